@@ -1,0 +1,41 @@
+namespace Crayosaur.Engine.Storage;
+
+/// <summary>The store of headless tests and the fallback when no file can be used.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    private readonly Dictionary<string, (PrefType Type, object Value)> _values = new(StringComparer.Ordinal);
+
+    /// <summary>Every write in order, for tests that check what was stored and when.</summary>
+    public List<(string Key, PrefType Type, object Value)> WriteLog { get; } = new();
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public PrefType? TypeOf(string key) => _values.TryGetValue(key, out var v) ? v.Type : null;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Type == PrefType.Int ? (int)v.Value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Type == PrefType.Float ? (float)v.Value : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Type == PrefType.String ? (string)v.Value : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PrefType.Int, value);
+    public void SetFloat(string key, float value) => Set(key, PrefType.Float, value);
+    public void SetString(string key, string value) => Set(key, PrefType.String, value ?? "");
+
+    private void Set(string key, PrefType type, object value)
+    {
+        _values[key] = (type, value);
+        WriteLog.Add((key, type, value));
+    }
+
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void DeleteAll() => _values.Clear();
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    public void Dispose() { }
+}
