@@ -115,10 +115,3 @@ public sealed class AnimationData
     public List<BoneTimeline> Bones { get; } = new();
     public List<SlotTimeline> Slots { get; } = new();
 }
-
-public readonly record struct RectF(float X, float Y, float Width, float Height)
-{
-    public float XMax => X + Width;
-    public float YMax => Y + Height;
-    public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
-}

@@ -1,0 +1,64 @@
+using Crayosaur.Engine.Scene;
+
+namespace Crayosaur.Engine.Physics;
+
+/// <summary>Checks every pair of active trigger areas once a frame and reports overlaps that begin or end.</summary>
+public sealed class TriggerSystem
+{
+    private readonly List<TriggerArea> _areas = new();
+    private readonly HashSet<(TriggerArea, TriggerArea)> _touching = new();
+    private readonly List<(TriggerArea, TriggerArea)> _scratch = new();
+
+    internal void Add(TriggerArea a) => _areas.Add(a);
+
+    internal void Remove(TriggerArea a) => _areas.Remove(a);
+
+    public int Count => _areas.Count;
+
+    internal void Tick()
+    {
+        for (int i = 0; i < _areas.Count; i++)
+        {
+            var a = _areas[i];
+            bool aOn = a.IsActiveAndEnabled;
+            var (amin, amax) = aOn ? a.WorldBounds() : default;
+            for (int j = i + 1; j < _areas.Count; j++)
+            {
+                var b = _areas[j];
+                var key = Key(a, b);
+                bool overlap = false;
+                if (aOn && b.IsActiveAndEnabled)
+                {
+                    var (bmin, bmax) = b.WorldBounds();
+                    overlap = amin.X < bmax.X && bmin.X < amax.X && amin.Y < bmax.Y && bmin.Y < amax.Y;
+                }
+                if (overlap && _touching.Add(key)) _scratch.Add((a, b));
+                else if (!overlap && _touching.Remove(key)) { Notify(a, b, false); }
+            }
+        }
+        // Enter events are sent after the sweep, so handlers may move or destroy objects safely.
+        foreach (var (a, b) in _scratch) Notify(a, b, true);
+        _scratch.Clear();
+        _touching.RemoveWhere(p => p.Item1.IsDestroyed || p.Item2.IsDestroyed);
+    }
+
+    private static (TriggerArea, TriggerArea) Key(TriggerArea a, TriggerArea b) =>
+        a.GetHashCode() <= b.GetHashCode() ? (a, b) : (b, a);
+
+    private static void Notify(TriggerArea a, TriggerArea b, bool enter)
+    {
+        Send(a.GameObject, b, enter);
+        Send(b.GameObject, a, enter);
+    }
+
+    private static void Send(GameObject go, TriggerArea other, bool enter)
+    {
+        if (go.IsDestroyed || other.IsDestroyed) return;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is not ITriggerHandler h || !c.IsActiveAndEnabled) continue;
+            if (enter) h.OnTriggerEnter2D(other);
+            else h.OnTriggerExit2D(other);
+        }
+    }
+}
