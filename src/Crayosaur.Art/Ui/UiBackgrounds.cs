@@ -1,0 +1,160 @@
+using SkiaSharp;
+using static Crayosaur.Art.Ui.SceneryShapes;
+using static Crayosaur.Art.Ui.UiDraw;
+
+namespace Crayosaur.Art.Ui;
+
+/// <summary>
+/// The three full-screen backgrounds, 720 x 1280 like the canvas. Scatter positions come from a
+/// fixed seed so every machine draws the same scene.
+/// </summary>
+internal static class UiBackgrounds
+{
+    public const int W = 720, H = 1280;
+
+    /// <summary>The open lawn of the Merge Race field, kept free for the race track (top-down pixels).</summary>
+    public static readonly SKRect TrackRoom = new(40, 110, 680, 640);
+
+    public static IEnumerable<UiEntry> Entries()
+    {
+        yield return UiArt.Plain("bg_lobby", W, H, "title lobby: sky, sun, clouds, rolling hills with trees and flowers", Lobby);
+        yield return UiArt.Plain("bg_mr_field", W, H, "Merge Race field: mown grass, an open lawn in the upper part for the oval track, bushes and flowers at the edges", Field);
+        yield return UiArt.Plain("bg_cc_lobby", W, H, "colouring lobby: warm paper with crayon scribbles and doodles at the edges", ColoringLobby.Draw);
+    }
+
+    private static void Lobby(SKCanvas c)
+    {
+        using (var sky = FillPaint(SKColors.White))
+        {
+            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 860),
+                new[] { new SKColor(0x6E, 0xCB, 0xFF), new SKColor(0xB4, 0xE6, 0xFF), new SKColor(0xE4, 0xF7, 0xFF) },
+                new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, W, H, sky);
+        }
+        Sun(c, 596, 150, 64);
+        Rainbow(c, 150, 880, 250);
+        Cloud(c, 140, 170, 1.1f);
+        Cloud(c, 420, 330, 0.8f);
+        Cloud(c, 640, 520, 0.7f);
+        Cloud(c, 110, 560, 0.6f);
+        Hill(c, 820, 36, 1.3f, 0.6f, new SKColor(0xA6, 0xE0, 0x7E), W, H);
+        LollipopTree(c, 590, 808, 1.0f, new SKColor(0x4F, 0xB8, 0x4A));
+        LollipopTree(c, 660, 826, 0.75f, new SKColor(0x7A, 0xCC, 0x4E));
+        Hill(c, 930, 44, 0.9f, 2.4f, new SKColor(0x7F, 0xCF, 0x58), W, H);
+        LollipopTree(c, 96, 900, 0.9f, new SKColor(0xFF, 0x9E, 0xC4));
+        Bush(c, 250, 950, 0.9f, new SKColor(0x5C, 0xB8, 0x45));
+        Hill(c, 1060, 30, 1.6f, 4.1f, new SKColor(0x5F, 0xBE, 0x45), W, H);
+        var rng = new Random(11);
+        var flowerColours = new[] { SKColors.White, UiPalette.Pink, UiPalette.Yellow, UiPalette.Lighten(UiPalette.Purple, 0.3f) };
+        for (int i = 0; i < 26; i++)
+        {
+            float x = 20 + (float)rng.NextDouble() * (W - 40);
+            float y = 1090 + (float)rng.NextDouble() * 170;
+            if (i % 3 == 0) GrassTuft(c, x, y, 1.2f, new SKColor(0x3E, 0x9A, 0x3A));
+            else Flower(c, x, y, 0.9f + (float)rng.NextDouble() * 0.4f, flowerColours[i % flowerColours.Length]);
+        }
+        Sparkles(c, rng, 10, new SKRect(20, 20, W - 20, 700));
+    }
+
+    private static void Sun(SKCanvas c, float x, float y, float r)
+    {
+        using var glow = FillPaint(SKColors.White);
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r * 2.2f,
+            new[] { new SKColor(0xFF, 0xF4, 0xB0, 160), new SKColor(0xFF, 0xF4, 0xB0, 0) }, null, SKShaderTileMode.Clamp);
+        c.DrawCircle(x, y, r * 2.2f, glow);
+        for (int k = 0; k < 12; k++)
+        {
+            c.Save();
+            c.RotateDegrees(k * 30, x, y);
+            using var ray = RoundRect(x - 8, y - r - 40, x + 8, y - r - 12, 8);
+            using var ink = StrokePaint(SoftInk, 4f);
+            c.DrawPath(ray, ink);
+            using var fill = FillPaint(UiPalette.Yellow);
+            c.DrawPath(ray, fill);
+            c.Restore();
+        }
+        using var disc = Circle(x, y, r);
+        using var discInk = StrokePaint(SoftInk, 6f);
+        c.DrawPath(disc, discInk);
+        Body(c, disc, new SKColor(0xFF, 0xD8, 0x3B));
+        // A sleepy smile: the sun is a friend, not a light source.
+        using var face = StrokePaint(UiPalette.Ink.WithAlpha(200), 5f);
+        c.DrawArc(new SKRect(x - 26, y - 16, x - 8, y + 0), 200, 140, false, face);
+        c.DrawArc(new SKRect(x + 8, y - 16, x + 26, y + 0), 200, 140, false, face);
+        c.DrawArc(new SKRect(x - 20, y, x + 20, y + 28), 20, 140, false, face);
+        using var cheek = FillPaint(UiPalette.Pink.WithAlpha(140));
+        c.DrawCircle(x - 34, y + 12, 8, cheek);
+        c.DrawCircle(x + 34, y + 12, 8, cheek);
+    }
+
+    private static void Rainbow(SKCanvas c, float cx, float baseY, float r)
+    {
+        var bands = new[] { UiPalette.Red, UiPalette.Orange, UiPalette.Yellow, UiPalette.Green, UiPalette.Blue, UiPalette.Purple };
+        for (int i = 0; i < bands.Length; i++)
+        {
+            float rr = r - i * 16;
+            using var band = StrokePaint(bands[i].WithAlpha(150), 16f);
+            band.StrokeCap = SKStrokeCap.Butt;
+            c.DrawArc(new SKRect(cx - rr, baseY - rr, cx + rr, baseY + rr), 180, 180, false, band);
+        }
+    }
+
+    internal static void Sparkles(SKCanvas c, Random rng, int count, SKRect area)
+    {
+        using var paint = FillPaint(SKColors.White.WithAlpha(200));
+        for (int i = 0; i < count; i++)
+        {
+            float x = area.Left + (float)rng.NextDouble() * area.Width;
+            float y = area.Top + (float)rng.NextDouble() * area.Height;
+            float s = 6 + (float)rng.NextDouble() * 8;
+            using var star = Star(x, y, s, s * 0.35f, 4);
+            c.DrawPath(star, paint);
+        }
+    }
+
+    private static void Field(SKCanvas c)
+    {
+        var grass = new SKColor(0x7C, 0xCB, 0x4E);
+        using (var fill = FillPaint(grass)) c.DrawRect(0, 0, W, H, fill);
+        // Mowing stripes: wide, very soft bands that give the lawn depth without fighting the racers.
+        using (var stripe = FillPaint(UiPalette.Lighten(grass, 0.1f)))
+        {
+            for (int y = 0; y < H; y += 120) c.DrawRect(0, y, W, 60, stripe);
+        }
+        using (var lawn = FillPaint(UiPalette.Lighten(grass, 0.18f).WithAlpha(120)))
+        {
+            lawn.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 24);
+            c.DrawOval(TrackRoom, lawn);
+        }
+        var rng = new Random(23);
+        var dark = UiPalette.Darken(grass, 0.25f);
+        for (int i = 0; i < 160; i++)
+        {
+            float x = (float)rng.NextDouble() * W, y = (float)rng.NextDouble() * H;
+            if (InsideRoom(x, y, 20)) continue;
+            GrassTuft(c, x, y, 0.8f + (float)rng.NextDouble() * 0.5f, dark);
+        }
+        var petals = new[] { SKColors.White, UiPalette.Yellow, UiPalette.Pink };
+        for (int i = 0; i < 40; i++)
+        {
+            float x = (float)rng.NextDouble() * W, y = (float)rng.NextDouble() * H;
+            if (InsideRoom(x, y, 40)) continue;
+            Flower(c, x, y, 0.7f + (float)rng.NextDouble() * 0.3f, petals[i % petals.Length]);
+        }
+        Bush(c, 40, 80, 1.1f, new SKColor(0x4F, 0xA8, 0x3D));
+        Bush(c, 690, 70, 1.0f, new SKColor(0x58, 0xB0, 0x42));
+        Bush(c, 30, 690, 0.9f, new SKColor(0x4F, 0xA8, 0x3D));
+        Bush(c, 700, 700, 0.9f, new SKColor(0x58, 0xB0, 0x42));
+        Rock(c, 660, 600, 0.9f);
+        Rock(c, 70, 420, 0.7f);
+        Rock(c, 640, 300, 0.6f);
+    }
+
+    private static bool InsideRoom(float x, float y, float margin)
+    {
+        float cx = TrackRoom.MidX, cy = TrackRoom.MidY;
+        float rx = TrackRoom.Width / 2 + margin, ry = TrackRoom.Height / 2 + margin;
+        float dx = (x - cx) / rx, dy = (y - cy) / ry;
+        return dx * dx + dy * dy < 1f;
+    }
+}
