@@ -1,0 +1,72 @@
+using Crayosaur.Engine.Audio;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.UI;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// Lays out the first scene the way an editor would: the two canvases, the mixer with its three
+/// channels, and the object that carries the screen manager and the start-up component. The
+/// start-up sequence itself runs on the first frame.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Where sound clips come from, by name without the "Sound/" folder; the host wires the art library in.</summary>
+    public static Func<string, AudioClip?> ClipSource { get; set; } = _ => null;
+
+    public static void Start(World world)
+    {
+        World.Current = world;
+        TemplateCatalog.RegisterAll(world.Resources);
+        world.Resources.AddProvider(path => path.StartsWith("Sound/", StringComparison.Ordinal) ? ClipSource(path["Sound/".Length..]) : null);
+
+        world.Construct(() =>
+        {
+            var bot = Canvas.Create(world, "Canvas_Bot", 0);
+            var top = Canvas.Create(world, "Canvas_TopMost", 10);
+
+            var soundGo = new GameObject("Sound", world);
+            var sound = soundGo.AddComponent<Sound>();
+            sound.Voice = Channel(soundGo, "Voice", 1f, loop: false);
+            sound.Effect = Channel(soundGo, "Effect", 0.9f, loop: false);
+            sound.BGM = Channel(soundGo, "BGM", 0.6f, loop: true);
+
+            var app = new GameObject("App", world);
+            var ui = app.AddComponent<UIMgr>();
+            ui.m_Canvas_Bot = bot;
+            ui.m_Canvas_TopMost = top;
+            app.AddComponent<Main>();
+            return app;
+        });
+    }
+
+    private static AudioSource Channel(GameObject parent, string name, float volume, bool loop)
+    {
+        var go = new GameObject(name, parent.World);
+        go.Transform.SetParent(parent.Transform, false);
+        var src = go.AddComponent<AudioSource>();
+        src.Volume = volume;
+        src.Loop = loop;
+        return src;
+    }
+
+    /// <summary>Esc or the platform's back: leave the current screen for the one before it.</summary>
+    public static void Back()
+    {
+        if (UIMgr.m_CurUI is eUI.MergeRaceStage or eUI.CrayonColoringLobby) UIMgr.Show(eUI.Lobby);
+        else if (UIMgr.m_CurUI == eUI.CrayonColoringStage) UIMgr.Show(eUI.CrayonColoringLobby);
+    }
+
+    /// <summary>Returns every static of the game to its fresh-run state, for a new headless run.</summary>
+    public static void ResetStatics()
+    {
+        Main.ResetStatics();
+        UIMgr.ResetStatics();
+        Cmd.ResetStatics();
+        Sound.ResetStatics();
+        Lobby.ResetStatics();
+        Brush.Reset();
+        GameArt.Reset();
+        ClipSource = _ => null;
+    }
+}

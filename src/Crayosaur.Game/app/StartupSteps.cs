@@ -1,0 +1,17 @@
+namespace Crayosaur.Game;
+
+/// <summary>
+/// The table-building and loading steps of start-up, in their fixed order around the command
+/// table: the colouring catalogue first; then the tutorial step, Merge Race's curve, profile and
+/// inventory, the page unlocks and the dinosaur catalogue.
+/// </summary>
+internal static class StartupSteps
+{
+    public static void BeforeCommands()
+    {
+    }
+
+    public static void AfterCommands()
+    {
+    }
+}

@@ -1,0 +1,13 @@
+using Crayosaur.Engine.Resources;
+
+namespace Crayosaur.Game;
+
+/// <summary>Registers every code-built template under its resource path.</summary>
+internal static class TemplateCatalog
+{
+    public static void RegisterAll(ResourceRegistry resources)
+    {
+        resources.Register(LobbyTemplate.Template);
+        resources.Register(CenterMsgTemplate.Template);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Numerics;
+using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Input;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Timing;
+using Crayosaur.Engine.Tweening;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// A button that names a command. A press plays its click sound, optionally bounces, and calls the
+/// command table's handler with the button's values. Presses within 0.2 s of the last are ignored.
+/// </summary>
+public sealed class Cmd : Component, IPointerClickHandler
+{
+    private static CmdEvent?[] aCmdEvent = new CmdEvent?[(int)eCmd.CNT];
+
+    public string strCmd = "";
+    public eCmd cmd = eCmd.CNT;
+    public int nVal_0;
+    public int nVal_1;
+    public string strValue = "";
+    public string strClickSound = "";
+    public bool ButtonAnimation;
+    public float m_fScale = 1f;
+    public float mLastEventTime;
+
+    /// <summary>Fills the command table; a second call replaces the whole table.</summary>
+    public static void Init()
+    {
+        var t = new CmdEvent?[(int)eCmd.CNT];
+        CommandTable.Fill(t);
+        aCmdEvent = t;
+    }
+
+    /// <summary>The handler in a slot, or null (empty slots, or a value outside the table).</summary>
+    public static CmdEvent? Handler(eCmd c) => (int)c >= 0 && (int)c < aCmdEvent.Length ? aCmdEvent[(int)c] : null;
+
+    protected override void Awake()
+    {
+        cmd = Parse(strCmd);
+        if (cmd == eCmd.CNT)
+            Log.Warning($"button '{GameObject.Path}' names an unknown command \"{strCmd}\"; pressing it does nothing");
+        m_fScale = Transform.LocalScale.X;
+    }
+
+    /// <summary>Only an exact member name counts: numbers and other spellings are not commands.</summary>
+    private static eCmd Parse(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name == nameof(eCmd.CNT)) return eCmd.CNT;
+        foreach (var n in Enum.GetNames<eCmd>())
+            if (n == name) return Enum.Parse<eCmd>(n);
+        return eCmd.CNT;
+    }
+
+    public void OnPointerClick(PointerEventData e) => Press(animated: true);
+
+    /// <summary>A plain press, never animated, for binding to other events of a template.</summary>
+    public void OnClick() => Press(animated: false);
+
+    public void OnPointerUp() => Press(animated: false);
+
+    private void Press(bool animated)
+    {
+        float now = World.Time.time;
+        if (mLastEventTime > now) return;
+        mLastEventTime = now + 0.2f;
+        var handler = Handler(cmd);
+        if (handler == null) return;
+        if (animated && ButtonAnimation)
+        {
+            Main.Instance?.StartCoroutine(CoPressAnimation());
+            return;
+        }
+        if (strClickSound.Length > 0) Sound.PlayEffect(strClickSound);
+        handler(nVal_0, nVal_1, strValue, GameObject);
+    }
+
+    private IEnumerator CoPressAnimation()
+    {
+        if (strClickSound.Length > 0) Sound.PlayEffect(strClickSound);
+        float up = m_fScale * 1.1f;
+        Transform.DOScale(new Vector3(up, up, up), 0.2f).SetEase(Ease.InOutQuad);
+        yield return new WaitForSeconds(0.2f);
+        if (!GameObject.Exists()) yield break;
+        Transform.DOScale(new Vector3(m_fScale, m_fScale, m_fScale), 0.2f).SetEase(Ease.InOutQuad);
+        yield return new WaitForSeconds(0.2f);
+        if (!GameObject.Exists()) yield break;
+        Handler(cmd)?.Invoke(nVal_0, nVal_1, strValue, GameObject);
+    }
+
+    /// <summary>Puts a handler into a slot (tests stand in for screens that are not built).</summary>
+    internal static void SetHandler(eCmd c, CmdEvent? handler) => aCmdEvent[(int)c] = handler;
+
+    internal static void ResetStatics() => aCmdEvent = new CmdEvent?[(int)eCmd.CNT];
+}

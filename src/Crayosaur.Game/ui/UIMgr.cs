@@ -1,0 +1,136 @@
+using System.Collections;
+using Crayosaur.Engine.Animation;
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Timing;
+using Crayosaur.Engine.Tweening;
+using Crayosaur.Engine.UI;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// The screen manager: one full screen at a time, the fade between two screens (the higher-numbered
+/// one moves, on the top-most canvas), the title music, and the pictures shared by grade.
+/// </summary>
+public sealed class UIMgr : Component
+{
+    private static UIMgr? m_This;
+    private static ShowUI?[] aUIShow = new ShowUI?[(int)eUI.CNT];
+
+    public static eUI m_CurUI = eUI.CNT;
+    public static bool m_bEnter;
+    public static GameObject? m_goUIOpen;
+    public static GameObject? m_goUIClose;
+
+    public Canvas? m_Canvas_Bot;
+    public Canvas? m_Canvas_TopMost;
+
+    public Sprite?[] Units = Array.Empty<Sprite?>();
+    public Sprite?[] Stickers = Array.Empty<Sprite?>();
+    public SkeletonData?[] SpineUnits = Array.Empty<SkeletonData?>();
+    public SkeletonData?[] SpineRacingUnits = Array.Empty<SkeletonData?>();
+    public SkeletonData?[] spineEggUnits = Array.Empty<SkeletonData?>();
+
+    /// <summary>The link the store-page command opens; a build setting.</summary>
+    public static string AppPackageId { get; set; } = "com.crayosaur.app";
+
+    /// <summary>How the platform opens a link; the desktop host sets it (tests record instead).</summary>
+    public static Action<Uri>? OpenLink { get; set; }
+
+    public static UIMgr? Instance => m_This;
+    public static Canvas? Canvas_Bot => m_This?.m_Canvas_Bot;
+    public static Canvas? Canvas_TopMost => m_This?.m_Canvas_TopMost;
+
+    protected override void Awake()
+    {
+        GameObject.Persistent = true;
+        m_This = this;
+        aUIShow = new ShowUI?[(int)eUI.CNT];
+        ScreenTable.Fill(aUIShow);
+    }
+
+    public static void Show(eUI type)
+    {
+        if (m_This == null) return;
+        if ((int)type < 0 || (int)type >= (int)eUI.CNT) return;
+        if (type == m_CurUI) return;
+        var old = m_CurUI;
+        m_CurUI = type;
+        m_bEnter = (int)old < (int)type;
+        aUIShow[(int)type]?.Invoke(true);
+        if (old != eUI.CNT)
+        {
+            aUIShow[(int)old]?.Invoke(false);
+            if (old == eUI.Lobby) return;
+        }
+        if (m_CurUI == eUI.Lobby) Sound.PlayBGM("bgm_kids_funny_games");
+    }
+
+    public static void Open(GameObject? go)
+    {
+        if (go == null) return;
+        m_goUIOpen = go;
+        Main.Instance?.StartCoroutine(CoOpen());
+    }
+
+    private static IEnumerator CoOpen()
+    {
+        if (m_bEnter && m_goUIOpen != null && Canvas_TopMost != null)
+        {
+            m_goUIOpen.Transform.SetParent(Canvas_TopMost.Transform, true);
+            var group = m_goUIOpen.GetOrAddComponent<CanvasGroup>();
+            group.Alpha = 0f;
+            group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
+        }
+        yield return new WaitForSeconds(0.5f);
+        if (m_goUIOpen != null && m_goUIOpen.Exists() && Canvas_Bot != null)
+            m_goUIOpen.Transform.SetParent(Canvas_Bot.Transform, true);
+        m_goUIOpen = null;
+    }
+
+    public static void Close(GameObject? go)
+    {
+        if (go == null) return;
+        m_goUIClose = go;
+        Main.Instance?.StartCoroutine(CoClose());
+    }
+
+    private static IEnumerator CoClose()
+    {
+        if (m_goUIClose != null && m_goUIClose.Exists() && !m_bEnter && Canvas_TopMost != null)
+        {
+            m_goUIClose.Transform.SetParent(Canvas_TopMost.Transform, true);
+            var group = m_goUIClose.GetOrAddComponent<CanvasGroup>();
+            group.DOFade(0f, 0.25f).SetEase(Ease.InOutQuad);
+        }
+        yield return new WaitForSeconds(0.4f);
+        if (m_goUIClose != null && m_goUIClose.Exists())
+        {
+            Engine.Scene.Object.Destroy(m_goUIClose);
+            m_goUIClose = null;
+        }
+    }
+
+    public static void cmdGoToLobby(int a, int b, string str, GameObject go) => Show(eUI.Lobby);
+
+    /// <summary>Opens the app's page in the store. The link is fixed; nothing from outside goes into it.</summary>
+    public static void cmdOpenURL(int a, int b, string str, GameObject go)
+    {
+        var uri = new Uri("market://details?id=" + Uri.EscapeDataString(AppPackageId));
+        OpenLink?.Invoke(uri);
+    }
+
+    /// <summary>Puts a screen handler into a slot (tests stand in for screens that are not built).</summary>
+    internal static void SetScreenHandler(eUI type, ShowUI? handler) => aUIShow[(int)type] = handler;
+
+    internal static void ResetStatics()
+    {
+        m_This = null;
+        aUIShow = new ShowUI?[(int)eUI.CNT];
+        m_CurUI = eUI.CNT;
+        m_bEnter = false;
+        m_goUIOpen = null;
+        m_goUIClose = null;
+        OpenLink = null;
+    }
+}
