@@ -1,0 +1,66 @@
+using Crayosaur.Art.Audio;
+using Crayosaur.Art.Ui;
+using Crayosaur.Engine.Audio;
+using Crayosaur.Engine.Graphics;
+
+namespace Crayosaur.Art.Library;
+
+/// <summary>Everything the app shows and plays, by index or by name.</summary>
+public sealed class ArtAssets
+{
+    public const int PageCount = 80;
+    public const int PatternCount = 24;
+    public const int PatternIconCount = 25;
+    public const int StickerCount = 24;
+
+    internal readonly Texture2D[] PageArray = new Texture2D[PageCount];
+    internal readonly Texture2D[] PatternArray = new Texture2D[PatternCount];
+    internal readonly Texture2D[] PatternIconArray = new Texture2D[PatternIconCount];
+    internal readonly Texture2D[] StickerArray = new Texture2D[StickerCount];
+    internal readonly Sprite[] UiArray = new Sprite[UiArt.Names.Count];
+    internal readonly AudioClip[] SoundArray = new AudioClip[SoundArt.Names.Count];
+
+    private Dictionary<string, Sprite>? _ui;
+    private Dictionary<string, AudioClip>? _sounds;
+
+    internal ArtAssets() { }
+
+    /// <summary>The 80 colouring pages' line art, 720 x 864, outlines in the alpha channel.</summary>
+    public IReadOnlyList<Texture2D> Pages => PageArray;
+
+    /// <summary>The 24 tileable fill patterns.</summary>
+    public IReadOnlyList<Texture2D> Patterns => PatternArray;
+
+    /// <summary>The 25 pattern buttons of the palette.</summary>
+    public IReadOnlyList<Texture2D> PatternIcons => PatternIconArray;
+
+    /// <summary>The 24 stickers.</summary>
+    public IReadOnlyList<Texture2D> Stickers => StickerArray;
+
+    /// <summary>UI pictures by name (see <see cref="UiArt.Names"/>).</summary>
+    public IReadOnlyDictionary<string, Sprite> Ui => _ui ?? throw new InvalidOperationException("assets are still loading");
+
+    /// <summary>Sounds by name (see <see cref="SoundArt.Names"/>).</summary>
+    public IReadOnlyDictionary<string, AudioClip> Sounds => _sounds ?? throw new InvalidOperationException("assets are still loading");
+
+    /// <summary>Called once every job has delivered: builds the name lookups and checks nothing is missing.</summary>
+    internal void Complete()
+    {
+        CheckFilled(PageArray, "page");
+        CheckFilled(PatternArray, "pattern");
+        CheckFilled(PatternIconArray, "pattern icon");
+        CheckFilled(StickerArray, "sticker");
+        CheckFilled(UiArray, "UI picture");
+        CheckFilled(SoundArray, "sound");
+        _ui = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        for (int i = 0; i < UiArray.Length; i++) _ui.Add(UiArt.Names[i], UiArray[i]);
+        _sounds = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        for (int i = 0; i < SoundArray.Length; i++) _sounds.Add(SoundArt.Names[i], SoundArray[i]);
+    }
+
+    private static void CheckFilled<T>(T[] items, string what) where T : class
+    {
+        int missing = Array.FindIndex(items, x => x is null);
+        if (missing >= 0) throw new InvalidOperationException($"{what} {missing} was never delivered");
+    }
+}

@@ -1,0 +1,68 @@
+using Crayosaur.Art.Audio;
+using Crayosaur.Art.Ui;
+using Crayosaur.Engine.Audio;
+using Crayosaur.Engine.Graphics;
+
+namespace Crayosaur.Art.Library;
+
+/// <summary>The list of every asset the library makes, each bound to its place in an <see cref="ArtAssets"/>.</summary>
+internal static class ArtCatalogue
+{
+    public static List<IAssetJob> Jobs(ArtAssets into)
+    {
+        var jobs = new List<IAssetJob>();
+        for (int i = 0; i < ArtAssets.PageCount; i++)
+        {
+            int k = i;
+            jobs.Add(Picture($"page_{k:00}.png", 10f, () => Generators.Page(k), t => into.PageArray[k] = t,
+                Generators.PageWidth, Generators.PageHeight));
+        }
+        for (int i = 0; i < ArtAssets.PatternCount; i++)
+        {
+            int k = i;
+            jobs.Add(Picture($"pattern_{k:00}.png", 1f, () => Generators.Pattern(k), t => into.PatternArray[k] = t));
+        }
+        for (int i = 0; i < ArtAssets.PatternIconCount; i++)
+        {
+            int k = i;
+            jobs.Add(Picture($"pattern_icon_{k:00}.png", 1f, () => Generators.PatternIcon(k), t => into.PatternIconArray[k] = t));
+        }
+        for (int i = 0; i < ArtAssets.StickerCount; i++)
+        {
+            int k = i;
+            jobs.Add(Picture($"sticker_{k:00}.png", 2f, () => Generators.Sticker(k), t => into.StickerArray[k] = t));
+        }
+        for (int i = 0; i < UiArt.Names.Count; i++)
+        {
+            int k = i;
+            var entry = UiArt.Entry(UiArt.Names[k]);
+            float cost = entry.Width * entry.Height > 200_000 ? 8f : 0.5f;
+            jobs.Add(new AssetJob<Sprite>($"ui_{entry.Name}.png", cost,
+                () => UiArt.Generate(entry.Name),
+                s => PngCodec.Encode(s.Texture),
+                b => UiArt.SpriteFor(entry.Name, PngCodec.Decode(b, entry.Name, entry.Width, entry.Height)),
+                s => into.UiArray[k] = s));
+        }
+        for (int i = 0; i < SoundArt.Names.Count; i++)
+        {
+            int k = i;
+            string name = SoundArt.Names[k];
+            jobs.Add(new AssetJob<AudioClip>($"{name}.wav", name == TitleTune.Name ? 40f : 0.3f,
+                () => SoundArt.Generate(name),
+                WavCodec.Encode,
+                b => WavCodec.Decode(b, name),
+                c => into.SoundArray[k] = c));
+        }
+        return jobs;
+    }
+
+    private static AssetJob<Texture2D> Picture(string file, float cost, Func<Texture2D> make, Action<Texture2D> keep, int w = 0, int h = 0)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        return new AssetJob<Texture2D>(file, cost, make, PngCodec.Encode, b => PngCodec.Decode(b, name, w, h), t =>
+        {
+            t.Name = name;
+            keep(t);
+        });
+    }
+}

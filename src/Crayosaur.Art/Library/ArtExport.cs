@@ -1,0 +1,48 @@
+using Crayosaur.Art.Audio;
+using SkiaSharp;
+
+namespace Crayosaur.Art.Library;
+
+/// <summary>Writes every asset as PNG or WAV into a folder, with contact sheets to review the art.</summary>
+public static class ArtExport
+{
+    public static void Write(ArtAssets assets, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var files = new List<(string Path, Func<byte[]> Bytes)>();
+        void Add(string sub, string file, Func<byte[]> bytes) => files.Add((System.IO.Path.Combine(folder, sub, file), bytes));
+
+        for (int i = 0; i < assets.Pages.Count; i++) { var t = assets.Pages[i]; Add("pages", $"page_{i:00}.png", () => PngCodec.Encode(t)); }
+        for (int i = 0; i < assets.Patterns.Count; i++) { var t = assets.Patterns[i]; Add("patterns", $"pattern_{i:00}.png", () => PngCodec.Encode(t)); }
+        for (int i = 0; i < assets.PatternIcons.Count; i++) { var t = assets.PatternIcons[i]; Add("patterns", $"pattern_icon_{i:00}.png", () => PngCodec.Encode(t)); }
+        for (int i = 0; i < assets.Stickers.Count; i++) { var t = assets.Stickers[i]; Add("stickers", $"sticker_{i:00}.png", () => PngCodec.Encode(t)); }
+        foreach (var (name, sprite) in assets.Ui) Add("ui", name + ".png", () => PngCodec.Encode(sprite.Texture));
+        foreach (var (name, clip) in assets.Sounds) Add("sounds", name + ".wav", () => WavCodec.Encode(clip));
+
+        var paper = new SKColor(0xF4, 0xEF, 0xE6);
+        Add("", "sheet_pages.png", () => PngCodec.Encode(ContactSheet.Build("sheet_pages", WhiteBacked(assets.Pages), 200, 10, paper)));
+        Add("", "sheet_patterns_stickers.png", () => PngCodec.Encode(ContactSheet.Build("sheet_patterns_stickers",
+            assets.Patterns.Concat(assets.PatternIcons).Concat(assets.Stickers).ToList(), 128, 10, paper)));
+        Add("", "sheet_ui.png", () => PngCodec.Encode(ContactSheet.Build("sheet_ui",
+            assets.Ui.Values.Select(s => s.Texture).ToList(), 160, 8, new SKColor(0xC8, 0xE8, 0xD0))));
+
+        foreach (var dir in files.Select(f => System.IO.Path.GetDirectoryName(f.Path)!).Distinct()) Directory.CreateDirectory(dir);
+        Parallel.ForEach(files, f => File.WriteAllBytes(f.Path, f.Bytes()));
+    }
+
+    /// <summary>Line art is outlines on clear; a sheet of it reads better on white.</summary>
+    private static List<Crayosaur.Engine.Graphics.Texture2D> WhiteBacked(IReadOnlyList<Crayosaur.Engine.Graphics.Texture2D> pages) =>
+        pages.Select(p =>
+        {
+            var t = new Crayosaur.Engine.Graphics.Texture2D(p.Width, p.Height, p.Name);
+            var src = p.Pixels;
+            var dst = t.Pixels;
+            for (int i = 0; i < src.Length; i++)
+            {
+                int a = src[i].A;
+                byte Blend(byte v) => (byte)((v * a + 255 * (255 - a) + 127) / 255);
+                dst[i] = new Crayosaur.Engine.Graphics.Color32(Blend(src[i].R), Blend(src[i].G), Blend(src[i].B), 255);
+            }
+            return t;
+        }).ToList();
+}
