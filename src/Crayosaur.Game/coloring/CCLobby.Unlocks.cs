@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Text;
+using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Storage;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// The colouring pages' unlock flags. The title lobby's Merge Race button reads them too: its
+/// gate page must be open before the race can be entered without an advertisement.
+/// </summary>
+public partial class CCLobby
+{
+    public const int LOBBY_ITEM_CNT = 80;
+
+    public const string KEY_STAGE_UNLOCK = "STAGE_UNLOCK";
+
+    /// <summary>Pages open on a first run: 0 to 5.</summary>
+    private const int FIRST_RUN_UNLOCKED = 6;
+
+    /// <summary>One flag per page; true means the page can be opened.</summary>
+    public static readonly bool[] Unlocks = new bool[LOBBY_ITEM_CNT];
+
+    /// <summary>Writes the flags as 80 entries of "1" or "0" joined with ",".</summary>
+    public static void Save()
+    {
+        var text = new StringBuilder(LOBBY_ITEM_CNT * 2);
+        for (int i = 0; i < LOBBY_ITEM_CNT; i++)
+        {
+            if (text.Length > 0) text.Append(',');
+            text.Append(Unlocks[i] ? '1' : '0');
+        }
+        PlayerPrefs.SetString(KEY_STAGE_UNLOCK, text.ToString());
+    }
+
+    /// <summary>
+    /// Reads the flags, or opens the first six pages on a first run. An entry that is not 1 or 0
+    /// leaves its page as it was, and a short list leaves the rest locked: a stored list is
+    /// never topped up with the first-run pages.
+    /// </summary>
+    public static void Load()
+    {
+        if (!TypedPrefs.HasString(KEY_STAGE_UNLOCK))
+        {
+            for (int i = 0; i < LOBBY_ITEM_CNT; i++) Unlocks[i] = i < FIRST_RUN_UNLOCKED;
+            return;
+        }
+
+        string[] pieces = PlayerPrefs.GetString(KEY_STAGE_UNLOCK).Split(',');
+        int count = Math.Min(pieces.Length, LOBBY_ITEM_CNT);
+        bool anyBad = false;
+        for (int i = 0; i < count; i++)
+        {
+            if (!int.TryParse(pieces[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+                value = -1;
+            if (value == 1) Unlocks[i] = true;
+            else if (value == 0) Unlocks[i] = false;
+            else anyBad = true;
+        }
+        if (anyBad || pieces.Length != LOBBY_ITEM_CNT)
+            Log.Warning($"\"{KEY_STAGE_UNLOCK}\" is not 80 entries of 1 or 0; pages it does not unlock stay locked");
+    }
+
+    internal static void ResetUnlocksForTests() => Array.Clear(Unlocks);
+}
