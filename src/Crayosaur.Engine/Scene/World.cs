@@ -303,14 +303,14 @@ public sealed partial class World
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var m = isRoot ? Matrix3x2.Identity : t.LocalMatrix * parent;
         bool masked = false;
-        foreach (var c in go.Components)
-        {
-            if (c is CanvasGroup g && g.Enabled) alpha *= g.Alpha;
-        }
+        var comps = go.Components;
+        // Index loops: this walk runs every frame and must not allocate enumerators.
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && g.Enabled) alpha *= g.Alpha;
         if (alpha <= 0.001f) return;
-        list.CurrentMatrix = m;
-        foreach (var c in go.Components)
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Graphic gr && gr.Enabled && !gr.IsDestroyed)
             {
                 list.CurrentMatrix = m;
@@ -322,7 +322,8 @@ public sealed partial class World
             }
         }
         if (masked) list.PushClip(Bounds(t, m));
-        foreach (var ch in t.Children) DrawNode(list, ch, m, alpha);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(list, children[i], m, alpha);
         if (masked) list.PopClip();
     }
 
