@@ -1,0 +1,183 @@
+using Crayosaur.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Crayosaur.Engine.Storage;
+
+/// <summary>
+/// The desktop preference store: prefs.db in the data folder. Every row is read into memory at open, so
+/// reads never touch the disk; every set writes through at once as its own transaction (WAL,
+/// synchronous=NORMAL), so a killed process loses at most the write in flight. A write that fails (full
+/// disk, read-only folder, I/O error) keeps the value in memory, says so once, and is retried with the
+/// next successful write; the caller never sees an exception.
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore
+{
+    private readonly Dictionary<string, PrefEntry> _entries;
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedAll;
+    private bool _failing;
+    private PrefsDatabase? _database;
+    private FileStream? _lock;
+
+    private SqlitePreferenceStore(string folder, FileStream? folderLock, PrefsDatabase? database,
+        Dictionary<string, PrefEntry> entries)
+    {
+        Folder = folder;
+        _lock = folderLock;
+        _database = database;
+        _entries = entries;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>False when the store runs in memory only (the reason was logged at open).</summary>
+    public bool IsPersistent => _database is not null;
+
+    internal SqliteConnection? Connection => _database?.Connection;
+
+    /// <summary>
+    /// Opens the store of <paramref name="folder"/>, creating folder and file as needed. Throws only
+    /// <see cref="StoreInUseException"/>, when another running copy holds the folder; every other fault
+    /// ends in a working store (in memory if it must) and one log line.
+    /// </summary>
+    public static SqlitePreferenceStore Open(string folder)
+    {
+        folder = Path.GetFullPath(folder);
+        var entries = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings cannot be saved: the data folder {folder} cannot be created ({e.Message}). " +
+                        "Changes are kept for this run only.");
+            return new SqlitePreferenceStore(folder, null, null, entries);
+        }
+
+        var folderLock = StoreLock.Acquire(folder, out var lockFailure);
+        var database = PrefsOpener.Open(folder, entries, out var unsaved);
+        if (database is not null && folderLock is null)
+            Log.Warning($"The data folder {folder} cannot be locked ({lockFailure}); a second copy of the app would not be noticed.");
+
+        var store = new SqlitePreferenceStore(folder, folderLock, database, entries);
+        if (unsaved)
+        {
+            store._unsavedAll = true;
+            store.SaveUnsaved();
+        }
+        return store;
+    }
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public PrefType? TypeOf(string key) => _entries.TryGetValue(key, out var entry) ? entry.Type : null;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(key, out var entry) && entry.Type == PrefType.Int ? entry.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _entries.TryGetValue(key, out var entry) && entry.Type == PrefType.Float ? entry.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var entry) && entry.Type == PrefType.String ? entry.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PrefEntry.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefEntry.Of(value));
+
+    public void SetString(string key, string value) => Set(key, PrefEntry.Of(value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        _entries.Remove(key);
+        // Written even when the key was not loaded: the file may hold a row that read as unset.
+        Save(key);
+    }
+
+    public void DeleteAll()
+    {
+        _entries.Clear();
+        _unsaved.Clear();
+        _unsavedAll = true;
+        SaveUnsaved();
+    }
+
+    public IReadOnlyCollection<string> Keys => _entries.Keys;
+
+    public void Dispose()
+    {
+        if (_database is { } database)
+        {
+            if (_unsavedAll || _unsaved.Count > 0) SaveUnsaved();
+            _database = null;
+            try
+            {
+                database.Dispose();
+            }
+            catch (SqliteException e)
+            {
+                Log.Warning($"The settings file {database.Path} did not close cleanly ({e.Message}); every saved change is already in it.");
+            }
+        }
+        _lock?.Dispose();
+        _lock = null;
+    }
+
+    private void Set(string key, PrefEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _entries[key] = entry;
+        Save(key);
+    }
+
+    private void Save(string key)
+    {
+        if (_database is not { } database) return;
+        try
+        {
+            database.Write(key, _entries.TryGetValue(key, out var entry) ? entry : null);
+            _unsaved.Remove(key);
+        }
+        catch (Exception e) when (IsWriteFault(e))
+        {
+            _unsaved.Add(key);
+            Report(database, e);
+            return;
+        }
+        // This write got through, so the disk works again: catch up on the ones that did not.
+        if (_unsavedAll || _unsaved.Count > 0) SaveUnsaved();
+    }
+
+    private void SaveUnsaved()
+    {
+        if (_database is not { } database) return;
+        try
+        {
+            database.WriteAll(_entries, _unsavedAll ? null : _unsaved, clearFirst: _unsavedAll);
+        }
+        catch (Exception e) when (IsWriteFault(e))
+        {
+            Report(database, e);
+            return;
+        }
+        if (_failing)
+        {
+            _failing = false;
+            Log.Once($"prefs-write-ok:{database.Path}", LogLevel.Info,
+                $"Settings are saved to {database.Path} again; the changes that had waited are saved too.");
+        }
+        _unsaved.Clear();
+        _unsavedAll = false;
+    }
+
+    private void Report(PrefsDatabase database, Exception e)
+    {
+        _failing = true;
+        Log.Once($"prefs-write:{database.Path}", LogLevel.Warning,
+            $"Settings could not be saved to {database.Path} ({e.Message}). " +
+            "Changes are kept in memory and saving is tried again with every change.");
+    }
+
+    private static bool IsWriteFault(Exception e) => e is SqliteException or InvalidOperationException;
+}

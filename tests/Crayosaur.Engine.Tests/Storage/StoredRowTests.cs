@@ -1,0 +1,70 @@
+using Crayosaur.Engine.Storage;
+using static Crayosaur.Engine.Tests.Storage.PrefsFileFormatTests;
+
+namespace Crayosaur.Engine.Tests.Storage;
+
+[Collection(SerialStorageCollection.Name)]
+public sealed class StoredRowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void RowsWhoseValueDoesNotFitTheirTagReadAsUnset()
+    {
+        using (SqlitePreferenceStore.Open(_folder.Path)) { }
+        using (var connection = Plain(_folder.Db))
+        {
+            Execute(connection, """
+                INSERT INTO prefs(key, type, value) VALUES
+                  ('good', 'int', 4),
+                  ('intAsText', 'int', '4'),
+                  ('intTooBig', 'int', 4294967296),
+                  ('intAsReal', 'int', 4.0),
+                  ('floatAsInt', 'float', 4),
+                  ('floatAsText', 'float', '0.5'),
+                  ('floatOutOfRange', 'float', 1e300),
+                  ('stringAsBlob', 'string', x'41'),
+                  ('stringAsInt', 'string', 41),
+                  ('nullValue', 'string', NULL),
+                  ('unknownTag', 'bool', 1)
+                """);
+        }
+
+        using var log = new LogCapture(_folder.Path);
+        using var store = SqlitePreferenceStore.Open(_folder.Path);
+        Assert.Equal(["good"], store.Keys);
+        Assert.Equal(4, store.GetInt("good"));
+        Assert.Equal(-1, store.GetInt("intAsText", -1));
+        Assert.Equal(-1f, store.GetFloat("floatAsInt", -1f));
+        Assert.Equal("none", store.GetString("stringAsBlob", "none"));
+        Assert.Contains("10 row(s)", Assert.Single(log.Warnings));
+
+        // Writing such a key replaces the bad row; deleting one removes the row that read as unset.
+        store.SetFloat("floatAsInt", 0.25f);
+        store.DeleteKey("unknownTag");
+        store.Dispose();
+        using var again = SqlitePreferenceStore.Open(_folder.Path);
+        Assert.Equal(0.25f, again.GetFloat("floatAsInt"));
+        using var connectionAfter = Plain(_folder.Db);
+        Assert.Empty(Rows(connectionAfter, "SELECT key FROM prefs WHERE key = 'unknownTag'", r => r.GetString(0)));
+    }
+
+    [Fact]
+    public void NaNIsKeptForTheRunButNeverStoredOverAnOlderValue()
+    {
+        using var log = new LogCapture(_folder.Path);
+        using (var store = SqlitePreferenceStore.Open(_folder.Path))
+        {
+            store.SetFloat("fSfxVolume", 0.5f);
+            store.SetFloat("fSfxVolume", float.NaN);
+            // The memory store keeps NaN too; the run sees what it set.
+            Assert.True(float.IsNaN(store.GetFloat("fSfxVolume")));
+        }
+        using var reopened = SqlitePreferenceStore.Open(_folder.Path);
+        Assert.False(reopened.HasKey("fSfxVolume"));
+        Assert.Equal(1f, reopened.GetFloat("fSfxVolume", 1f));
+        Assert.Contains("'fSfxVolume'", Assert.Single(log.Warnings));
+    }
+}
