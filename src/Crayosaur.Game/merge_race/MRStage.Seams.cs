@@ -27,9 +27,6 @@ public partial class MRStage
     /// <summary>The "00_Prefab/Effect/fx_unit_merge_00" burst at a slot, with the slot's world position and local scale.</summary>
     public static void ShowUnitMergeEffect(int nSlotIdx) => m_This?.OnShowUnitMergeEffect(nSlotIdx);
 
-    /// <summary>An effect sound that belongs to the screen (silent while it is closed).</summary>
-    public static void PlayEffectSound(string strName) => m_This?.OnPlayEffectSound(strName);
-
     partial void OnUpdateUIGold();
     partial void OnUpdateUICreateUnitBtn();
     partial void OnUpdateUIUnitSlot(int nIdx);
@@ -37,7 +34,6 @@ public partial class MRStage
     partial void OnUpdateUIRaceUnitCnt();
     partial void OnUpdateUIStoreGold();
     partial void OnShowUnitMergeEffect(int nSlotIdx);
-    partial void OnPlayEffectSound(string strName);
 
     /// <summary>
     /// The price of a dinosaur: (B + 11g·B) × 1.06^n × 0.1 in single precision, left to right,

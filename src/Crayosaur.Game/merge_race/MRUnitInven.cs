@@ -158,8 +158,10 @@ public static class MRUnitInven
         s_aUnit[nIdx] = new UnitInfo(nGrade, eUNIT_STATE.Normal);
         Save(nIdx);
 
+        // The hatch is celebrated only on the shown screen; the sound too, so it never plays elsewhere.
+        if (MRStage.m_This is null) return;
         MRStage.ShowUnitMergeEffect(nIdx);
-        MRStage.PlayEffectSound("snd_coin_0");
+        Sound.PlayEffect("snd_coin_0");
         MRStage.UpdateUI_Gold();
         MRStage.UpdateUI_StoreGold();
         MRStage.UpdateUI_UnitSlot(nIdx);
