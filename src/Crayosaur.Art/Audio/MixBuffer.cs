@@ -67,6 +67,18 @@ public sealed class MixBuffer
         _data[i + 1] += right;
     }
 
+    /// <summary>Fades the last <paramref name="frames"/> frames to silence along a raised-cosine curve.</summary>
+    public void FadeOut(int frames)
+    {
+        frames = Math.Min(frames, Frames);
+        for (int f = 0; f < frames; f++)
+        {
+            int frame = Frames - frames + f;
+            float g = 0.5f + 0.5f * MathF.Cos(MathF.PI * (f + 1) / frames);
+            for (int ch = 0; ch < Channels; ch++) _data[frame * Channels + ch] *= g;
+        }
+    }
+
     public float Peak()
     {
         float peak = 0;

@@ -12,6 +12,8 @@ internal static class SoundEffects
     {
         var mix = new MixBuffer((int)(seconds * Rate), 1, wrap: false);
         draw(mix);
+        // Ringing voices may outlast the clip; fading its last moments keeps the cut silent.
+        mix.FadeOut(Rate * 30 / 1000);
         return mix.ToClip(name, EffectPeak);
     }
 

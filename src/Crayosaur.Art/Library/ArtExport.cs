@@ -12,18 +12,18 @@ public static class ArtExport
         var files = new List<(string Path, Func<byte[]> Bytes)>();
         void Add(string sub, string file, Func<byte[]> bytes) => files.Add((System.IO.Path.Combine(folder, sub, file), bytes));
 
-        for (int i = 0; i < assets.Pages.Count; i++) { var t = assets.Pages[i]; Add("pages", $"page_{i:00}.png", () => PngCodec.Encode(t)); }
-        for (int i = 0; i < assets.Patterns.Count; i++) { var t = assets.Patterns[i]; Add("patterns", $"pattern_{i:00}.png", () => PngCodec.Encode(t)); }
-        for (int i = 0; i < assets.PatternIcons.Count; i++) { var t = assets.PatternIcons[i]; Add("patterns", $"pattern_icon_{i:00}.png", () => PngCodec.Encode(t)); }
-        for (int i = 0; i < assets.Stickers.Count; i++) { var t = assets.Stickers[i]; Add("stickers", $"sticker_{i:00}.png", () => PngCodec.Encode(t)); }
-        foreach (var (name, sprite) in assets.Ui) Add("ui", name + ".png", () => PngCodec.Encode(sprite.Texture));
+        for (int i = 0; i < assets.Pages.Count; i++) { var t = assets.Pages[i]; Add("pages", $"page_{i:00}.png", () => PictureFile.Encode(t)); }
+        for (int i = 0; i < assets.Patterns.Count; i++) { var t = assets.Patterns[i]; Add("patterns", $"pattern_{i:00}.png", () => PictureFile.Encode(t)); }
+        for (int i = 0; i < assets.PatternIcons.Count; i++) { var t = assets.PatternIcons[i]; Add("patterns", $"pattern_icon_{i:00}.png", () => PictureFile.Encode(t)); }
+        for (int i = 0; i < assets.Stickers.Count; i++) { var t = assets.Stickers[i]; Add("stickers", $"sticker_{i:00}.png", () => PictureFile.Encode(t)); }
+        foreach (var (name, sprite) in assets.Ui) Add("ui", name + ".png", () => PictureFile.Encode(sprite.Texture));
         foreach (var (name, clip) in assets.Sounds) Add("sounds", name + ".wav", () => WavCodec.Encode(clip));
 
         var paper = new SKColor(0xF4, 0xEF, 0xE6);
-        Add("", "sheet_pages.png", () => PngCodec.Encode(ContactSheet.Build("sheet_pages", WhiteBacked(assets.Pages), 200, 10, paper)));
-        Add("", "sheet_patterns_stickers.png", () => PngCodec.Encode(ContactSheet.Build("sheet_patterns_stickers",
+        Add("", "sheet_pages.png", () => PictureFile.Encode(ContactSheet.Build("sheet_pages", WhiteBacked(assets.Pages), 200, 10, paper)));
+        Add("", "sheet_patterns_stickers.png", () => PictureFile.Encode(ContactSheet.Build("sheet_patterns_stickers",
             assets.Patterns.Concat(assets.PatternIcons).Concat(assets.Stickers).ToList(), 128, 10, paper)));
-        Add("", "sheet_ui.png", () => PngCodec.Encode(ContactSheet.Build("sheet_ui",
+        Add("", "sheet_ui.png", () => PictureFile.Encode(ContactSheet.Build("sheet_ui",
             assets.Ui.Values.Select(s => s.Texture).ToList(), 160, 8, new SKColor(0xC8, 0xE8, 0xD0))));
 
         foreach (var dir in files.Select(f => System.IO.Path.GetDirectoryName(f.Path)!).Distinct()) Directory.CreateDirectory(dir);

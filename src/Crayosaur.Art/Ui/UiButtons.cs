@@ -18,7 +18,7 @@ internal static class UiButtons
                 "round candy button with a raised lip; nine-slice, stretch to any width or height", c => Button(c, colour));
         }
         yield return UiArt.Sliced("panel", 160, 168, 60, 64, 60, 60, "cream pop-up panel with a bold rim; nine-slice", Panel);
-        yield return UiArt.Sliced("panel_header", 200, 92, 60, 46, 60, 40, "orange title ribbon for the top of a panel; nine-slice", PanelHeader);
+        yield return UiArt.Sliced("panel_header", 200, 92, 60, 46, 60, 38, "orange title ribbon for the top of a panel; nine-slice", PanelHeader);
         yield return UiArt.Sliced("slot", 128, 128, 44, 44, 44, 44, "recessed inventory slot; nine-slice", c => Slot(c, new SKColor(0xE6, 0xF4, 0xFF)));
         yield return UiArt.Plain("slot_locked", 128, 128, "inventory slot not yet open: grey, with a padlock", SlotLocked);
         yield return UiArt.Sliced("bar_bg", 120, 44, 22, 0, 22, 0, "track of a progress or level bar; nine-slice along its length", BarBackground);
@@ -58,21 +58,17 @@ internal static class UiButtons
         using var rim = StrokePaint(SKColors.White, 5f);
         using var inner = RoundRect(17, 17, 143, 147, 40);
         c.DrawPath(inner, rim);
-        using var dotted = StrokePaint(UiPalette.Darken(UiPalette.Cream, 0.12f), 3f);
-        using var dash = SKPathEffect.CreateDash(new[] { 0.1f, 10f }, 0);
-        dotted.PathEffect = dash;
-        using var inner2 = RoundRect(25, 25, 135, 139, 33);
-        c.DrawPath(inner2, dotted);
     }
 
     private static void PanelHeader(SKCanvas c)
     {
-        using var body = RoundRect(8, 8, 192, 80, 36);
+        // Corners of 28 leave a straight stretch of side between rows 38 and 46 for the slicing.
+        using var body = RoundRect(8, 8, 192, 80, 28);
         Shadow(c, body, 6f);
         using var ink = StrokePaint(UiPalette.Ink, 12f);
         c.DrawPath(body, ink);
         using (var lip = FillPaint(UiPalette.Darken(UiPalette.Orange, 0.25f))) c.DrawPath(body, lip);
-        using var face = RoundRect(8, 8, 192, 72, 34);
+        using var face = RoundRect(8, 8, 192, 72, 26);
         using (var paint = FillPaint(UiPalette.Orange)) c.DrawPath(face, paint);
         using var sheen = FillPaint(SKColors.White.WithAlpha(100));
         c.DrawRoundRect(new SKRect(26, 14, 174, 32), 9, 9, sheen);
@@ -87,7 +83,8 @@ internal static class UiButtons
         using var rim = StrokePaint(SKColors.White.WithAlpha(150), 3f);
         using var lowRim = RoundRect(12, 12, 116, 116, 25);
         c.Save();
-        c.ClipRect(new SKRect(0, 64, 128, 128));
+        // Only inside the bottom slice, so the stretched middle stays plain.
+        c.ClipRect(new SKRect(0, 84, 128, 128));
         c.DrawPath(lowRim, rim);
         c.Restore();
     }

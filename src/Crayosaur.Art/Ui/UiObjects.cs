@@ -18,7 +18,7 @@ internal static class UiObjects
         yield return UiArt.Plain("icon_race_off", 64, 64, "racing place free (grey flag pip)", c => RacePip(c, false));
         yield return UiArt.Sliced("inven_unit_merge_1", 128, 128, 44, 44, 44, 44, "merge hint over every slot a dragged dinosaur could merge with: yellow ring; nine-slice", c => MergeRing(c, false));
         yield return UiArt.Sliced("inven_unit_merge_2", 128, 128, 44, 44, 44, 44, "merge hint over the slot under the pointer: glowing green ring; nine-slice", c => MergeRing(c, true));
-        yield return new UiEntry("finger", 128, 160, Vector4.Zero, new Vector2(44f / 128f, 1f - 10f / 160f), Finger,
+        yield return new UiEntry("finger", 128, 160, Vector4.Zero, new Vector2(43f / 128f, 1f - 15f / 160f), Finger,
             "tutorial pointing hand; its pivot is the fingertip");
         yield return UiArt.Plain("badge_slot", 128, 128, "reward badge: one more inventory slot (+1 on a slot)", BadgeSlot);
         yield return UiArt.Plain("badge_race", 128, 128, "reward badge: one more racing place (+1 on a flag)", BadgeRace);
@@ -165,7 +165,9 @@ internal static class UiObjects
 
     private static void Finger(SKCanvas c)
     {
-        // A hand pointing up; the tip of the index finger sits at (44, 10).
+        // A hand pointing up; the tip of the index finger lands at (43, 15) in the picture.
+        c.Translate(0, 8);
+        c.Scale(0.95f);
         using var pen = new SKPathBuilder();
         pen.AddRoundRect(new SKRect(32, 4, 58, 92), 13, 13);
         pen.AddRoundRect(new SKRect(30, 64, 104, 146), 30, 30);

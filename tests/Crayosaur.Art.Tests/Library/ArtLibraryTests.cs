@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using Crayosaur.Art.Library;
+using Crayosaur.Engine.Diagnostics;
+
+namespace Crayosaur.Art.Tests.Library;
+
+public class ArtLibraryTests : IClassFixture<ColdCacheFixture>
+{
+    private readonly ColdCacheFixture _cache;
+
+    public ArtLibraryTests(ColdCacheFixture cache) => _cache = cache;
+
+    /// <summary>Records reports in the order they are made (unlike Progress&lt;T&gt;, which posts them).</summary>
+    private sealed class Recorder : IProgress<float>
+    {
+        public readonly ConcurrentQueue<float> Values = new();
+        public void Report(float value) => Values.Enqueue(value);
+    }
+
+    private static List<string> CaptureLog(Action act)
+    {
+        var lines = new List<string>();
+        var previous = Log.Sink;
+        Log.Sink = (level, message) =>
+        {
+            lock (lines) lines.Add(message);
+            previous(level, message);
+        };
+        try { act(); }
+        finally { Log.Sink = previous; }
+        return lines;
+    }
+
+    [Fact]
+    public void WarmLoadEqualsColdGenerationAndInMemoryGeneration()
+    {
+        ArtAssets? warm = null;
+        var log = CaptureLog(() => warm = ArtLibrary.Load(_cache.ColdDir));
+        AssetComparer.AssertSame(_cache.Cold, warm!);
+        AssetComparer.AssertSame(_cache.Cold, ArtLibrary.Generate());
+        Assert.DoesNotContain(log, l => l.StartsWith("art cache", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SecondColdRunWritesTheSameFilesReportsProgressAndClearsOldVersions()
+    {
+        var dir = Path.Combine(_cache.Root, "second");
+        var stale = Path.Combine(dir, ArtLibrary.FolderPrefix + "0-0ld0ld00");
+        Directory.CreateDirectory(stale);
+        File.WriteAllText(Path.Combine(stale, CacheManifest.FileName), "old");
+        var progress = new Recorder();
+
+        ArtLibrary.Load(dir, progress);
+
+        string Manifest(string d) => File.ReadAllText(Path.Combine(ArtLibrary.CacheFolder(d), CacheManifest.FileName));
+        Assert.Equal(Manifest(_cache.ColdDir), Manifest(dir));
+        Assert.False(Directory.Exists(stale), "a cache of an older generator version was left behind");
+        var values = progress.Values.ToArray();
+        Assert.True(values.Length >= 10, $"only {values.Length} progress reports");
+        Assert.All(values, v => Assert.InRange(v, 0f, 1f));
+        for (int i = 1; i < values.Length; i++) Assert.True(values[i] >= values[i - 1], $"progress went back from {values[i - 1]} to {values[i]}");
+        Assert.Equal(1f, values[^1]);
+        Assert.Equal(1, values.Count(v => v == 1f));
+    }
+
+    public static TheoryData<string, string> Damages()
+    {
+        var d = new TheoryData<string, string>();
+        foreach (var file in new[] { "page_05.png", "ui_btn_green.png", "snd_coin_0.wav", "bgm_kids_funny_games.wav" })
+            foreach (var damage in new[] { "truncate", "flip", "delete", "empty" })
+                d.Add(file, damage);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void DamagedFileIsDetectedAndMadeAgain(string file, string damage)
+    {
+        var dir = _cache.CopyOfCold();
+        var path = Path.Combine(ArtLibrary.CacheFolder(dir), file);
+        var original = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "truncate": File.WriteAllBytes(path, original[..(original.Length / 2)]); break;
+            case "flip":
+                var flipped = (byte[])original.Clone();
+                flipped[flipped.Length / 2] ^= 0x10;
+                File.WriteAllBytes(path, flipped);
+                break;
+            case "delete": File.Delete(path); break;
+            case "empty": File.WriteAllBytes(path, Array.Empty<byte>()); break;
+        }
+
+        ArtAssets? loaded = null;
+        var log = CaptureLog(() => loaded = ArtLibrary.Load(dir));
+
+        AssetComparer.AssertSame(_cache.Cold, loaded!);
+        var lines = log.Where(l => l.StartsWith("art cache", StringComparison.Ordinal)).ToList();
+        Assert.Single(lines);
+        Assert.Contains(file, lines[0]);
+        Assert.Equal(original, File.ReadAllBytes(path));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void BrokenOrMissingManifestMeansEverythingIsMadeAgain(string? manifestText)
+    {
+        var dir = _cache.CopyOfCold();
+        var manifest = Path.Combine(ArtLibrary.CacheFolder(dir), CacheManifest.FileName);
+        var original = File.ReadAllText(manifest);
+        if (manifestText is null) File.Delete(manifest);
+        else File.WriteAllText(manifest, manifestText);
+
+        AssetComparer.AssertSame(_cache.Cold, ArtLibrary.Load(dir));
+        Assert.Equal(original, File.ReadAllText(manifest));
+    }
+
+    [Fact]
+    public void ManifestLineForAnotherFileDoesNotVouchForThisOne()
+    {
+        // Swapping two files keeps every size-and-hash pair in the manifest but under the wrong names.
+        var dir = _cache.CopyOfCold();
+        var folder = ArtLibrary.CacheFolder(dir);
+        var a = Path.Combine(folder, "page_01.png");
+        var b = Path.Combine(folder, "page_02.png");
+        var bytesA = File.ReadAllBytes(a);
+        File.WriteAllBytes(a, File.ReadAllBytes(b));
+        File.WriteAllBytes(b, bytesA);
+
+        AssetComparer.AssertSame(_cache.Cold, ArtLibrary.Load(dir));
+    }
+
+    [Fact]
+    public void UnwritableFolderStillYieldsEveryAssetWithOneLogLine()
+    {
+        // A plain file where the folder should be: no folder can be made there, even for root.
+        var blocked = Path.Combine(_cache.Root, "blocked-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocked, "not a folder");
+        Log.ResetOnce();
+
+        ArtAssets? first = null, second = null;
+        var log = CaptureLog(() =>
+        {
+            first = ArtLibrary.Load(blocked);
+            second = ArtLibrary.Load(blocked);
+        });
+
+        AssetComparer.AssertSame(_cache.Cold, first!);
+        AssetComparer.AssertSame(_cache.Cold, second!);
+        Assert.Single(log, l => l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Equal("not a folder", File.ReadAllText(blocked));
+    }
+}

@@ -1,0 +1,39 @@
+using Crayosaur.Art.Library;
+
+namespace Crayosaur.Art.Tests.Library;
+
+internal static class AssetComparer
+{
+    /// <summary>Asserts two asset sets hold the same pixels, slicing and samples everywhere.</summary>
+    public static void AssertSame(ArtAssets expected, ArtAssets actual)
+    {
+        AssertPictures(expected.Pages, actual.Pages, "page");
+        AssertPictures(expected.Patterns, actual.Patterns, "pattern");
+        AssertPictures(expected.PatternIcons, actual.PatternIcons, "pattern icon");
+        AssertPictures(expected.Stickers, actual.Stickers, "sticker");
+        Assert.Equal(expected.Ui.Keys.Order(), actual.Ui.Keys.Order());
+        foreach (var (name, sprite) in expected.Ui)
+        {
+            var other = actual.Ui[name];
+            Assert.Equal((sprite.Border, sprite.Pivot, sprite.Rect), (other.Border, other.Pivot, other.Rect));
+            Assert.True(sprite.Texture.PixelBytes.SequenceEqual(other.Texture.PixelBytes), $"UI picture {name} differs");
+        }
+        Assert.Equal(expected.Sounds.Keys.Order(), actual.Sounds.Keys.Order());
+        foreach (var (name, clip) in expected.Sounds)
+        {
+            var other = actual.Sounds[name];
+            Assert.Equal((clip.SampleRate, clip.Channels), (other.SampleRate, other.Channels));
+            Assert.True(clip.Samples.AsSpan().SequenceEqual(other.Samples), $"sound {name} differs");
+        }
+    }
+
+    private static void AssertPictures(IReadOnlyList<Crayosaur.Engine.Graphics.Texture2D> a, IReadOnlyList<Crayosaur.Engine.Graphics.Texture2D> b, string what)
+    {
+        Assert.Equal(a.Count, b.Count);
+        for (int i = 0; i < a.Count; i++)
+        {
+            Assert.Equal((a[i].Width, a[i].Height), (b[i].Width, b[i].Height));
+            Assert.True(a[i].PixelBytes.SequenceEqual(b[i].PixelBytes), $"{what} {i} differs");
+        }
+    }
+}
