@@ -53,6 +53,16 @@ public static class GameBoot
     /// <summary>Esc or the platform's back: leave the current screen for the one before it.</summary>
     public static void Back()
     {
+        // The top-most pop-up that can be closed goes first; only with none open does the screen change.
+        var top = UIMgr.Canvas_TopMost?.Transform;
+        if (top != null)
+        {
+            for (int i = top.ChildCount - 1; i >= 0; i--)
+            {
+                var popup = top.GetChild(i).GameObject.GetComponent<IBackClosable>();
+                if (popup != null) { popup.CloseByBack(); return; }
+            }
+        }
         if (UIMgr.m_CurUI is eUI.MergeRaceStage or eUI.CrayonColoringLobby) UIMgr.Show(eUI.Lobby);
         else if (UIMgr.m_CurUI == eUI.CrayonColoringStage) UIMgr.Show(eUI.CrayonColoringLobby);
     }
@@ -65,7 +75,9 @@ public static class GameBoot
         Cmd.ResetStatics();
         Sound.ResetStatics();
         Lobby.ResetStatics();
+        Option.ResetStatics();
         Brush.Reset();
+        MergeRace.ResetStatics();
         GameArt.Reset();
         ClipSource = _ => null;
     }

@@ -13,5 +13,8 @@ internal static class StartupSteps
 
     public static void AfterCommands()
     {
+        MergeRace.Init();
+        CCLobby.Load();
+        MRUnitTbl.Init();
     }
 }

@@ -9,5 +9,6 @@ internal static class TemplateCatalog
     {
         resources.Register(LobbyTemplate.Template);
         resources.Register(CenterMsgTemplate.Template);
+        resources.Register(OptionTemplate.Template);
     }
 }
