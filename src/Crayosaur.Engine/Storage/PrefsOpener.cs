@@ -136,11 +136,14 @@ internal static class PrefsOpener
         {
             try
             {
-                PrefRows.ReadAll(connection, entries);
+                // Lets SQLite read the rows of a file whose page count no longer matches its header (a cut
+                // file); nothing is ever written through this connection.
+                Scalar(connection, "PRAGMA writable_schema=ON");
+                PrefRows.Recover(connection, entries);
             }
             catch (SqliteException)
             {
-                // The rows read before the fault are what can be recovered.
+                // No table to read at all: nothing can be recovered.
             }
             raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, 1, out _);
             connection.Dispose();

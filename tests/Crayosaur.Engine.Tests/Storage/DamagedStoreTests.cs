@@ -65,6 +65,35 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal(["kim"], Rows(old, "SELECT name FROM users", r => r.GetString(0)));
     }
 
+    /// <summary>
+    /// A foreign file left with a live journal (its program was killed) keeps that journal: closing it the
+    /// normal way would fold the journal into the file and delete it.
+    /// </summary>
+    [Fact]
+    public void DamagedFileIsKeptWithItsJournalExactlyAsFound()
+    {
+        using (var source = new TempFolder())
+        {
+            using (var connection = Plain(source.Db))
+            {
+                Execute(connection, "PRAGMA journal_mode=WAL; CREATE TABLE notes(t TEXT); INSERT INTO notes VALUES ('keep me')");
+                File.Copy(source.Db, _folder.Db);
+                File.Copy(source.File("prefs.db-wal"), _folder.File("prefs.db-wal"));
+            }
+        }
+        var db = File.ReadAllBytes(_folder.Db);
+        var wal = File.ReadAllBytes(_folder.File("prefs.db-wal"));
+        Assert.NotEmpty(wal);
+
+        using (SqlitePreferenceStore.Open(_folder.Path)) { }
+
+        var kept = Assert.Single(_folder.Damaged());
+        Assert.Equal(db, File.ReadAllBytes(kept));
+        Assert.Equal(wal, File.ReadAllBytes(kept + "-wal"));
+        using var old = Plain(kept);
+        Assert.Equal(["keep me"], Rows(old, "SELECT t FROM notes", r => r.GetString(0)));
+    }
+
     [Fact]
     public void PrefsTableOfAnotherShapeIsKeptAndItsRowsRecovered()
     {
@@ -90,7 +119,18 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal((50, "디노"), (reopened.GetInt("gold"), reopened.GetString("name")));
     }
 
-    public static TheoryData<string> Cuts() => ["10", "100", "4096", "8192", "half", "minus one page", "minus one byte"];
+    /// <summary>Where to cut the sample file, and how many of its 306 settings must come back.</summary>
+    public static TheoryData<string, int> Cuts() => new()
+    {
+        { "10", 0 },
+        { "100", 0 },
+        { "4096", 0 },
+        { "8192", 0 },
+        // The 300 small values sit in the first pages; the pictures' overflow pages are what gets cut.
+        { "half", 300 },
+        { "minus one page", 300 },
+        { "minus one byte", 300 },
+    };
 
     /// <summary>
     /// Whatever survives a truncation is exact: a key is either back with the value it had or missing,
@@ -98,7 +138,7 @@ public sealed class DamagedStoreTests : IDisposable
     /// </summary>
     [Theory]
     [MemberData(nameof(Cuts))]
-    public void TruncatedFileGivesBackOnlyExactValuesAndIsKeptWhenSomethingIsLost(string cut)
+    public void TruncatedFileGivesBackOnlyExactValuesAndIsKeptWhenSomethingIsLost(string cut, int recovered)
     {
         var written = WriteSample(_folder.Path);
         var length = new FileInfo(_folder.Db).Length;
@@ -116,6 +156,7 @@ public sealed class DamagedStoreTests : IDisposable
         {
             Assert.True(store.IsPersistent);
             AssertExactSubset(written, store);
+            Assert.InRange(store.Keys.Count, recovered, written.Count);
             if (store.Keys.Count < written.Count)
                 Assert.Equal(damagedBytes, File.ReadAllBytes(Assert.Single(_folder.Damaged())));
             store.SetInt("after", 1);
