@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using Crayosaur.Desktop.Audio;
+using Crayosaur.Desktop.Input;
+using Crayosaur.Desktop.Rendering;
+using Crayosaur.Desktop.Typography;
+using Crayosaur.Desktop.UiDump;
+using Crayosaur.Engine.Audio;
+using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.UI;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+
+namespace Crayosaur.Desktop.Hosting;
+
+/// <summary>
+/// The window: runs the world a frame at a time (60 per second, each step at most 0.1 s of game time),
+/// draws its draw list letterboxed to 9:16, feeds it mouse, touch and wheel, and answers F11 (full
+/// screen) and Esc (back).
+/// </summary>
+public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly IHostedScene _scene;
+    private readonly HostOptions _options;
+    private readonly Task<FontSystem?> _fonts;
+    private readonly DateTime _processStart;
+    private readonly PointerBridge _input = new();
+    private readonly DrawList _drawList = new();
+    private PolledInput? _polled;
+    private IAudioBackend? _audio;
+    private World? _world;
+    private UiRenderer? _renderer;
+    private TextRenderer? _text;
+    private UiDumpWriter? _dump;
+    private bool _presented;
+
+    public CrayosaurGame(IHostedScene scene, HostOptions options, Task<FontSystem?> fonts, DateTime processStart)
+    {
+        _scene = scene;
+        _options = options;
+        _fonts = fonts;
+        _processStart = processStart;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = HostOptions.DefaultWidth,
+            PreferredBackBufferHeight = HostOptions.DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false, // full screen as a borderless desktop-sized window: no mode change
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+        };
+        Window.Title = "Crayosaur";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // Keep running at full rate when the window is not focused (a child's tablet has one window anyway).
+        InactiveSleepTime = TimeSpan.Zero;
+    }
+
+    public World? World => _world;
+
+    public Letterbox CurrentLetterbox
+    {
+        get
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            return Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (!SdlEventTap.Install(_input)) _polled = new PolledInput();
+        _audio = MonoGameAudioBackend.Create();
+        _world = new World(audio: _audio);
+        _world.Dispatcher.BindToCurrentThread();
+        if (_options.UiDumpPath is { } dump)
+        {
+            var clock = Stopwatch.StartNew();
+            _dump = new UiDumpWriter(dump, () => clock.Elapsed.TotalSeconds);
+        }
+        _scene.Start(_world);
+    }
+
+    protected override void LoadContent()
+    {
+        FontSystem? fonts = null;
+        try
+        {
+            fonts = _fonts.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The font could not be loaded ({e.Message}); texts are not shown.");
+        }
+        _text = new TextRenderer(GraphicsDevice, fonts);
+        _renderer = new UiRenderer(GraphicsDevice, _text);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_world == null) return;
+        _polled?.Poll(_input);
+        var box = CurrentLetterbox;
+        _input.Deliver(_world.Events, box, OnKey);
+        float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
+        _world.Step(dt);
+        _dump?.Tick(_world, box);
+        base.Update(gameTime);
+    }
+
+    private void OnKey(int scancode)
+    {
+        switch (scancode)
+        {
+            case HostKey.F11:
+                _graphics.ToggleFullScreen();
+                break;
+            case HostKey.Escape:
+                try { _scene.Back(); }
+                catch (Exception e) { Log.Error($"going back failed: {e}"); }
+                break;
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_world != null && _renderer != null)
+        {
+            _world.BuildDrawList(_drawList);
+            _renderer.Draw(_drawList, CurrentLetterbox);
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_presented) return;
+        _presented = true;
+        var ms = (DateTime.Now - _processStart).TotalMilliseconds;
+        Log.Info($"ready in {ms:0} ms");
+    }
+
+    protected override void UnloadContent()
+    {
+        SdlEventTap.Uninstall();
+        _renderer?.Dispose();
+        _text?.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        base.UnloadContent();
+    }
+}

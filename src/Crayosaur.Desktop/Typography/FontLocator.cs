@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Crayosaur.Engine.Diagnostics;
+
+namespace Crayosaur.Desktop.Typography;
+
+/// <summary>
+/// Finds a font that covers Hangul: the one the build placed next to the executable, else a system font.
+/// Font collections (.ttc) are passed over: the glyph rasteriser reads only single fonts.
+/// <c>CRAYOSAUR_FONT</c> names one file to use instead of the search (for trying fonts, and for tests).
+/// </summary>
+public sealed class FontLocator
+{
+    public const string BundledFileName = "Jua_400Regular.ttf";
+    public const string OverrideVariable = "CRAYOSAUR_FONT";
+
+    /// <summary>Well-known places of Hangul fonts on Linux, macOS and Windows, checked before asking fontconfig.</summary>
+    public static readonly string[] KnownSystemFonts =
+    {
+        "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
+        "/usr/share/fonts/truetype/nanum/NanumBarunGothic.ttf",
+        "/usr/share/fonts/truetype/nanum/NanumSquareRoundR.ttf",
+        "/usr/share/fonts/nanum/NanumGothic.ttf",
+        "/usr/share/fonts/truetype/unfonts-core/UnDotum.ttf",
+        "/usr/share/fonts/truetype/baekmuk/dotum.ttf",
+        "/Library/Fonts/AppleGothic.ttf",
+        "/System/Library/Fonts/Supplemental/AppleGothic.ttf",
+        "C:\\Windows\\Fonts\\malgun.ttf",
+    };
+
+    private readonly Func<string, bool> _exists;
+    private readonly Func<IEnumerable<string>> _fontconfig;
+    private readonly Func<string, string?> _env;
+
+    public FontLocator(Func<string, bool>? exists = null, Func<IEnumerable<string>>? fontconfig = null,
+        Func<string, string?>? env = null)
+    {
+        _exists = exists ?? File.Exists;
+        _fontconfig = fontconfig ?? AskFontconfig;
+        _env = env ?? Environment.GetEnvironmentVariable;
+    }
+
+    /// <summary>The candidates in the order they are tried; the first that loads is used.</summary>
+    public IEnumerable<string> Candidates(string appFolder)
+    {
+        var forced = _env(OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(forced))
+        {
+            yield return forced;
+            yield break;
+        }
+        var bundled = Path.Combine(appFolder, BundledFileName);
+        if (_exists(bundled)) yield return bundled;
+        foreach (var known in KnownSystemFonts)
+            if (_exists(known)) yield return known;
+        foreach (var found in _fontconfig())
+            if (IsSingleFont(found) && _exists(found)) yield return found;
+    }
+
+    public static bool IsSingleFont(string path)
+    {
+        var ext = Path.GetExtension(path);
+        return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>
+    /// The bytes of the first candidate that <paramref name="accepts"/> takes, or null after one warning
+    /// that says what was tried and how to get a font.
+    /// </summary>
+    public (string Path, byte[] Data)? Load(string appFolder, Func<byte[], bool> accepts)
+    {
+        var tried = new List<string>();
+        foreach (var path in Candidates(appFolder))
+        {
+            tried.Add(path);
+            try
+            {
+                var data = File.ReadAllBytes(path);
+                if (data.Length > 0 && accepts(data)) return (path, data);
+                Log.Info($"The font {path} could not be used; trying the next one.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Info($"The font {path} could not be read ({e.Message}); trying the next one.");
+            }
+        }
+        Log.Once("font-missing", LogLevel.Warning,
+            "No font with Korean letters was found" + (tried.Count > 0 ? $" (tried {string.Join(", ", tried)})" : "") +
+            $"; texts are not shown. Build with npm available to bundle {BundledFileName}, or install a Hangul font " +
+            "such as fonts-nanum.");
+        return null;
+    }
+
+    private static IEnumerable<string> AskFontconfig()
+    {
+        string output;
+        try
+        {
+            var psi = new ProcessStartInfo("fc-list", ":lang=ko file")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            if (p == null) return Array.Empty<string>();
+            output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return Array.Empty<string>(); // no fontconfig on this system
+        }
+        // Lines look like "/usr/share/fonts/x/Font.ttf: " ; sorted so the choice does not change between runs.
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.TrimEnd(':', ' '))
+            .Where(l => l.Length > 0)
+            .OrderBy(l => l, StringComparer.Ordinal)
+            .ToArray();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Crayosaur.Desktop.UiDump;
+
+/// <summary>The description as JSON: {"window": [w, h], "objects": [...]}, one key per reported field.</summary>
+public static class UiDescriptionJson
+{
+    private static readonly JsonWriterOptions s_options = new()
+    {
+        Indented = true,
+        // Korean stays readable in the file instead of turning into \u escapes.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static byte[] Write(int windowWidth, int windowHeight, IReadOnlyList<UiObject> objects)
+    {
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using (var w = new Utf8JsonWriter(buffer, s_options))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("window");
+            w.WriteNumberValue(windowWidth);
+            w.WriteNumberValue(windowHeight);
+            w.WriteEndArray();
+            w.WriteStartArray("objects");
+            foreach (var o in objects) WriteObject(w, o);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteObject(Utf8JsonWriter w, UiObject o)
+    {
+        w.WriteStartObject();
+        w.WriteString("path", o.Path);
+        w.WriteStartArray("rect");
+        w.WriteNumberValue(o.X);
+        w.WriteNumberValue(o.Y);
+        w.WriteNumberValue(o.Width);
+        w.WriteNumberValue(o.Height);
+        w.WriteEndArray();
+        w.WriteStartArray("components");
+        foreach (var c in o.Components) w.WriteStringValue(c);
+        w.WriteEndArray();
+        WriteNullable(w, "cmd", o.Cmd);
+        WriteNullable(w, "nVal_0", o.NVal0);
+        WriteNullable(w, "nVal_1", o.NVal1);
+        WriteNullable(w, "nIdx", o.NIdx);
+        WriteNullable(w, "text", o.Text);
+        w.WriteBoolean("interactable", o.Interactable);
+        w.WriteEndObject();
+    }
+
+    private static void WriteNullable(Utf8JsonWriter w, string name, string? value)
+    {
+        if (value == null) w.WriteNull(name);
+        else w.WriteString(name, value);
+    }
+
+    private static void WriteNullable(Utf8JsonWriter w, string name, int? value)
+    {
+        if (value is { } v) w.WriteNumber(name, v);
+        else w.WriteNull(name);
+    }
+}
