@@ -1,4 +1,5 @@
 using Crayosaur.Art.Audio;
+using Crayosaur.Art.Dinosaurs;
 using Crayosaur.Art.Ui;
 using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Graphics;
@@ -8,11 +9,13 @@ namespace Crayosaur.Art.Library;
 /// <summary>Everything the app shows and plays, by index or by name.</summary>
 public sealed class ArtAssets
 {
+    public const int DinosaurCount = 30;
     public const int PageCount = 80;
     public const int PatternCount = 24;
     public const int PatternIconCount = 25;
     public const int StickerCount = 24;
 
+    internal readonly DinosaurAsset[] DinosaurArray = new DinosaurAsset[DinosaurCount];
     internal readonly Texture2D[] PageArray = new Texture2D[PageCount];
     internal readonly Texture2D[] PatternArray = new Texture2D[PatternCount];
     internal readonly Texture2D[] PatternIconArray = new Texture2D[PatternIconCount];
@@ -24,6 +27,9 @@ public sealed class ArtAssets
     private Dictionary<string, AudioClip>? _sounds;
 
     internal ArtAssets() { }
+
+    /// <summary>The 30 dinosaurs by grade: flat picture, standing and running rigs.</summary>
+    public IReadOnlyList<DinosaurAsset> Dinosaurs => DinosaurArray;
 
     /// <summary>The 80 colouring pages' line art, 720 x 864, outlines in the alpha channel.</summary>
     public IReadOnlyList<Texture2D> Pages => PageArray;
@@ -46,6 +52,7 @@ public sealed class ArtAssets
     /// <summary>Called once every job has delivered: builds the name lookups and checks nothing is missing.</summary>
     internal void Complete()
     {
+        CheckFilled(DinosaurArray, "dinosaur");
         CheckFilled(PageArray, "page");
         CheckFilled(PatternArray, "pattern");
         CheckFilled(PatternIconArray, "pattern icon");

@@ -1,4 +1,5 @@
 using Crayosaur.Art.Audio;
+using Crayosaur.Art.Dinosaurs;
 using Crayosaur.Art.Ui;
 using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Graphics;
@@ -11,6 +12,12 @@ internal static class ArtCatalogue
     public static List<IAssetJob> Jobs(ArtAssets into)
     {
         var jobs = new List<IAssetJob>();
+        for (int i = 0; i < ArtAssets.DinosaurCount; i++)
+        {
+            int k = i;
+            jobs.Add(new AssetJob<DinosaurAsset>($"dino_{k:00}.bin", 12f, () => Generators.Dinosaur(k),
+                Generators.EncodeDinosaur, b => Generators.DecodeDinosaur(b, k), d => into.DinosaurArray[k] = d));
+        }
         for (int i = 0; i < ArtAssets.PageCount; i++)
         {
             int k = i;

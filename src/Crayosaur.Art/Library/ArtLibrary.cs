@@ -28,12 +28,13 @@ public static class ArtLibrary
     public static string CacheFolder(string cacheDir) => Path.Combine(cacheDir, FolderPrefix + GeneratorVersion);
 
     /// <summary>Generates everything in memory, touching no disk.</summary>
-    public static ArtAssets Generate(IProgress<float>? progress = null)
+    /// <param name="maxParallelism">Worker limit (−1: one per core); benchmarks use it to stand in for smaller machines.</param>
+    public static ArtAssets Generate(IProgress<float>? progress = null, int maxParallelism = -1)
     {
         var assets = new ArtAssets();
         var jobs = ArtCatalogue.Jobs(assets);
         var meter = new ProgressMeter(jobs.Sum(j => j.Cost), progress);
-        Parallel.ForEach(Ordered(jobs), job =>
+        Parallel.ForEach(Ordered(jobs), Options(maxParallelism), job =>
         {
             job.Generate(encode: false);
             meter.Add(job.Cost);
@@ -47,7 +48,7 @@ public static class ArtLibrary
     /// Loads the assets from the cache under <paramref name="cacheDir"/>, generating (and caching)
     /// whatever is missing or damaged. <paramref name="progress"/> gets 0..1 from worker threads.
     /// </summary>
-    public static ArtAssets Load(string cacheDir, IProgress<float>? progress = null)
+    public static ArtAssets Load(string cacheDir, IProgress<float>? progress = null, int maxParallelism = -1)
     {
         var assets = new ArtAssets();
         var jobs = ArtCatalogue.Jobs(assets);
@@ -58,7 +59,7 @@ public static class ArtLibrary
         var damaged = new ConcurrentBag<string>();
         int generated = 0;
 
-        Parallel.ForEach(Ordered(jobs), job =>
+        Parallel.ForEach(Ordered(jobs), Options(maxParallelism), job =>
         {
             if (manifest is not null && manifest.TryGet(job.FileName, out var entry))
             {
@@ -128,6 +129,8 @@ public static class ArtLibrary
     /// <summary>The longest jobs first, so the last worker to finish is not stuck with a big one.</summary>
     private static IEnumerable<IAssetJob> Ordered(List<IAssetJob> jobs) =>
         jobs.OrderByDescending(j => j.Cost).ToList();
+
+    private static ParallelOptions Options(int maxParallelism) => new() { MaxDegreeOfParallelism = maxParallelism > 0 ? maxParallelism : -1 };
 
     private static string MakeVersion()
     {

@@ -1,3 +1,4 @@
+using Crayosaur.Art.Dinosaurs;
 using Crayosaur.Art.Pages;
 using Crayosaur.Engine.Graphics;
 
@@ -10,6 +11,22 @@ namespace Crayosaur.Art.Library;
 internal static class Generators
 {
     public static Texture2D Page(int i) => ColoringPageArt.Generate(i);
+
+    public static DinosaurAsset Dinosaur(int grade) => DinosaurArt.Generate(grade);
+
+    public static byte[] EncodeDinosaur(DinosaurAsset d)
+    {
+        using var ms = new MemoryStream();
+        d.Write(ms);
+        return ms.ToArray();
+    }
+
+    public static DinosaurAsset DecodeDinosaur(byte[] bytes, int grade)
+    {
+        var d = DinosaurAsset.Read(new MemoryStream(bytes, writable: false));
+        // A valid blob of another grade under this name would put the wrong dinosaur in the slot.
+        return d.Grade == grade ? d : throw new InvalidDataException($"dino_{grade:00}.bin holds grade {d.Grade}");
+    }
 
     public static int PageWidth => ColoringPageArt.Width;
     public static int PageHeight => ColoringPageArt.Height;

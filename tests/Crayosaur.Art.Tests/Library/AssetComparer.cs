@@ -7,6 +7,13 @@ internal static class AssetComparer
     /// <summary>Asserts two asset sets hold the same pixels, slicing and samples everywhere.</summary>
     public static void AssertSame(ArtAssets expected, ArtAssets actual)
     {
+        Assert.Equal(expected.Dinosaurs.Count, actual.Dinosaurs.Count);
+        for (int i = 0; i < expected.Dinosaurs.Count; i++)
+        {
+            // The blob carries the picture, the atlas and both rigs; equal blobs mean equal dinosaurs.
+            Assert.True(Generators.EncodeDinosaur(expected.Dinosaurs[i]).AsSpan().SequenceEqual(Generators.EncodeDinosaur(actual.Dinosaurs[i])),
+                $"dinosaur {i} differs");
+        }
         AssertPictures(expected.Pages, actual.Pages, "page");
         AssertPictures(expected.Patterns, actual.Patterns, "pattern");
         AssertPictures(expected.PatternIcons, actual.PatternIcons, "pattern icon");
