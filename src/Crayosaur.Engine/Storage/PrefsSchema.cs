@@ -32,7 +32,8 @@ internal static class PrefsSchema
             while (reader.Read())
             {
                 objects++;
-                var (type, name, table) = (reader.GetString(0), reader.GetString(1), reader.GetString(2));
+                // A schema edited by hand can hold NULLs; such a row is simply not ours.
+                var (type, name, table) = (Text(reader, 0), Text(reader, 1), Text(reader, 2));
                 if (type == "table" && name == "prefs") hasPrefs = true;
                 else if (!(type == "index" && table == "prefs" && name.StartsWith("sqlite_autoindex_prefs", StringComparison.Ordinal)))
                     foreign.Add($"{type} {name}");
@@ -51,6 +52,9 @@ internal static class PrefsSchema
         }
         return Shape.Ours;
     }
+
+    private static string Text(SqliteDataReader reader, int column) =>
+        reader.IsDBNull(column) ? "" : reader.GetString(column);
 
     private static bool HasOurColumns(SqliteConnection connection)
     {

@@ -56,7 +56,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
 
         var folderLock = StoreLock.Acquire(folder, out var lockFailure);
-        var database = PrefsOpener.Open(folder, entries, out var unsaved);
+        PrefsDatabase? database;
+        bool unsaved;
+        try
+        {
+            database = PrefsOpener.Open(folder, entries, out unsaved);
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException)
+        {
+            // A machine without a loadable SQLite library still gets a game, only without saving.
+            Log.Warning($"Settings cannot be saved in {folder}: SQLite could not be loaded ({e.Message}). " +
+                        "Changes are kept for this run only.");
+            return new SqlitePreferenceStore(folder, folderLock, null, entries);
+        }
         if (database is not null && folderLock is null)
             Log.Warning($"The data folder {folder} cannot be locked ({lockFailure}); a second copy of the app would not be noticed.");
 

@@ -95,6 +95,27 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
+    public void SchemaEditedByHandIsKeptAndItsRowsRecovered()
+    {
+        using (var connection = Plain(_folder.Db))
+        {
+            Execute(connection, $"""
+                {PrefsRowsSchema};
+                INSERT INTO prefs VALUES ('gold', 'int', 50);
+                PRAGMA writable_schema=ON;
+                UPDATE sqlite_schema SET tbl_name = NULL WHERE name = 'sqlite_autoindex_prefs_1';
+                """);
+        }
+
+        using (var store = SqlitePreferenceStore.Open(_folder.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(50, store.GetInt("gold"));
+        }
+        Assert.Single(_folder.Damaged());
+    }
+
+    [Fact]
     public void PrefsTableOfAnotherShapeIsKeptAndItsRowsRecovered()
     {
         using (var connection = Plain(_folder.Db))
@@ -210,6 +231,8 @@ public sealed class DamagedStoreTests : IDisposable
             copy.Dispose();
         }
     }
+
+    private const string PrefsRowsSchema = "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)";
 
     internal static Dictionary<string, object> WriteSample(string folder)
     {
