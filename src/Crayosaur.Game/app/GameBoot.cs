@@ -36,6 +36,7 @@ public static class GameBoot
             ui.m_Canvas_Bot = bot;
             ui.m_Canvas_TopMost = top;
             app.AddComponent<Main>();
+            new GameObject("AdMob", world).AddComponent<AdMob>();
             return app;
         });
     }
@@ -76,6 +77,7 @@ public static class GameBoot
         Sound.ResetStatics();
         Lobby.ResetStatics();
         Option.ResetStatics();
+        AdMob.ResetStatics();
         Brush.Reset();
         MergeRace.ResetStatics();
         GameArt.Reset();

@@ -10,5 +10,6 @@ internal static class TemplateCatalog
         resources.Register(LobbyTemplate.Template);
         resources.Register(CenterMsgTemplate.Template);
         resources.Register(OptionTemplate.Template);
+        resources.Register(HouseAdTemplate.Template);
     }
 }

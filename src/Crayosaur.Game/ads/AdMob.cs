@@ -1,0 +1,112 @@
+using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Scene;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// The app's only contact with the advertising SDK: keeps one rewarded advertisement loaded,
+/// shows it on request, and delivers each earned reward exactly once, on the main thread, to the
+/// receiver noted for that showing.
+/// </summary>
+public sealed class AdMob : Component
+{
+    /// <summary>One showing of one advertisement, and who its reward is for.</summary>
+    private sealed class Showing
+    {
+        public AdReceiver Receiver = AdReceiver.MergeRace;
+        public bool Shown;
+        public bool Granted;
+    }
+
+    private static AdMob? m_This;
+    private static IRewardedAd? rewardedAd;
+    private static Showing? s_current;
+
+    /// <summary>The SDK the wrapper drives; the host picks it (the desktop's house advertisement, or a script in tests).</summary>
+    public static IRewardedAdSdk? Sdk { get; set; }
+
+    /// <summary>Ad unit ids per platform; build settings.</summary>
+    public static string AndroidAdUnitId { get; set; } = "crayosaur-rewarded-android";
+    public static string IosAdUnitId { get; set; } = "crayosaur-rewarded-ios";
+
+    public static string REWARDED_AD_ID => Build.Platform == ePlatform.iOS ? IosAdUnitId : AndroidAdUnitId;
+
+    public static AdMob? Instance => m_This;
+
+    /// <summary>Rewards delivered so far in this run (for tests and the reliability checks).</summary>
+    public static int GrantCount { get; private set; }
+
+    protected override void Awake() => m_This = this;
+
+    protected override void Start()
+    {
+        if (m_This != this || Sdk == null) return;
+        try { Sdk.Initialize(static () => { }); }
+        catch (Exception e) { Log.Warning($"the advertising SDK failed to start: {e.Message}"); }
+        CreateAndLoadRewardedAd();
+    }
+
+    private static void CreateAndLoadRewardedAd()
+    {
+        if (Sdk == null || m_This == null) return;
+        IRewardedAd ad;
+        try { ad = Sdk.CreateRewardedAd(REWARDED_AD_ID); }
+        catch (Exception e)
+        {
+            Log.Warning($"no rewarded advertisement could be made: {e.Message}");
+            rewardedAd = null;
+            return;
+        }
+        var showing = new Showing();
+        var dispatcher = m_This.World.Dispatcher;
+        // The SDK may call from any thread; every notification is acted on at the next frame.
+        ad.OnUserEarnedReward += () => dispatcher.Post(() => HandleUserEarnedReward(showing));
+        ad.OnAdClosed += () => dispatcher.Post(() => HandleRewardedAdClosed(ad));
+        rewardedAd = ad;
+        s_current = showing;
+        try { ad.Load(AdRequest.CreateDefault()); }
+        catch (Exception e) { Log.Warning($"the rewarded advertisement failed to load: {e.Message}"); }
+    }
+
+    /// <summary>Shows the advertisement if one is loaded; otherwise logs and nothing visible happens.</summary>
+    public static void ShowRewardedAd(AdReceiver receiver = AdReceiver.MergeRace)
+    {
+        var ad = rewardedAd;
+        var showing = s_current;
+        if (ad == null || showing == null || showing.Shown || !ad.IsLoaded)
+        {
+            Log.Info("Reward based video ad is not ready yet");
+            return;
+        }
+        showing.Shown = true;
+        showing.Receiver = receiver;
+        ad.Show();
+    }
+
+    private static void HandleUserEarnedReward(Showing showing)
+    {
+        // A reward counts once per showing, and only for an advertisement that was shown.
+        if (!showing.Shown || showing.Granted) return;
+        showing.Granted = true;
+        GrantCount++;
+        AdRewards.Deliver(showing.Receiver);
+    }
+
+    private static void HandleRewardedAdClosed(IRewardedAd ad)
+    {
+        // A second close of the same advertisement must not load yet another one.
+        if (ad != rewardedAd) return;
+        Log.Info("HandleRewardedAdClosed event received");
+        CreateAndLoadRewardedAd();
+    }
+
+    internal static void ResetStatics()
+    {
+        m_This = null;
+        rewardedAd = null;
+        s_current = null;
+        Sdk = null;
+        GrantCount = 0;
+        AdRewards.Reset();
+    }
+}

@@ -1,0 +1,193 @@
+using Crayosaur.Engine.Diagnostics;
+
+namespace Crayosaur.Game.Tests;
+
+[Collection("GameStatics")]
+public sealed class AdMobTests
+{
+    private sealed class Grants
+    {
+        public int Coloring, Store, Stage;
+        public bool StoreOpen;
+        public List<int> Threads { get; } = new();
+    }
+
+    private static (GameHarness h, ScriptedAdSdk sdk, Grants g) Setup(bool loadSucceeds = true)
+    {
+        var h = new GameHarness(boot: false).CaptureLog();
+        var sdk = new ScriptedAdSdk { LoadSucceeds = loadSucceeds };
+        AdMob.Sdk = sdk;
+        GameBoot.Start(h.World);
+        h.Host.Step();
+        var g = new Grants();
+        AdRewards.ColoringPage = () => { g.Coloring++; g.Threads.Add(Environment.CurrentManagedThreadId); };
+        AdRewards.Store = () => { if (g.StoreOpen) g.Store++; return g.StoreOpen; };
+        AdRewards.Stage = () => { g.Stage++; g.Threads.Add(Environment.CurrentManagedThreadId); };
+        return (h, sdk, g);
+    }
+
+    [Fact]
+    public void StartLoadsOneAdvertisementForThePlatformsUnit()
+    {
+        var (_, sdk, _) = Setup();
+        Assert.Equal(1, sdk.Initialized);
+        Assert.Single(sdk.Ads);
+        Assert.Equal(AdMob.AndroidAdUnitId, sdk.Latest.Unit);
+        Assert.Equal(1, sdk.Latest.Loads);
+    }
+
+    [Fact]
+    public void AnOfferBeforeTheLoadDoesNothingAndStaysAvailable()
+    {
+        var (h, sdk, g) = Setup(loadSucceeds: false);
+        AdMob.ShowRewardedAd();
+        Assert.Equal(0, sdk.Latest.Shows);
+        Assert.Contains("Reward based video ad is not ready yet", h.LogLines);
+        sdk.Latest.IsLoaded = true;
+        AdMob.ShowRewardedAd();
+        Assert.Equal(1, sdk.Latest.Shows);
+        Assert.Equal(0, g.Stage);
+    }
+
+    public static IEnumerable<object[]> Orders => new[]
+    {
+        new object[] { "reward,close", 1 },
+        new object[] { "close,reward", 1 },
+        new object[] { "reward,reward,close", 1 },
+        new object[] { "close", 0 },
+        new object[] { "close,close", 0 },
+        new object[] { "reward,close,close", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void EveryOrderOfNotificationsGrantsOncePerEarnedReward(string order, int grants)
+    {
+        var (h, sdk, g) = Setup();
+        int main = Environment.CurrentManagedThreadId;
+        AdMob.ShowRewardedAd();
+        var shown = sdk.Latest;
+        foreach (var step in order.Split(','))
+        {
+            if (step == "reward") shown.Reward();
+            else shown.Close();
+        }
+        Assert.Equal(0, g.Stage); // nothing acts before the main thread's next frame
+        h.Host.Step();
+        Assert.Equal(grants, g.Stage);
+        Assert.All(g.Threads, t => Assert.Equal(main, t));
+        Assert.Equal(2, sdk.Ads.Count); // one fresh advertisement per showing, however often it closed
+        Assert.Equal(order.Split(',').Contains("close") ? 1 : 0, h.LogLines.Count(l => l == "HandleRewardedAdClosed event received"));
+    }
+
+    [Fact]
+    public void TheOpenStoreTakesTheRewardAndOtherwiseTheSpeedUpDoes()
+    {
+        var (h, sdk, g) = Setup();
+        g.StoreOpen = true;
+        AdMob.ShowRewardedAd();
+        sdk.Latest.Reward();
+        sdk.Latest.Close();
+        h.Host.Step();
+        Assert.Equal((1, 0), (g.Store, g.Stage));
+
+        g.StoreOpen = false;
+        AdMob.ShowRewardedAd();
+        sdk.Latest.Reward();
+        h.Host.Step();
+        Assert.Equal((1, 1), (g.Store, g.Stage));
+    }
+
+    [Fact]
+    public void AColouringPageRewardReachesThePageEvenAfterTheCloseAndTheNextShowingForgetsIt()
+    {
+        var (h, sdk, g) = Setup();
+        AdMob.ShowRewardedAd(AdReceiver.ColoringPage);
+        var first = sdk.Latest;
+        first.Close();
+        h.Host.Step();
+        first.Reward(); // reported late, after the close
+        h.Host.Step();
+        Assert.Equal((1, 0), (g.Coloring, g.Stage));
+
+        AdMob.ShowRewardedAd();
+        sdk.Latest.Reward();
+        h.Host.Step();
+        Assert.Equal((1, 1), (g.Coloring, g.Stage));
+    }
+
+    [Fact]
+    public void ClosingEarlyGivesNothingAndTheNextOfferShowsAFreshAdvertisement()
+    {
+        var (h, sdk, g) = Setup();
+        AdMob.ShowRewardedAd();
+        var first = sdk.Latest;
+        first.Close();
+        h.Host.Step();
+        AdMob.ShowRewardedAd();
+        Assert.Equal(0, g.Stage);
+        Assert.Equal(1, first.Shows);
+        Assert.Equal(1, sdk.Latest.Shows);
+        Assert.NotSame(first, sdk.Latest);
+    }
+
+    [Fact]
+    public void ARewardForAnAdvertisementNeverShownIsIgnored()
+    {
+        var (h, sdk, g) = Setup();
+        sdk.Latest.Reward();
+        h.Host.Step();
+        Assert.Equal(0, g.Stage);
+        Assert.Equal(0, AdMob.GrantCount);
+    }
+
+    [Fact]
+    public void TheHouseAdvertisementCountsDownThenRewardsAndClosesThroughAdClose()
+    {
+        var h = new GameHarness(boot: false);
+        AdMob.Sdk = new HouseAdSdk(h.World, seconds: 2f, enabled: true, loadDelay: TimeSpan.Zero);
+        GameBoot.Start(h.World);
+        h.Host.Step();
+        int stage = 0;
+        AdRewards.Stage = () => stage++;
+        SpinUntil(() =>
+        {
+            AdMob.ShowRewardedAd();
+            h.Host.Step();
+            return UIMgr.Canvas_TopMost!.Transform.Children.Any(c => c.GameObject.Name == "pf_HouseAd");
+        });
+        var card = UIMgr.Canvas_TopMost!.Transform.Children.Single(c => c.GameObject.Name == "pf_HouseAd").GameObject;
+        Assert.Equal("2", card.Find("Panel/m_ulCountDown")!.GetComponent<Engine.UI.Text>()!.text);
+        h.RunFor(1f);
+        Assert.Equal(0, stage);
+        h.RunFor(1.1f);
+        SpinUntil(() => { h.Host.Step(); return stage == 1; });
+        h.Click(card.Find("AdClose")!);
+        SpinUntil(() => { h.Host.Step(); return !card.Exists(); });
+        Assert.Equal(1, stage);
+    }
+
+    [Fact]
+    public void AdvertisementsSwitchedOffNeverLoad()
+    {
+        var h = new GameHarness(boot: false).CaptureLog();
+        AdMob.Sdk = new HouseAdSdk(h.World, seconds: 1f, enabled: false, loadDelay: TimeSpan.Zero);
+        GameBoot.Start(h.World);
+        h.Host.Step(10);
+        Thread.Sleep(50);
+        AdMob.ShowRewardedAd();
+        h.Host.Step();
+        Assert.Contains("Reward based video ad is not ready yet", h.LogLines);
+        Assert.DoesNotContain(UIMgr.Canvas_TopMost!.Transform.Children, c => c.GameObject.Name == "pf_HouseAd");
+    }
+
+    private static void SpinUntil(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!done())
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("the advertisement did not get there in 5 s");
+            Thread.Sleep(5);
+        }
+    }
+}
