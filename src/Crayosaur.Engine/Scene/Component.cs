@@ -21,7 +21,21 @@ public abstract class Component
     public World World => GameObject.World;
     public string Name => _gameObject?.Name ?? GetType().Name;
 
-    public bool Enabled { get; set; } = true;
+    private bool _enabled = true;
+
+    /// <summary>Switching a live component off or on calls <see cref="OnDisable"/> or <see cref="OnEnable"/> when its object is active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            bool was = Awoken && IsActiveAndEnabled;
+            _enabled = value;
+            bool now = Awoken && IsActiveAndEnabled;
+            if (was != now) World.OnEnabledChanged(this, now);
+        }
+    }
     public bool IsDestroyed { get; private set; }
 
     internal bool Awoken { get; set; }

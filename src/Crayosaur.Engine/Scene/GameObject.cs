@@ -42,7 +42,7 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Alive: not destroyed (also false once destruction is pending).</summary>
+    /// <summary>Alive: true until the end of the frame in which its destruction was asked (<see cref="World.IsDestroyPending"/> tells that).</summary>
     public bool Exists() => !IsDestroyed;
 
     public void SetActive(bool value)

@@ -187,6 +187,12 @@ public sealed partial class World
         }
     }
 
+    internal void OnEnabledChanged(Component c, bool enabled)
+    {
+        if (enabled) SafeCall(c, static x => x.OnEnable());
+        else SafeCall(c, static x => x.OnDisable());
+    }
+
     internal void QueueDestroy(GameObject go)
     {
         if (!_destroyObjects.Contains(go)) _destroyObjects.Add(go);

@@ -69,11 +69,26 @@ public sealed class CoroutineScheduler
             if (r.Done) continue;
             if (r.Handle.Owner.IsDestroyed) { r.Done = true; continue; }
             if (_time.frameCount < r.ResumeFrame || _time.Now < r.ResumeGameTime || _time.RealNow < r.ResumeRealTime) continue;
-            if (r.Until != null && !r.Until()) continue;
+            if (r.Until != null && !Holds(r, r.Until)) continue;
             Step(r);
         }
         _running.Clear();
         _routines.RemoveAll(static r => r.Done);
+    }
+
+    /// <summary>Asks a wait's condition; one that throws ends its sequence (logged) instead of the frame.</summary>
+    private static bool Holds(Routine r, Func<bool> condition)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the wait condition of a timed sequence of {r.Handle.Owner.Name} failed: {e}");
+            r.Done = true;
+            return false;
+        }
     }
 
     private void Step(Routine r)
@@ -114,7 +129,7 @@ public sealed class CoroutineScheduler
                     return;
                 case WaitUntil u:
                     r.Until = u.Condition;
-                    if (!u.Condition()) return;
+                    if (!Holds(r, u.Condition)) return;
                     continue;
                 case IEnumerator nested:
                     r.Stack.Push(nested);
