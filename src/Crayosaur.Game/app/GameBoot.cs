@@ -14,13 +14,13 @@ public static class GameBoot
     /// <summary>Where sound clips come from, by name without the "Sound/" folder; the host wires the art library in.</summary>
     public static Func<string, AudioClip?> ClipSource { get; set; } = _ => null;
 
-    public static void Start(World world)
+    public static void Start(World world, Crayosaur.Art.Library.ArtAssets? art = null)
     {
         World.Current = world;
         TemplateCatalog.RegisterAll(world.Resources);
         world.Resources.AddProvider(path => path.StartsWith("Sound/", StringComparison.Ordinal) ? ClipSource(path["Sound/".Length..]) : null);
 
-        world.Construct(() =>
+        var ui = world.Construct(() =>
         {
             var bot = Canvas.Create(world, "Canvas_Bot", 0);
             var top = Canvas.Create(world, "Canvas_TopMost", 10);
@@ -32,13 +32,14 @@ public static class GameBoot
             sound.BGM = Channel(soundGo, "BGM", 0.6f, loop: true);
 
             var app = new GameObject("App", world);
-            var ui = app.AddComponent<UIMgr>();
-            ui.m_Canvas_Bot = bot;
-            ui.m_Canvas_TopMost = top;
+            var mgr = app.AddComponent<UIMgr>();
+            mgr.m_Canvas_Bot = bot;
+            mgr.m_Canvas_TopMost = top;
             app.AddComponent<Main>();
             new GameObject("AdMob", world).AddComponent<AdMob>();
-            return app;
+            return mgr;
         });
+        if (art != null) ArtBinding.Apply(art, world, ui);
     }
 
     private static AudioSource Channel(GameObject parent, string name, float volume, bool loop)

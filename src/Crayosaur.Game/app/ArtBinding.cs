@@ -1,0 +1,30 @@
+using Crayosaur.Art.Library;
+using Crayosaur.Engine.Animation;
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// Hands the art library's pictures, rigs and sounds to the places that ask for them: the
+/// templates' UI pictures, the screen manager's per-grade lists, the sound folder, and the
+/// colouring pages' line art under "Texture/Coloring/cc000_NN".
+/// </summary>
+internal static class ArtBinding
+{
+    public static void Apply(ArtAssets art, World world, UIMgr ui)
+    {
+        GameArt.UiSource = name => art.Ui.TryGetValue(name, out var s) ? s : null;
+        var units = art.Dinosaurs.Select(d => (Sprite?)new Sprite(d.Sprite, d.Name)).ToArray();
+        GameArt.UnitSource = grade => grade >= 0 && grade < units.Length ? units[grade] : null;
+        GameBoot.ClipSource = name => art.Sounds.TryGetValue(name, out var c) ? c : null;
+
+        ui.Units = units;
+        ui.SpineUnits = art.Dinosaurs.Select(d => (SkeletonData?)d.Standing).ToArray();
+        ui.SpineRacingUnits = art.Dinosaurs.Select(d => (SkeletonData?)d.Running).ToArray();
+        ui.Stickers = art.Stickers.Select(t => (Sprite?)new Sprite(t)).ToArray();
+
+        for (int i = 0; i < art.Pages.Count; i++)
+            world.Resources.Register("Texture/Coloring/cc000_" + i.ToString("00"), art.Pages[i]);
+    }
+}
