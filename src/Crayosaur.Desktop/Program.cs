@@ -43,7 +43,7 @@ public static class Program
         using (store)
         {
             PlayerPrefs.Store = store;
-            IHostedScene scene = options.Demo ? new DemoScene() : new GameScene();
+            IHostedScene scene = options.Demo ? new DemoScene() : new GameScene(ArtWiring.StartLoading(folder));
             CrayosaurGame game;
             try
             {

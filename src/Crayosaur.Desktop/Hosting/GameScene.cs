@@ -1,13 +1,20 @@
 using Crayosaur.Engine.Scene;
+using Crayosaur.Game;
 
 namespace Crayosaur.Desktop.Hosting;
 
-/// <summary>The game itself. Until the game's boot entry exists this shows the demo scene.</summary>
+/// <summary>The game itself: its art wired in, its boot on the new world, Esc as its back key.</summary>
 public sealed class GameScene : IHostedScene
 {
-    private readonly Demo.DemoScene _stand_in = new();
+    private readonly ArtWiring _art;
 
-    public void Start(World world) => _stand_in.Start(world);
+    public GameScene(ArtWiring art) => _art = art;
 
-    public void Back() => _stand_in.Back();
+    public void Start(World world)
+    {
+        _art.Wire();
+        GameBoot.Start(world);
+    }
+
+    public void Back() => GameBoot.Back();
 }

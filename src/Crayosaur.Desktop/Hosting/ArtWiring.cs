@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Crayosaur.Art.Audio;
+using Crayosaur.Art.Library;
+using Crayosaur.Art.Ui;
+using Crayosaur.Engine.Audio;
+using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Game;
+
+namespace Crayosaur.Desktop.Hosting;
+
+/// <summary>
+/// Hands the art library's pictures and sounds to the game. The library loads (or, on a first start,
+/// makes and caches) everything on worker threads from the moment the process starts, while the window
+/// opens; the game's first request waits for it. Should the library fail as a whole, each picture and
+/// sound is made on its own when asked, so the app still looks and sounds right.
+/// </summary>
+public sealed class ArtWiring
+{
+    private readonly Task<ArtAssets?> _loading;
+    private readonly Dictionary<int, Sprite?> _units = new();
+    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+
+    private ArtWiring(Task<ArtAssets?> loading) => _loading = loading;
+
+    public static string CacheFolder(string dataFolder) => Path.Combine(dataFolder, "cache");
+
+    public static ArtWiring StartLoading(string dataFolder)
+    {
+        var cache = CacheFolder(dataFolder);
+        return new ArtWiring(Task.Run(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            try
+            {
+                var assets = ArtLibrary.Load(cache);
+                Log.Info($"art ready in {clock.ElapsedMilliseconds} ms");
+                return assets;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The art library could not load ({e.GetType().Name}: {e.Message}); pictures and sounds are made one by one.");
+                return (ArtAssets?)null;
+            }
+        }));
+    }
+
+    private ArtAssets? Assets => _loading.GetAwaiter().GetResult();
+
+    /// <summary>Points the game's picture and sound hooks here.</summary>
+    public void Wire()
+    {
+        GameArt.UiSource = Ui;
+        GameArt.UnitSource = Unit;
+        GameBoot.ClipSource = Clip;
+    }
+
+    private Sprite? Ui(string name)
+    {
+        if (Assets is { } a && a.Ui.TryGetValue(name, out var s)) return s;
+        return UiArt.Contains(name) ? UiArt.Generate(name) : null;
+    }
+
+    private Sprite? Unit(int grade)
+    {
+        var assets = Assets;
+        if (assets == null || grade < 0 || grade >= assets.Dinosaurs.Count) return null;
+        lock (_gate)
+        {
+            if (_units.TryGetValue(grade, out var s)) return s;
+            var tex = assets.Dinosaurs[grade].Sprite;
+            s = new Sprite(tex, tex.Name);
+            _units[grade] = s;
+            return s;
+        }
+    }
+
+    private AudioClip? Clip(string name)
+    {
+        if (Assets is { } a && a.Sounds.TryGetValue(name, out var clip)) return clip;
+        lock (_gate)
+        {
+            if (_clips.TryGetValue(name, out clip)) return clip;
+            clip = SoundArt.Contains(name) ? SoundArt.Generate(name) : null;
+            _clips[name] = clip;
+            return clip;
+        }
+    }
+}
