@@ -1,0 +1,253 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Crayosaur.Engine.Graphics;
+
+/// <summary>
+/// PNG in and out of <see cref="Texture2D"/>. Encoding writes 8-bit RGBA (colour type 6) with a
+/// small writer over <see cref="ZLibStream"/>: it measured several times faster than Skia's
+/// encoder on colouring pages, whose large flat areas make the "Up" filter output almost all
+/// zeros. Decoding goes through Skia (well fuzzed), but only after the header has been read
+/// and its size checked, so a tiny file that claims a gigantic image never reaches the decoder.
+/// Bad input never throws: the decode calls return null or false with a reason.
+/// </summary>
+public static class PngCodec
+{
+    /// <summary>A generous bound for pictures of this app; callers may pass a tighter one.</summary>
+    public const int DefaultMaxSide = 4096;
+
+    private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private const byte FilterUp = 2;
+
+    /// <summary>The texture as an 8-bit RGBA PNG, rows top-down as PNG wants them.</summary>
+    public static byte[] Encode(Texture2D texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        int stride = w * 4;
+        var src = texture.PixelBytes;
+
+        var output = new MemoryStream(capacity: 64 * 1024);
+        output.Write(Signature);
+
+        Span<byte> ihdr = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, w);
+        BinaryPrimitives.WriteInt32BigEndian(ihdr[4..], h);
+        ihdr[8] = 8;  // bits per channel
+        ihdr[9] = 6;  // RGBA
+        ihdr[10] = 0; // deflate
+        ihdr[11] = 0; // adaptive filtering with the five basic filters
+        ihdr[12] = 0; // not interlaced
+        WriteChunk(output, "IHDR"u8, ihdr);
+
+        // The IDAT payload is written after its length and type; reserve them and patch later.
+        long lengthAt = output.Position;
+        output.Write("\0\0\0\0IDAT"u8);
+        long dataAt = output.Position;
+
+        byte[] row = ArrayPool<byte>.Shared.Rent(stride + 1);
+        try
+        {
+            using (var z = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                for (int r = 0; r < h; r++)
+                {
+                    // PNG row r is the texture's row h-1-r (textures keep the bottom row first).
+                    var cur = src.Slice((h - 1 - r) * stride, stride);
+                    var dst = row.AsSpan(1, stride);
+                    if (r == 0)
+                    {
+                        row[0] = 0;
+                        cur.CopyTo(dst);
+                    }
+                    else
+                    {
+                        row[0] = FilterUp;
+                        SubtractRow(cur, src.Slice((h - r) * stride, stride), dst);
+                    }
+                    z.Write(row, 0, stride + 1);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(row);
+        }
+
+        long dataEnd = output.Position;
+        int dataLength = checked((int)(dataEnd - dataAt));
+        var buffer = output.GetBuffer();
+        BinaryPrimitives.WriteInt32BigEndian(buffer.AsSpan((int)lengthAt, 4), dataLength);
+        uint crc = Crc32.Compute(buffer.AsSpan((int)lengthAt + 4, dataLength + 4));
+        Span<byte> crcBytes = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(crcBytes, crc);
+        output.Write(crcBytes);
+
+        WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
+        return output.ToArray();
+    }
+
+    /// <summary>
+    /// Reads width and height from the IHDR chunk without decoding anything. False, with a
+    /// reason, when the bytes do not start like a PNG.
+    /// </summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> png, out int width, out int height, out string reason)
+    {
+        width = height = 0;
+        if (png.Length < 8 + 8 + 13 + 4 || !png[..8].SequenceEqual(Signature))
+        {
+            reason = "not a PNG (no PNG signature)";
+            return false;
+        }
+        var chunk = png[8..];
+        if (BinaryPrimitives.ReadUInt32BigEndian(chunk) != 13 || !chunk.Slice(4, 4).SequenceEqual("IHDR"u8))
+        {
+            reason = "not a PNG (no header chunk)";
+            return false;
+        }
+        uint w = BinaryPrimitives.ReadUInt32BigEndian(chunk[8..]);
+        uint h = BinaryPrimitives.ReadUInt32BigEndian(chunk[12..]);
+        if (w == 0 || h == 0 || w > int.MaxValue || h > int.MaxValue)
+        {
+            reason = $"PNG header gives an impossible size {w} x {h}";
+            return false;
+        }
+        width = (int)w;
+        height = (int)h;
+        reason = "";
+        return true;
+    }
+
+    /// <summary>
+    /// Decodes a PNG into a new texture, refusing anything wider than <paramref name="maxWidth"/>
+    /// or taller than <paramref name="maxHeight"/> before any pixel is decoded. Pixels come out
+    /// unpremultiplied exactly as stored, transparent ones keeping their colour channels.
+    /// </summary>
+    public static Texture2D? Decode(ReadOnlySpan<byte> png, int maxWidth, int maxHeight, out string reason)
+    {
+        if (!TryReadSize(png, out int w, out int h, out reason)) return null;
+        if (w > maxWidth || h > maxHeight)
+        {
+            reason = $"PNG of {w} x {h} is larger than the allowed {maxWidth} x {maxHeight}";
+            return null;
+        }
+        var texture = new Texture2D(w, h);
+        if (!DecodeChecked(png, texture, out reason)) return null;
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>
+    /// Decodes a PNG straight into <paramref name="target"/>, which it must match in size; on
+    /// any failure the target's pixels are left exactly as they were.
+    /// </summary>
+    public static bool TryDecodeInto(ReadOnlySpan<byte> png, Texture2D target, out string reason)
+    {
+        if (!TryReadSize(png, out int w, out int h, out reason)) return false;
+        if (w != target.Width || h != target.Height)
+        {
+            reason = $"PNG of {w} x {h} does not fit a {target.Width} x {target.Height} texture";
+            return false;
+        }
+        if (!DecodeChecked(png, target, out reason)) return false;
+        target.Apply();
+        return true;
+    }
+
+    private static unsafe bool DecodeChecked(ReadOnlySpan<byte> png, Texture2D target, out string reason)
+    {
+        int w = target.Width, h = target.Height;
+        int stride = w * 4;
+        using var data = SKData.CreateCopy(png);
+        using var codec = data is null ? null : SKCodec.Create(data);
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png)
+        {
+            reason = "PNG data could not be read";
+            return false;
+        }
+        if (codec.Info.Width != w || codec.Info.Height != h)
+        {
+            reason = "PNG size changed between header and decoder";
+            return false;
+        }
+
+        // No colour space on the target: Skia then hands the stored values over untouched.
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        byte[] topDown = ArrayPool<byte>.Shared.Rent(stride * h);
+        try
+        {
+            SKCodecResult result;
+            fixed (byte* p = topDown) result = codec.GetPixels(info, (IntPtr)p, stride, new SKCodecOptions(0));
+            if (result != SKCodecResult.Success)
+            {
+                reason = $"PNG data is damaged ({result})";
+                return false;
+            }
+            var dst = MemoryMarshal.AsBytes(target.Pixels);
+            for (int y = 0; y < h; y++)
+                topDown.AsSpan((h - 1 - y) * stride, stride).CopyTo(dst.Slice(y * stride, stride));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(topDown);
+        }
+        reason = "";
+        return true;
+    }
+
+    private static void SubtractRow(ReadOnlySpan<byte> cur, ReadOnlySpan<byte> above, Span<byte> dst)
+    {
+        int i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            int n = System.Numerics.Vector<byte>.Count;
+            for (; i <= cur.Length - n; i += n)
+                (new System.Numerics.Vector<byte>(cur[i..]) - new System.Numerics.Vector<byte>(above[i..])).CopyTo(dst[i..]);
+        }
+        for (; i < cur.Length; i++) dst[i] = (byte)(cur[i] - above[i]);
+    }
+
+    private static void WriteChunk(Stream s, ReadOnlySpan<byte> type, ReadOnlySpan<byte> payload)
+    {
+        Span<byte> head = stackalloc byte[8];
+        BinaryPrimitives.WriteInt32BigEndian(head, payload.Length);
+        type.CopyTo(head[4..]);
+        s.Write(head);
+        s.Write(payload);
+        uint crc = Crc32.Append(Crc32.Append(Crc32.Seed, type), payload) ^ 0xFFFFFFFFu;
+        Span<byte> tail = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(tail, crc);
+        s.Write(tail);
+    }
+
+    /// <summary>The CRC-32 of PNG chunks (the IEEE polynomial, reflected).</summary>
+    private static class Crc32
+    {
+        public const uint Seed = 0xFFFFFFFFu;
+        private static readonly uint[] s_table = BuildTable();
+
+        public static uint Compute(ReadOnlySpan<byte> data) => Append(Seed, data) ^ 0xFFFFFFFFu;
+
+        public static uint Append(uint crc, ReadOnlySpan<byte> data)
+        {
+            var table = s_table;
+            foreach (byte b in data) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            return crc;
+        }
+
+        private static uint[] BuildTable()
+        {
+            var t = new uint[256];
+            for (uint n = 0; n < 256; n++)
+            {
+                uint c = n;
+                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+                t[n] = c;
+            }
+            return t;
+        }
+    }
+}
