@@ -29,7 +29,8 @@ public class ArtLibraryBenchmarks
         ArtLibrary.Load(_warmDir);
     }
 
-    [IterationSetup(Target = nameof(ColdGenerateAndCache))]
+    // On every benchmark, not just the cold one, so all three share one job and get their ratio to the baseline.
+    [IterationSetup]
     public void EmptyColdFolder()
     {
         if (Directory.Exists(_coldDir)) Directory.Delete(_coldDir, recursive: true);

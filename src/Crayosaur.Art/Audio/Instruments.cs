@@ -129,7 +129,8 @@ public static class Instruments
         }
     }
 
-    public static void Snare(MixBuffer mix, long start, float gain, uint seed) => NoiseHit(mix, start, 0.22f, 0.055f, 0.55f, 0.5f, gain, 0.1f, seed);
+    // Darker and shorter than a rock snare: a soft clap that stays behind the tune.
+    public static void Snare(MixBuffer mix, long start, float gain, uint seed) => NoiseHit(mix, start, 0.18f, 0.04f, 0.3f, 0.7f, gain, 0.1f, seed);
 
     public static void Hat(MixBuffer mix, long start, float gain, uint seed) => NoiseHit(mix, start, 0.08f, 0.018f, 0.95f, 0f, gain, 0.35f, seed);
 }

@@ -154,7 +154,7 @@ public static class TitleTune
             {
                 long at = barAt + (long)beat * BeatFrames;
                 if (beat % 2 == 0) Instruments.Kick(mix, at, 0.55f);
-                else Instruments.Snare(mix, at, 0.30f, seed++);
+                else Instruments.Snare(mix, at, 0.24f, seed++);
                 Instruments.Hat(mix, at + EighthFrames, 0.16f, seed++);
                 Instruments.Hat(mix, at, 0.07f, seed++);
             }
