@@ -1,0 +1,91 @@
+using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Graphics;
+using SkiaSharp;
+
+namespace Crayosaur.Art.Pages;
+
+/// <summary>
+/// The 80 colouring pages: black anti-aliased outlines in the alpha channel, everything else
+/// transparent, each page's animal large in a simple scene. Every region is closed and big enough
+/// for a fingertip, so the paint bucket fills exactly the part the child meant.
+/// </summary>
+public static class ColoringPageArt
+{
+    public const int Width = 720;
+    public const int Height = 864;
+    public const int PageCount = 80;
+
+    /// <summary>The line art of <paramref name="page"/> (0 to 79).</summary>
+    public static Texture2D Generate(int page) => Render(page).LineArt;
+
+    /// <summary>The English name of each page's animal, for logs.</summary>
+    public static string Subject(int page) => PageCatalogue.Get(Checked(page)).Subject;
+
+    /// <summary>The page together with the animal's mask, for checks of the art.</summary>
+    public static ColoringPage Render(int page) => Render(page, inkCrumbs: true);
+
+    /// <summary>With <paramref name="inkCrumbs"/> false the tiny regions are left open, to find what makes them.</summary>
+    internal static ColoringPage Render(int page, bool inkCrumbs)
+    {
+        page = Checked(page);
+        var entry = PageCatalogue.Get(page);
+        var animal = entry.Animal();
+        var fit = Fit(animal.Bounds, entry);
+        var info = new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul);
+        using var ink = SKSurface.Create(info);
+        using var mask = SKSurface.Create(info);
+        ink.Canvas.Clear(SKColors.Transparent);
+        mask.Canvas.Clear(SKColors.Transparent);
+        // The animal's mask comes first so the scenery can keep its small pieces clear of it.
+        using (var scratch = SKSurface.Create(info)) animal.Render(scratch.Canvas, mask.Canvas, fit);
+        var maskAlpha = ReadAlpha(mask);
+        var ctx = new SceneContext(new PageRandom(page + 1), !entry.FaceLeft, maskAlpha, fit.MapRect(animal.Bounds));
+        entry.Scene.Build(ctx).Render(ink.Canvas, null, SKMatrix.Identity);
+        animal.Render(ink.Canvas, null, fit);
+
+        var alpha = ReadAlpha(ink);
+        int crumbs = inkCrumbs ? LineArtRegions.FillSmallRegions(alpha, Width, Height, LineArtRegions.MinRegionArea) : 0;
+
+        var rgba = new byte[Width * Height * 4];
+        for (int i = 0; i < alpha.Length; i++) rgba[i * 4 + 3] = alpha[i];
+        var texture = Texture2D.FromTopDownRgba(Width, Height, rgba, $"cc000_{page:00}");
+        var animalMask = new bool[Width * Height];
+        for (int y = 0; y < Height; y++)
+        {
+            int src = (Height - 1 - y) * Width, dst = y * Width;
+            for (int x = 0; x < Width; x++) animalMask[dst + x] = maskAlpha[src + x] >= 128;
+        }
+        return new ColoringPage(entry.Subject, texture, animalMask, crumbs);
+    }
+
+    private static int Checked(int page)
+    {
+        if (page is >= 0 and < PageCount) return page;
+        Log.Once($"ColoringPageArt.page.{page}", LogLevel.Warning, $"colouring page {page} does not exist (0 to {PageCount - 1}); drawing page 0 instead");
+        return 0;
+    }
+
+    // Scales the animal into the scene's box, keeping its proportions: feet on the bottom for land
+    // animals, centred for swimmers and fliers; mirrored when the page wants it to face left.
+    private static SKMatrix Fit(SKRect b, PageEntry entry)
+    {
+        var layout = entry.Scene;
+        var box = layout.AnimalBox;
+        float s = MathF.Min(box.Width / b.Width, box.Height / b.Height) * entry.Size;
+        float anchorY = layout.StandOnBottom ? b.Bottom : b.MidY;
+        float targetY = layout.StandOnBottom ? box.Bottom : box.MidY;
+        var m = SKMatrix.CreateTranslation(box.MidX, targetY);
+        m = m.PreConcat(SKMatrix.CreateScale(entry.FaceLeft ? -s : s, s));
+        return m.PreConcat(SKMatrix.CreateTranslation(-b.MidX, -anchorY));
+    }
+
+    private static byte[] ReadAlpha(SKSurface surface)
+    {
+        using var pixmap = surface.PeekPixels();
+        var span = pixmap.GetPixelSpan();
+        var alpha = new byte[Width * Height];
+        for (int y = 0; y < Height; y++)
+            span.Slice(y * pixmap.RowBytes, Width).CopyTo(alpha.AsSpan(y * Width, Width));
+        return alpha;
+    }
+}

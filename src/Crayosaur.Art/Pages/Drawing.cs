@@ -1,0 +1,178 @@
+using SkiaSharp;
+
+namespace Crayosaur.Art.Pages;
+
+/// <summary>
+/// A back-to-front list of line-art parts in the drawing's own coordinates. Each closed shape
+/// wipes what lies under it before its outline is drawn, so parts in front hide the lines of
+/// parts behind and every crossing of two outlines closes a region. The list is replayed through
+/// a transform at the end, which lets an animal be designed at any scale and then fitted to the page
+/// while pens and eyes keep their size in page pixels.
+/// </summary>
+internal sealed class Drawing
+{
+    private readonly List<IOp> _ops = new();
+
+    public Part Shape(SKPath outline)
+    {
+        var part = new Part(outline);
+        _ops.Add(part);
+        return part;
+    }
+
+    /// <summary>Several shapes in a row (their order is their depth).</summary>
+    public void Shapes(IEnumerable<SKPath> outlines)
+    {
+        foreach (var o in outlines) Shape(o);
+    }
+
+    /// <summary>A filled black blot: pupils, nostrils, claws too small to colour.</summary>
+    public void Solid(SKPath path) => _ops.Add(new SolidOp(path));
+
+    /// <summary>An open line on top of what is drawn so far.</summary>
+    public void Line(SKPath path, float width = Ink.Detail) => _ops.Add(new LineOp(path, width));
+
+    /// <summary>
+    /// An eye whose size is fixed in page pixels, so that its white stays large enough to colour
+    /// whatever the animal's scale; the pupil looks towards (<paramref name="lookX"/>, <paramref name="lookY"/>).
+    /// </summary>
+    public void Eye(float x, float y, float lookX = 1f, float lookY = -0.25f, float radiusPx = 21f) =>
+        _ops.Add(new EyeOp(x, y, lookX, lookY, radiusPx));
+
+    public void Add(Drawing other) => _ops.AddRange(other._ops);
+
+    /// <summary>Bounds of everything drawn, in the drawing's coordinates.</summary>
+    public SKRect Bounds
+    {
+        get
+        {
+            var r = SKRect.Empty;
+            foreach (var op in _ops)
+            {
+                var b = op.Bounds;
+                if (b.IsEmpty) continue;
+                r = r.IsEmpty ? b : SKRect.Union(r, b);
+            }
+            return r;
+        }
+    }
+
+    /// <summary>Draws every part onto <paramref name="ink"/>; closed shapes also go into <paramref name="mask"/>.</summary>
+    public void Render(SKCanvas ink, SKCanvas? mask, SKMatrix m)
+    {
+        using var eraser = Ink.Eraser();
+        using var fill = Ink.Fill();
+        using var outline = Ink.Stroke(Ink.Outline);
+        var ctx = new RenderContext(ink, mask, m, eraser, fill, outline);
+        foreach (var op in _ops) op.Render(ctx);
+    }
+
+    internal sealed record RenderContext(SKCanvas Ink, SKCanvas? Mask, SKMatrix M, SKPaint Eraser, SKPaint Fill, SKPaint Outline);
+
+    internal interface IOp
+    {
+        SKRect Bounds { get; }
+        void Render(RenderContext c);
+    }
+
+    /// <summary>A closed shape with the inner lines that are cut to its inside.</summary>
+    public sealed class Part : IOp
+    {
+        private readonly SKPath _outline;
+        private readonly List<(SKPath Path, float Width, SKPath? Within)> _details = new();
+
+        internal Part(SKPath outline) => _outline = outline;
+
+        /// <summary>
+        /// A line kept to the inside of this shape. Let it run past the outline: it is cut exactly
+        /// at the outline, so the region it splits off is always closed.
+        /// </summary>
+        public Part Detail(SKPath line, float width = Ink.Detail)
+        {
+            _details.Add((line, width, null));
+            return this;
+        }
+
+        /// <summary>A line cut to the part of this shape that lies inside <paramref name="within"/> (a face inside a whole-body outline).</summary>
+        public Part Detail(SKPath line, SKPath within, float width = Ink.Detail)
+        {
+            _details.Add((line, width, within));
+            return this;
+        }
+
+        public SKRect Bounds => _outline.TightBounds;
+
+        public void Render(RenderContext c)
+        {
+            using var path = _outline.Moved(c.M);
+            c.Ink.DrawPath(path, c.Eraser);
+            if (_details.Count > 0)
+            {
+                c.Ink.Save();
+                c.Ink.ClipPath(path, SKClipOperation.Intersect, true);
+                foreach (var (line, width, within) in _details)
+                {
+                    using var pen = Ink.Stroke(width);
+                    using var moved = line.Moved(c.M);
+                    if (within == null)
+                    {
+                        c.Ink.DrawPath(moved, pen);
+                        continue;
+                    }
+                    using var area = within.Moved(c.M);
+                    c.Ink.Save();
+                    c.Ink.ClipPath(area, SKClipOperation.Intersect, true);
+                    c.Ink.DrawPath(moved, pen);
+                    c.Ink.Restore();
+                }
+                c.Ink.Restore();
+            }
+            c.Ink.DrawPath(path, c.Outline);
+            c.Mask?.DrawPath(path, c.Fill);
+        }
+    }
+
+    private sealed record SolidOp(SKPath Path) : IOp
+    {
+        public SKRect Bounds => Path.TightBounds;
+
+        public void Render(RenderContext c)
+        {
+            using var path = Path.Moved(c.M);
+            c.Ink.DrawPath(path, c.Fill);
+            c.Mask?.DrawPath(path, c.Fill);
+        }
+    }
+
+    private sealed record LineOp(SKPath Path, float Width) : IOp
+    {
+        public SKRect Bounds { get { var b = Path.TightBounds; b.Inflate(Width / 2, Width / 2); return b; } }
+
+        public void Render(RenderContext c)
+        {
+            using var pen = Ink.Stroke(Width);
+            using var path = Path.Moved(c.M);
+            c.Ink.DrawPath(path, pen);
+        }
+    }
+
+    private sealed record EyeOp(float X, float Y, float LookX, float LookY, float RadiusPx) : IOp
+    {
+        public SKRect Bounds => SKRect.Empty;
+
+        public void Render(RenderContext c)
+        {
+            var centre = c.M.MapPoint(X, Y);
+            var look = c.M.MapVector(LookX, LookY);
+            float len = MathF.Max(1e-3f, MathF.Sqrt(look.X * look.X + look.Y * look.Y));
+            float r = RadiusPx;
+            using var white = Curve.Circle(centre.X, centre.Y, r);
+            c.Ink.DrawPath(white, c.Eraser);
+            c.Ink.DrawPath(white, c.Outline);
+            float pr = r * 0.48f, shift = r * 0.3f;
+            using var pupil = Curve.Circle(centre.X + look.X / len * shift, centre.Y + look.Y / len * shift, pr);
+            c.Ink.DrawPath(pupil, c.Fill);
+            c.Mask?.DrawPath(white, c.Fill);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+namespace Crayosaur.Art.Pages;
+
+/// <summary>The book's pages in catalogue order, each with its animal and its scene.</summary>
+internal static class PageCatalogue
+{
+    private static readonly Backdrop[] s_backdrops = { Backdrop.Volcano, Backdrop.Hills, Backdrop.Mountains };
+    private static readonly Flora[] s_flora = { Flora.Palm, Flora.Conifer, Flora.Tree, Flora.Palm, Flora.Fern };
+    private static readonly PageEntry[] s_pages = Build();
+
+    public static PageEntry Get(int page) => s_pages[page];
+
+    public static int Count => s_pages.Length;
+
+    private static PageEntry[] Build()
+    {
+        var pages = new PageEntry[ColoringPageArt.PageCount];
+        void Biped(int page, string name, BipedSpec spec) =>
+            pages[page] = new PageEntry(name, () => Pages.Biped.Draw(spec), Land(page), FaceLeft: page % 2 == 1);
+
+        Biped(0, "Tyrannosaurus", new BipedSpec());
+        Biped(5, "Spinosaurus", new() { Snout = 1.45f, Depth = 0.72f, Head = 0.95f, Sail = 1f, Crest = Crest.Bump, Arm = 1.3f, Fingers = 3, Hand = Hand.ThumbClaw, Marking = Marking.Spots, Bulk = 0.9f });
+        Biped(7, "Pachycephalosaurus", new() { HeadKind = HeadKind.Dome, Crest = Crest.Bump, Head = 0.95f, Arm = 0.9f, Fingers = 3, Marking = Marking.Spots, Neck = 1.1f });
+        Biped(10, "Ceratosaurus", new() { Crest = Crest.NoseHorn, Marking = Marking.Ridge, Snout = 1.15f, Arm = 0.9f, Fingers = 3 });
+        Biped(13, "Allosaurus", new() { Crest = Crest.BrowHorns, Snout = 1.2f, Depth = 0.85f, Arm = 1.3f, Fingers = 3, Bulk = 0.9f });
+        Biped(14, "Parasaurolophus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Tube, Head = 0.9f, Neck = 1.2f, Arm = 1.2f, Fingers = 3, Marking = Marking.Spots });
+        Biped(20, "Ouranosaurus", new() { HeadKind = HeadKind.Beak, Sail = 0.6f, Hand = Hand.ThumbSpike, Crest = Crest.Bump, Arm = 1.2f, Fingers = 3, Marking = Marking.Plain, Neck = 1.1f });
+        Biped(22, "Baryonyx", new() { Snout = 1.5f, Depth = 0.7f, Hand = Hand.ThumbClaw, Arm = 1.4f, Fingers = 3, Crest = Crest.Bump, Marking = Marking.Spots });
+        Biped(23, "Plateosaurus", new() { HeadKind = HeadKind.Small, Head = 0.75f, Neck = 1.7f, Arm = 1.3f, Fingers = 3, Hand = Hand.ThumbClaw, Tail = 1.2f, Bulk = 1.05f });
+        Biped(25, "Sinraptor", new() { Crest = Crest.Ridge, Snout = 1.2f, Depth = 0.85f, Arm = 1.2f, Fingers = 3, Marking = Marking.Spots });
+        Biped(27, "Dilophosaurus", new() { Crest = Crest.TwinCrests, Snout = 1.2f, Depth = 0.8f, Bulk = 0.85f, Arm = 1.2f, Fingers = 3 });
+        Biped(30, "Therizinosaurus", new() { HeadKind = HeadKind.Small, Head = 0.7f, Neck = 1.7f, Hand = Hand.Scythes, Arm = 1.5f, Bulk = 1.2f, Feathers = true, Lean = -10f, Marking = Marking.Plain });
+        Biped(31, "Cryolophosaurus", new() { Crest = Crest.Fan, Snout = 1.1f, Depth = 0.85f, Arm = 1.2f, Fingers = 3 });
+        Biped(33, "Tsintaosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Unicorn, Head = 0.9f, Neck = 1.2f, Arm = 1.2f, Fingers = 3, Marking = Marking.Ridge });
+        Biped(34, "Herrerasaurus", new() { Head = 0.85f, Snout = 1.2f, Depth = 0.8f, Bulk = 0.85f, Neck = 1.2f, Arm = 1.3f, Fingers = 3, Lean = 15f, Marking = Marking.Spots });
+        Biped(36, "Giganotosaurus", new() { Snout = 1.25f, Crest = Crest.BrowHorns, Roar = true, Arm = 1.1f, Fingers = 3 });
+        Biped(37, "Ornithomimus", new() { HeadKind = HeadKind.Beak, Head = 0.7f, Snout = 1.2f, Depth = 0.7f, Neck = 1.9f, Legs = 60f, Arm = 1.5f, Fingers = 3, Bulk = 0.85f, Feathers = true, Lean = 5f, Tail = 1.1f, Marking = Marking.Plain });
+        Biped(39, "Hypsilophodon", new() { HeadKind = HeadKind.Beak, Head = 0.85f, Neck = 1.2f, Fingers = 3, Legs = 30f, Bulk = 0.85f, Lean = 10f });
+        Biped(40, "Lambeosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Hatchet, Arm = 1.2f, Fingers = 3 });
+        Biped(42, "Velociraptor", new() { Head = 0.85f, Snout = 1.35f, Depth = 0.75f, Bulk = 0.8f, Neck = 1.2f, Hand = Hand.Feathered, Arm = 1.3f, Fingers = 3, Feathers = true, SickleClaw = true, Lean = 18f, Tail = 1.1f });
+        Biped(44, "Psittacosaurus", new() { HeadKind = HeadKind.Parrot, Arm = 0.9f, Fingers = 3, Bulk = 0.95f, Marking = Marking.Spots });
+        Biped(47, "Ornitholestes", new() { Head = 0.85f, Snout = 1.1f, Depth = 0.8f, Bulk = 0.8f, Arm = 1.5f, Fingers = 3, Crest = Crest.Bump, Lean = 12f, Marking = Marking.Spots });
+        Biped(49, "Alberaspinaus", new() { Head = 0.9f, Snout = 1.15f, Bulk = 0.85f, Feathers = true, Hand = Hand.Feathered, Fingers = 3, Marking = Marking.Spots });
+        Biped(50, "Corythosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Helmet, Arm = 1.2f, Fingers = 3 });
+        Biped(53, "Struthiomimus", new() { HeadKind = HeadKind.Beak, Head = 0.7f, Depth = 0.7f, Neck = 1.9f, Legs = 70f, Arm = 1.6f, Fingers = 3, Bulk = 0.85f });
+        Biped(54, "Daspletosaurus", new() { Crest = Crest.BrowHorns, Marking = Marking.Spots, Roar = true, Arm = 0.95f });
+        Biped(56, "Deinonychus", new() { Head = 0.9f, Snout = 1.25f, Depth = 0.85f, Bulk = 0.85f, Neck = 1.15f, Hand = Hand.Feathered, Arm = 1.3f, Fingers = 3, Feathers = true, SickleClaw = true, Lean = 14f, Roar = true, Marking = Marking.Spots });
+        Biped(60, "Coelophysis", new() { Head = 0.75f, Snout = 1.45f, Depth = 0.65f, Neck = 1.6f, Bulk = 0.75f, Arm = 1.3f, Fingers = 3, Lean = 15f, Tail = 1.2f });
+        Biped(62, "Iguanodon", new() { HeadKind = HeadKind.Beak, Head = 0.95f, Neck = 1.1f, Hand = Hand.ThumbSpike, Arm = 1.3f, Fingers = 3, Bulk = 1.1f, Marking = Marking.Spots });
+        Biped(64, "Lufengosaurus", new() { HeadKind = HeadKind.Small, Head = 0.75f, Neck = 1.7f, Hand = Hand.ThumbClaw, Arm = 1.3f, Fingers = 3, Crest = Crest.Bump, Marking = Marking.Spots });
+        Biped(65, "Monolophosaurus", new() { Crest = Crest.Ridge, Snout = 1.2f, Depth = 0.85f, Arm = 1.1f, Fingers = 3 });
+        Biped(66, "Compsognathus", new() { Head = 0.95f, Snout = 1.2f, Depth = 0.75f, Bulk = 0.8f, Neck = 1.3f, Arm = 1.1f, Fingers = 2, Lean = 15f, Tail = 1.25f, Marking = Marking.Spots });
+        Biped(67, "Prenocephale", new() { HeadKind = HeadKind.Dome, Head = 0.95f, Arm = 0.9f, Fingers = 3 });
+        Biped(68, "Heterodontosaurus", new() { HeadKind = HeadKind.Beak, Head = 0.95f, Arm = 1.2f, Fingers = 3, Legs = 25f, Bulk = 0.85f, Feathers = true });
+        Biped(70, "Segnosaurus", new() { HeadKind = HeadKind.Small, Head = 0.75f, Neck = 1.6f, Hand = Hand.Scythes, Arm = 1.3f, Bulk = 1.15f });
+        Biped(71, "Edmontosaurus", new() { HeadKind = HeadKind.Duckbill, Snout = 1.15f, Arm = 1.2f, Fingers = 3, Marking = Marking.Ridge });
+        Biped(73, "Maiasaura", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Bump, Arm = 1.2f, Fingers = 3, Marking = Marking.Spots });
+        Biped(74, "Massospondylus", new() { HeadKind = HeadKind.Small, Head = 0.7f, Neck = 1.8f, Hand = Hand.ThumbClaw, Arm = 1.2f, Fingers = 3, Lean = -5f });
+        Biped(76, "Tenontosaurus", new() { HeadKind = HeadKind.Beak, Tail = 1.4f, Head = 0.9f, Neck = 1.2f, Fingers = 3, Bulk = 1.05f });
+        Biped(77, "Saurolophus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.BackSpike, Arm = 1.2f, Fingers = 3, Marking = Marking.Spots });
+        Biped(79, "Yangchuanosaurus", new() { Crest = Crest.BrowHorns, Snout = 1.2f, Roar = true, Arm = 1.1f, Fingers = 3, Marking = Marking.Ridge });
+
+        for (int i = 0; i < pages.Length; i++)
+            pages[i] ??= new PageEntry("?", () => Pages.Biped.Draw(new BipedSpec()), Land(i));
+        return pages;
+    }
+
+    private static SceneKind Land(int page) => new LandScene(s_backdrops[page % 3], s_flora[page / 3 % s_flora.Length], pond: page % 4 == 2);
+}

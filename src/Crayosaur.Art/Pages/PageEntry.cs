@@ -1,0 +1,4 @@
+namespace Crayosaur.Art.Pages;
+
+/// <summary>One page of the book: its animal, its scene and how the animal is placed.</summary>
+internal sealed record PageEntry(string Subject, Func<Drawing> Animal, SceneKind Scene, bool FaceLeft = false, float Size = 1f);
