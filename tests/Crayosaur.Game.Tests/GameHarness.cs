@@ -13,12 +13,17 @@ namespace Crayosaur.Game.Tests;
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(MemoryPreferenceStore? store = null, bool boot = true)
+    public GameHarness(MemoryPreferenceStore? store = null, bool boot = true) : this((IPreferenceStore?)store, boot)
+    {
+    }
+
+    public GameHarness(IPreferenceStore? store, bool boot = true)
     {
         GameBoot.ResetStatics();
         Log.ResetOnce();
-        Prefs = store ?? new MemoryPreferenceStore();
-        PlayerPrefs.Store = Prefs;
+        Store = store ?? new MemoryPreferenceStore();
+        Prefs = Store as MemoryPreferenceStore ?? new MemoryPreferenceStore();
+        PlayerPrefs.Store = Store;
         Host = new HeadlessHost();
         GameArt.UiSource = _ => null;
         GameBoot.ClipSource = name => new AudioClip(name, 44100, 1, new short[441]);
@@ -30,7 +35,10 @@ public sealed class GameHarness
     }
 
     public HeadlessHost Host { get; }
+    /// <summary>The memory store of the run (a fresh unused one when the run uses another store).</summary>
     public MemoryPreferenceStore Prefs { get; }
+
+    public IPreferenceStore Store { get; }
     public World World => Host.World;
     public RecordingAudioBackend Audio => Host.Audio;
 
