@@ -120,9 +120,11 @@ public sealed class EventSystem
 
     private void Down(int id, Vector2 pos)
     {
-        TrackState(id, pos, TouchPhase.Began);
         var p = Get(id);
+        // A press without the last release (lost outside the window) first closes the old press; only then
+        // is the pointer marked held again, or the closing release would leave it marked as lifted.
         if (p.Down) Up(id, p.Last);
+        TrackState(id, pos, TouchPhase.Began);
         var d = p.Data;
         d.Position = pos;
         d.PressPosition = pos;

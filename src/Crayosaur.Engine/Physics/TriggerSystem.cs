@@ -57,8 +57,16 @@ public sealed class TriggerSystem
         foreach (var c in go.Components.ToArray())
         {
             if (c is not ITriggerHandler h || !c.IsActiveAndEnabled) continue;
-            if (enter) h.OnTriggerEnter2D(other);
-            else h.OnTriggerExit2D(other);
+            try
+            {
+                if (enter) h.OnTriggerEnter2D(other);
+                else h.OnTriggerExit2D(other);
+            }
+            catch (Exception e)
+            {
+                // One faulty handler must not stop the sweep, the other side's handlers or the frame.
+                Diagnostics.Log.Error($"{c.GetType().Name} on '{go.Name}' failed on an overlap with '{other.Name}': {e}");
+            }
         }
     }
 }

@@ -24,7 +24,19 @@ public sealed class TweenManager
         double now = _now();
         _pass.Clear();
         _pass.AddRange(_tweens);
-        foreach (var t in _pass) t.Advance(now);
+        foreach (var t in _pass)
+        {
+            try
+            {
+                t.Advance(now);
+            }
+            catch (Exception e)
+            {
+                // A setter or callback of game code that throws ends its own tween, not the frame.
+                Diagnostics.Log.Error($"a tween on '{t.Target?.Name}' failed and was stopped: {e}");
+                t.Kill();
+            }
+        }
         _pass.Clear();
         _tweens.RemoveAll(static t => !t.IsActive);
     }
