@@ -1,0 +1,35 @@
+using Crayosaur.Engine.Animation;
+
+namespace Crayosaur.Art.Dinosaurs;
+
+/// <summary>
+/// Draws and rigs the dinosaur of a grade. Each call builds everything from scratch with no shared
+/// mutable state, so grades can be generated in parallel, and the same grade always gives the same bytes.
+/// </summary>
+public static class DinosaurArt
+{
+    public const int Count = SpeciesTable.Count;
+
+    public static DinosaurAsset Generate(int grade)
+    {
+        if ((uint)grade >= Count) throw new ArgumentOutOfRangeException(nameof(grade), grade, $"grades run from 0 to {Count - 1}");
+        var species = SpeciesTable.Get(grade);
+        var design = DesignBuilder.Build(species);
+        string id = $"dino_{grade:00}";
+        var (atlas, parts) = PartAtlas.Build(design, id + "_atlas");
+
+        var standing = RigAssembler.Build(id + "_standing", design.Standing, design, parts);
+        var running = RigAssembler.Build(id + "_running", design.Running, design, parts);
+        RigAssembler.Fit(standing, running);
+        standing.Animations.Add("idle", Motion.Idle(standing, design, grade));
+        standing.DefaultAnimation = "idle";
+        running.Animations.Add("run", Motion.Run(running, design));
+        running.DefaultAnimation = "run";
+
+        var sprite = FlatSprite.Render(standing, design.Parts, design.Slots, design.LineWidth, id);
+        return new DinosaurAsset(grade, species.Name, sprite, atlas, standing, running);
+    }
+
+    /// <summary>The species drawn for a grade (Latin genus name).</summary>
+    public static string SpeciesName(int grade) => SpeciesTable.Get(grade).Name;
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Crayosaur.Engine.Graphics;
+using SkiaSharp;
+
+namespace Crayosaur.Art.Dinosaurs;
+
+/// <summary>A part's pictures in the atlas and where their centre sits in the bone's units.</summary>
+internal sealed record PlacedPart(Sprite[] States, Vector2 Centre);
+
+/// <summary>
+/// Renders every part of a design into one texture (shelf packing, a few pixels apart so bilinear
+/// sampling never bleeds between neighbours) and cuts a sprite for each part state.
+/// </summary>
+internal static class PartAtlas
+{
+    /// <summary>Texels per part unit; the rig is about that many times sharper than one texel per canvas unit.</summary>
+    public const float Density = 2f;
+
+    private const int Gap = 3;
+    private const int Width = 512;
+
+    public static (Texture2D Texture, Dictionary<string, PlacedPart> Parts) Build(DinoDesign design, string name)
+    {
+        var cells = new List<(PartDef Part, SKRect Bounds, int W, int H)>();
+        foreach (var part in design.Parts)
+        {
+            var bounds = SKRect.Empty;
+            foreach (var state in part.States)
+            {
+                using var m = new Painter(design.LineWidth);
+                state(m);
+                bounds = bounds.IsEmpty ? m.Bounds : SKRect.Union(bounds, m.Bounds);
+            }
+            int w = (int)MathF.Ceiling(bounds.Width * Density) + 2, h = (int)MathF.Ceiling(bounds.Height * Density) + 2;
+            cells.Add((part, bounds, Math.Min(w, Width - 2 * Gap), h));
+        }
+
+        // Tallest first keeps the shelves tight; the order is fixed by the design so packing is stable.
+        var slots = new List<(int Cell, int State, int X, int Y)>();
+        var byHeight = cells.Select((c, i) => (c, i)).OrderByDescending(t => t.c.H).ThenBy(t => t.i).ToList();
+        int x = Gap, y = Gap, shelf = 0;
+        foreach (var (c, i) in byHeight)
+        {
+            for (int st = 0; st < c.Part.States.Length; st++)
+            {
+                if (x + c.W + Gap > Width) { x = Gap; y += shelf + Gap; shelf = 0; }
+                slots.Add((i, st, x, y));
+                x += c.W + Gap;
+                shelf = Math.Max(shelf, c.H);
+            }
+        }
+        int height = y + shelf + Gap;
+        height = (height + 63) / 64 * 64;
+
+        using var surface = SKSurface.Create(SkiaPixels.Info(Width, height))
+            ?? throw new InvalidOperationException("could not create the atlas surface");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        foreach (var (ci, st, cx, cy) in slots)
+        {
+            var c = cells[ci];
+            // The part's box centre lands exactly on the cell centre, so the sprite's pivot (0.5, 0.5) is that point.
+            canvas.SetMatrix(SKMatrix.CreateScaleTranslation(Density, -Density,
+                cx + c.W * 0.5f - c.Bounds.MidX * Density, cy + c.H * 0.5f + c.Bounds.MidY * Density));
+            canvas.Save();
+            canvas.ClipRect(SKRect.Create(c.Bounds.Left - 1f, c.Bounds.Top - 1f, c.Bounds.Width + 2f, c.Bounds.Height + 2f));
+            using var painter = new Painter(canvas, design.LineWidth);
+            c.Part.States[st](painter);
+            canvas.Restore();
+        }
+        canvas.ResetMatrix();
+        var texture = SkiaPixels.ToTexture(surface, Width, height, name);
+
+        var parts = new Dictionary<string, PlacedPart>();
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var c = cells[i];
+            var sprites = new Sprite[c.Part.States.Length];
+            foreach (var (ci, st, cx, cy) in slots)
+            {
+                if (ci != i) continue;
+                var rect = new RectInt(cx, height - cy - c.H, c.W, c.H);
+                sprites[st] = new Sprite(texture, rect, new Vector2(0.5f, 0.5f), default, c.Part.States.Length > 1 ? $"{c.Part.Name}_{st}" : c.Part.Name);
+            }
+            parts[c.Part.Name] = new PlacedPart(sprites, new Vector2(c.Bounds.MidX, c.Bounds.MidY));
+        }
+        return (texture, parts);
+    }
+}
