@@ -88,8 +88,6 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
-    public void Clear() => _clear.ExecuteNonQuery();
-
     public void Dispose()
     {
         foreach (var command in _all) command.Dispose();
