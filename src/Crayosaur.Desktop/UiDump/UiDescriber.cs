@@ -91,7 +91,7 @@ public static class UiDescriber
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        int x = (int)MathF.Round(min.X), y = (int)MathF.Round(min.Y);
-        return (x, y, (int)MathF.Round(max.X) - x, (int)MathF.Round(max.Y) - y);
+        // Size rounded on its own: a 100-unit button at 0.75 px per unit is 75 px wide wherever it sits.
+        return ((int)MathF.Round(min.X), (int)MathF.Round(min.Y), (int)MathF.Round(max.X - min.X), (int)MathF.Round(max.Y - min.Y));
     }
 }

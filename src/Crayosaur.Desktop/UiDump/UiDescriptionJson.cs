@@ -9,27 +9,30 @@ public static class UiDescriptionJson
 {
     private static readonly JsonWriterOptions s_options = new()
     {
-        Indented = true,
         // Korean stays readable in the file instead of turning into \u escapes.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>Compact JSON with one object a line, so the file reads (and diffs) well by eye.</summary>
     public static byte[] Write(int windowWidth, int windowHeight, IReadOnlyList<UiObject> objects)
     {
         var buffer = new ArrayBufferWriter<byte>(4096);
-        using (var w = new Utf8JsonWriter(buffer, s_options))
+        Raw(buffer, $"{{\"window\": [{windowWidth}, {windowHeight}], \"objects\": [");
+        for (int i = 0; i < objects.Count; i++)
         {
-            w.WriteStartObject();
-            w.WriteStartArray("window");
-            w.WriteNumberValue(windowWidth);
-            w.WriteNumberValue(windowHeight);
-            w.WriteEndArray();
-            w.WriteStartArray("objects");
-            foreach (var o in objects) WriteObject(w, o);
-            w.WriteEndArray();
-            w.WriteEndObject();
+            Raw(buffer, i == 0 ? "\n  " : ",\n  ");
+            using var w = new Utf8JsonWriter(buffer, s_options);
+            WriteObject(w, objects[i]);
         }
+        Raw(buffer, objects.Count > 0 ? "\n]}\n" : "]}\n");
         return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void Raw(ArrayBufferWriter<byte> buffer, string ascii)
+    {
+        var span = buffer.GetSpan(ascii.Length);
+        int n = System.Text.Encoding.ASCII.GetBytes(ascii, span);
+        buffer.Advance(n);
     }
 
     private static void WriteObject(Utf8JsonWriter w, UiObject o)
