@@ -1,4 +1,5 @@
 using Crayosaur.Art.Audio;
+using Crayosaur.Engine.Graphics;
 using SkiaSharp;
 
 namespace Crayosaur.Art.Library;
@@ -9,8 +10,8 @@ public static class ArtExport
     public static void Write(ArtAssets assets, string folder)
     {
         Directory.CreateDirectory(folder);
-        var files = new List<(string Path, Func<byte[]> Bytes)>();
-        void Add(string sub, string file, Func<byte[]> bytes) => files.Add((System.IO.Path.Combine(folder, sub, file), bytes));
+        var files = new List<(string File, Func<byte[]> Bytes)>();
+        void Add(string sub, string file, Func<byte[]> bytes) => files.Add((Path.Combine(folder, sub, file), bytes));
 
         foreach (var d in assets.Dinosaurs)
         {
@@ -34,22 +35,22 @@ public static class ArtExport
         Add("", "sheet_ui.png", () => PictureFile.Encode(ContactSheet.Build("sheet_ui",
             assets.Ui.Values.Select(s => s.Texture).ToList(), 160, 8, new SKColor(0xC8, 0xE8, 0xD0))));
 
-        foreach (var dir in files.Select(f => System.IO.Path.GetDirectoryName(f.Path)!).Distinct()) Directory.CreateDirectory(dir);
-        Parallel.ForEach(files, f => File.WriteAllBytes(f.Path, f.Bytes()));
+        foreach (var dir in files.Select(f => Path.GetDirectoryName(f.File)!).Distinct()) Directory.CreateDirectory(dir);
+        Parallel.ForEach(files, f => File.WriteAllBytes(f.File, f.Bytes()));
     }
 
     /// <summary>Line art is outlines on clear; a sheet of it reads better on white.</summary>
-    private static List<Crayosaur.Engine.Graphics.Texture2D> WhiteBacked(IReadOnlyList<Crayosaur.Engine.Graphics.Texture2D> pages) =>
+    private static List<Texture2D> WhiteBacked(IReadOnlyList<Texture2D> pages) =>
         pages.Select(p =>
         {
-            var t = new Crayosaur.Engine.Graphics.Texture2D(p.Width, p.Height, p.Name);
+            var t = new Texture2D(p.Width, p.Height, p.Name);
             var src = p.Pixels;
             var dst = t.Pixels;
             for (int i = 0; i < src.Length; i++)
             {
                 int a = src[i].A;
                 byte Blend(byte v) => (byte)((v * a + 255 * (255 - a) + 127) / 255);
-                dst[i] = new Crayosaur.Engine.Graphics.Color32(Blend(src[i].R), Blend(src[i].G), Blend(src[i].B), 255);
+                dst[i] = new Color32(Blend(src[i].R), Blend(src[i].G), Blend(src[i].B), 255);
             }
             return t;
         }).ToList();

@@ -4,7 +4,8 @@ using Crayosaur.Engine.Diagnostics;
 
 namespace Crayosaur.Art.Tests.Library;
 
-public class ArtLibraryTests : IClassFixture<ColdCacheFixture>
+[Collection(ArtCacheCollection.Name)]
+public class ArtLibraryTests
 {
     private readonly ColdCacheFixture _cache;
 

@@ -4,16 +4,23 @@ namespace Crayosaur.Art.Tests.Library;
 
 internal static class AssetComparer
 {
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ArtAssets, byte[][]> s_blobs = new();
+
+    private static byte[][] Blobs(ArtAssets a)
+    {
+        var blobs = new byte[a.Dinosaurs.Count][];
+        Parallel.For(0, blobs.Length, i => blobs[i] = Generators.EncodeDinosaur(a.Dinosaurs[i]));
+        return blobs;
+    }
+
     /// <summary>Asserts two asset sets hold the same pixels, slicing and samples everywhere.</summary>
     public static void AssertSame(ArtAssets expected, ArtAssets actual)
     {
         Assert.Equal(expected.Dinosaurs.Count, actual.Dinosaurs.Count);
-        for (int i = 0; i < expected.Dinosaurs.Count; i++)
-        {
-            // The blob carries the picture, the atlas and both rigs; equal blobs mean equal dinosaurs.
-            Assert.True(Generators.EncodeDinosaur(expected.Dinosaurs[i]).AsSpan().SequenceEqual(Generators.EncodeDinosaur(actual.Dinosaurs[i])),
-                $"dinosaur {i} differs");
-        }
+        // The blob carries the picture, the atlas and both rigs; equal blobs mean equal dinosaurs.
+        var want = s_blobs.GetValue(expected, Blobs);
+        var got = Blobs(actual);
+        for (int i = 0; i < want.Length; i++) Assert.True(want[i].AsSpan().SequenceEqual(got[i]), $"dinosaur {i} differs");
         AssertPictures(expected.Pages, actual.Pages, "page");
         AssertPictures(expected.Patterns, actual.Patterns, "pattern");
         AssertPictures(expected.PatternIcons, actual.PatternIcons, "pattern icon");
