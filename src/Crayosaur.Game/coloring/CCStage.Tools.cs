@@ -46,6 +46,12 @@ public partial class CCStage
         }
     }
 
+    /// <summary>
+    /// Gives the brush the colour of the current tool and sub-tool; entering a page does this,
+    /// so the first page of a run starts on the near-white grey of hue 0, shade 0.
+    /// </summary>
+    public static void SetBrushFromTool() => Brush.SetColor(GetColor(nCurToolIdx, nCurToolSubIdx));
+
     /// <summary>The work of choosing sub-tool <paramref name="a"/>: a shade, a pattern or a sticker.</summary>
     public static void SelectSubTool(int a)
     {
