@@ -16,6 +16,7 @@ public sealed class ArtAssets
     public const int StickerCount = 24;
 
     internal readonly DinosaurAsset[] DinosaurArray = new DinosaurAsset[DinosaurCount];
+    internal EggAsset? EggValue;
     internal readonly Texture2D[] PageArray = new Texture2D[PageCount];
     internal readonly Texture2D[] PatternArray = new Texture2D[PatternCount];
     internal readonly Texture2D[] PatternIconArray = new Texture2D[PatternIconCount];
@@ -30,6 +31,9 @@ public sealed class ArtAssets
 
     /// <summary>The 30 dinosaurs by grade: flat picture, standing and running rigs.</summary>
     public IReadOnlyList<DinosaurAsset> Dinosaurs => DinosaurArray;
+
+    /// <summary>The egg that appears in a slot before it hatches: picture and rocking rig.</summary>
+    public EggAsset Egg => EggValue ?? throw new InvalidOperationException("assets are still loading");
 
     /// <summary>The 80 colouring pages' line art, 720 x 864, outlines in the alpha channel.</summary>
     public IReadOnlyList<Texture2D> Pages => PageArray;
@@ -53,6 +57,7 @@ public sealed class ArtAssets
     internal void Complete()
     {
         CheckFilled(DinosaurArray, "dinosaur");
+        if (EggValue is null) throw new InvalidOperationException("the egg was never delivered");
         CheckFilled(PageArray, "page");
         CheckFilled(PatternArray, "pattern");
         CheckFilled(PatternIconArray, "pattern icon");

@@ -18,6 +18,7 @@ internal static class ArtCatalogue
             jobs.Add(new AssetJob<DinosaurAsset>($"dino_{k:00}.bin", 12f, () => Generators.Dinosaur(k),
                 Generators.EncodeDinosaur, b => Generators.DecodeDinosaur(b, k), d => into.DinosaurArray[k] = d));
         }
+        jobs.Add(new AssetJob<EggAsset>("egg.bin", 4f, Generators.Egg, Generators.EncodeEgg, Generators.DecodeEgg, e => into.EggValue = e));
         for (int i = 0; i < ArtAssets.PageCount; i++)
         {
             int k = i;

@@ -19,6 +19,8 @@ public static class ArtExport
             Add("dinosaurs", $"dino_{dino.Grade:00}.png", () => PictureFile.Encode(dino.Sprite));
             Add("dinosaurs", $"dino_{dino.Grade:00}_atlas.png", () => PictureFile.Encode(dino.Atlas));
         }
+        Add("dinosaurs", "egg.png", () => PictureFile.Encode(assets.Egg.Sprite));
+        Add("dinosaurs", "egg_atlas.png", () => PictureFile.Encode(assets.Egg.Atlas));
         for (int i = 0; i < assets.Pages.Count; i++) { var t = assets.Pages[i]; Add("pages", $"page_{i:00}.png", () => PictureFile.Encode(t)); }
         for (int i = 0; i < assets.Patterns.Count; i++) { var t = assets.Patterns[i]; Add("patterns", $"pattern_{i:00}.png", () => PictureFile.Encode(t)); }
         for (int i = 0; i < assets.PatternIcons.Count; i++) { var t = assets.PatternIcons[i]; Add("patterns", $"pattern_icon_{i:00}.png", () => PictureFile.Encode(t)); }
@@ -28,7 +30,7 @@ public static class ArtExport
 
         var paper = new SKColor(0xF4, 0xEF, 0xE6);
         Add("", "sheet_dinosaurs.png", () => PictureFile.Encode(ContactSheet.Build("sheet_dinosaurs",
-            assets.Dinosaurs.Select(d => d.Sprite).ToList(), 200, 6, paper)));
+            assets.Dinosaurs.Select(d => d.Sprite).Append(assets.Egg.Sprite).ToList(), 200, 6, paper)));
         Add("", "sheet_pages.png", () => PictureFile.Encode(ContactSheet.Build("sheet_pages", WhiteBacked(assets.Pages), 200, 10, paper)));
         Add("", "sheet_patterns_stickers.png", () => PictureFile.Encode(ContactSheet.Build("sheet_patterns_stickers",
             assets.Patterns.Concat(assets.PatternIcons).Concat(assets.Stickers).ToList(), 128, 10, paper)));

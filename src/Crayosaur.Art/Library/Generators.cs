@@ -21,6 +21,17 @@ internal static class Generators
         return ms.ToArray();
     }
 
+    public static EggAsset Egg() => EggArt.Generate();
+
+    public static byte[] EncodeEgg(EggAsset e)
+    {
+        using var ms = new MemoryStream();
+        e.Write(ms);
+        return ms.ToArray();
+    }
+
+    public static EggAsset DecodeEgg(byte[] bytes) => EggAsset.Read(new MemoryStream(bytes, writable: false));
+
     public static DinosaurAsset DecodeDinosaur(byte[] bytes, int grade)
     {
         var d = DinosaurAsset.Read(new MemoryStream(bytes, writable: false));

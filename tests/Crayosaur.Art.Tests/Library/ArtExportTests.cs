@@ -20,6 +20,7 @@ public class ArtExportTests
 
         var expected = new List<string> { "sheet_dinosaurs.png", "sheet_pages.png", "sheet_patterns_stickers.png", "sheet_ui.png" };
         expected.AddRange(Enumerable.Range(0, 30).Select(i => $"dinosaurs/dino_{i:00}.png"));
+        expected.Add("dinosaurs/egg.png");
         expected.AddRange(Enumerable.Range(0, 80).Select(i => $"pages/page_{i:00}.png"));
         expected.AddRange(Enumerable.Range(0, 24).Select(i => $"patterns/pattern_{i:00}.png"));
         expected.AddRange(Enumerable.Range(0, 25).Select(i => $"patterns/pattern_icon_{i:00}.png"));

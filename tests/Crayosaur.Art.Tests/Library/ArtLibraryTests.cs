@@ -67,7 +67,7 @@ public class ArtLibraryTests
     public static TheoryData<string, string> Damages()
     {
         var d = new TheoryData<string, string>();
-        foreach (var file in new[] { "dino_07.bin", "page_05.png", "ui_btn_green.png", "snd_coin_0.wav", "bgm_kids_funny_games.wav" })
+        foreach (var file in new[] { "dino_07.bin", "egg.bin", "page_05.png", "ui_btn_green.png", "snd_coin_0.wav", "bgm_kids_funny_games.wav" })
             foreach (var damage in new[] { "truncate", "flip", "delete", "empty" })
                 d.Add(file, damage);
         return d;

@@ -21,6 +21,7 @@ internal static class AssetComparer
         var want = s_blobs.GetValue(expected, Blobs);
         var got = Blobs(actual);
         for (int i = 0; i < want.Length; i++) Assert.True(want[i].AsSpan().SequenceEqual(got[i]), $"dinosaur {i} differs");
+        Assert.True(Generators.EncodeEgg(expected.Egg).AsSpan().SequenceEqual(Generators.EncodeEgg(actual.Egg)), "the egg differs");
         AssertPictures(expected.Pages, actual.Pages, "page");
         AssertPictures(expected.Patterns, actual.Patterns, "pattern");
         AssertPictures(expected.PatternIcons, actual.PatternIcons, "pattern icon");
