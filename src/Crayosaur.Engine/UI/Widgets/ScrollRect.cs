@@ -232,7 +232,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
                     float next = ScrollMath.SmoothDamp(cur, cur + off, ref speed, smooth, dt);
                     // The spring approaches the edge without end; land on it once the gap is invisible.
                     if (MathF.Abs(cur + off - next) < 0.01f) { next = cur + off; speed = 0f; }
-                    if (MathF.Abs(speed) < 1f) speed = 0f;
                     cur = next;
                 }
                 else if (Inertia)
@@ -361,6 +360,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             if (maxY < _viewBounds.YMax) offset.Y = _viewBounds.YMax - maxY;
             else if (minY > _viewBounds.Y) offset.Y = _viewBounds.Y - minY;
         }
+        // Rounding leaves a content resting on its edge a hair past it; that is no reason to move.
+        if (MathF.Abs(offset.X) < 1e-3f) offset.X = 0f;
+        if (MathF.Abs(offset.Y) < 1e-3f) offset.Y = 0f;
         return offset;
     }
 
