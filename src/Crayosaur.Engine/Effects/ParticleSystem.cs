@@ -253,7 +253,8 @@ public sealed class ParticleSystem : Component
         {
             float before = _emitCarry;
             _emitCarry += EmissionRate * span;
-            int n = (int)_emitCarry;
+            // Steps that add up to a whole second in floats land a hair short of the whole count; forgive that.
+            int n = (int)(_emitCarry + 1e-4f);
             for (int k = 1; k <= n; k++)
             {
                 float bornAt = (k - before) / (EmissionRate * span);
