@@ -17,6 +17,55 @@ internal static class PageCatalogue
         void Biped(int page, string name, BipedSpec spec) =>
             pages[page] = new PageEntry(name, () => Pages.Biped.Draw(spec), Land(page), FaceLeft: page % 2 == 1);
 
+        void Add(int page, string name, Func<Drawing> draw) => pages[page] = new PageEntry(name, draw, Land(page), FaceLeft: page % 2 == 1);
+
+        Add(1, "Brachiosaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Arched, NeckAngle = 68f, NeckLength = 330f, HighShoulders = true, TailLength = 240f }));
+        Add(19, "Omeisaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Boxy, NeckAngle = 45f, NeckLength = 380f, TailLength = 300f }));
+        Add(43, "Saltasaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Long, NeckAngle = 40f, NeckLength = 260f, TailLength = 280f, Studs = true, NeckBands = false }));
+        Add(52, "Diplodocus", () => Sauropod.Draw(new() { Head = SauropodHead.Long, NeckAngle = 22f, NeckLength = 360f, TailLength = 420f }));
+        Add(58, "Seismosaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Long, NeckAngle = 30f, NeckLength = 400f, TailLength = 440f, NeckBands = false }));
+        Add(61, "Camarasaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Boxy, NeckAngle = 55f, NeckLength = 250f, TailLength = 260f }));
+
+        Add(2, "Triceratops", () => Ceratopsian.Draw(new() { Frill = Frill.Short, NoseHorn = 45f, BrowHorns = 130f }));
+        Add(15, "Protoceratops", () => Ceratopsian.Draw(new() { Frill = Frill.Small, NoseHorn = 0f, BrowHorns = 0f, Marking = Marking.Stripes }));
+        Add(21, "Styracosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Spiked, NoseHorn = 110f, BrowHorns = 0f }));
+        Add(35, "Chasmosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Windows, NoseHorn = 30f, BrowHorns = 50f, Marking = Marking.Stripes }));
+        Add(51, "Pentaceratops", () => Ceratopsian.Draw(new() { Frill = Frill.Grand, NoseHorn = 40f, BrowHorns = 110f, CheekHorns = true }));
+        Add(63, "Centrosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Hooks, NoseHorn = 100f, BrowHorns = 0f, Marking = Marking.Stripes }));
+        Add(72, "Torosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Windows, NoseHorn = 35f, BrowHorns = 140f }));
+
+        Add(3, "Stegosaurus", () => Stegosaur.Draw(new() { Plates = Plates.Round }));
+        Add(46, "Kentrosaurus", () => Stegosaur.Draw(new() { Plates = Plates.PlatesAndSpikes, ShoulderSpike = true }));
+        Add(69, "Tuojiangosaurus", () => Stegosaur.Draw(new() { Plates = Plates.Pointed, ShoulderSpike = true }));
+
+        Add(4, "Ankylosaurus", () => Ankylosaur.Draw(new() { Club = true, Bands = 4 }));
+        Add(12, "Sauropelta", () => Ankylosaur.Draw(new() { Club = false, ShoulderSpikes = true, Bands = 3 }));
+        Add(24, "Nodosaurus", () => Ankylosaur.Draw(new() { Club = false, FlankSpikes = false, Bands = 5 }));
+        Add(29, "Saichania", () => Ankylosaur.Draw(new() { Club = true, Bands = 3 }));
+        Add(55, "Polacanthus", () => Ankylosaur.Draw(new() { Club = false, BackSpikes = true, HipShield = true, FlankSpikes = false, Bands = 3 }));
+        Add(75, "Euoplocephalus", () => Ankylosaur.Draw(new() { Club = true, ShoulderSpikes = true, Bands = 4 }));
+
+        void Sea(int page, string name, Func<Drawing> draw) => pages[page] = new PageEntry(name, draw, new SeaScene(), FaceLeft: page % 2 == 1);
+        Sea(8, "Mixosaurus", () => Swimmers.Ichthyosaur(new() { Snout = 0.9f }));
+        Sea(17, "Shonisaurus", () => Swimmers.Ichthyosaur(new() { Snout = 1.35f, Depth = 1.2f, Flippers = 1.3f, DorsalFin = false }));
+        Sea(28, "Ophthalmosaurus", () => Swimmers.Ichthyosaur(new() { Snout = 0.85f, EyeSize = 28f }));
+        Sea(57, "Cymbospondylus", () => Swimmers.Ichthyosaur(new() { Snout = 1.2f, Depth = 0.85f, DorsalFin = false, Fluke = false }));
+        Sea(9, "Plesiosaurus", () => Swimmers.Plesiosaur(new() { Neck = 0.9f }));
+        Sea(26, "Elasmosaurus", () => Swimmers.Plesiosaur(new() { Neck = 1.5f }));
+        Sea(48, "Muraenosaurus", () => Swimmers.Plesiosaur(new() { Neck = 1.2f, Snout = 1.2f }));
+        Sea(16, "Kronosaurus", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 2.3f, Snout = 1.1f }));
+        Sea(41, "Peloneustes", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 1.8f, Snout = 1.7f }));
+
+        void Sky(int page, string name, FlyerSpec spec) => pages[page] = new PageEntry(name, () => Flyer.Draw(spec), new SkyScene(), FaceLeft: page % 2 == 1);
+        Sky(6, "Pteranodon", new() { Head = FlyerHead.Long, Crest = FlyerCrest.Back });
+        Sky(11, "Dsungaripterus", new() { Head = FlyerHead.Upturned, Crest = FlyerCrest.Snout });
+        Sky(18, "Rhamphorhynchus", new() { Head = FlyerHead.Short, Crest = FlyerCrest.None, Tail = true, Span = 0.9f });
+        Sky(32, "Pterodaustro", new() { Head = FlyerHead.Curved, Crest = FlyerCrest.None, Neck = 1.2f });
+        Sky(38, "Scaphognathus", new() { Head = FlyerHead.Short, Crest = FlyerCrest.Small, Tail = true });
+        Sky(45, "Quetzalcoatlus", new() { Head = FlyerHead.Long, Crest = FlyerCrest.Small, Neck = 1.8f, Span = 1.15f });
+        Sky(59, "Eudimorphodon", new() { Head = FlyerHead.Short, Crest = FlyerCrest.None, Tail = true, Span = 0.85f });
+        Sky(78, "Archaeopteryx", new() { Head = FlyerHead.Bird, Crest = FlyerCrest.None, Feathers = true });
+
         Biped(0, "Tyrannosaurus", new BipedSpec());
         Biped(5, "Spinosaurus", new() { Snout = 1.45f, Depth = 0.72f, Head = 0.95f, Sail = 1f, Crest = Crest.Bump, Arm = 1.3f, Fingers = 3, Hand = Hand.ThumbClaw, Marking = Marking.Spots, Bulk = 0.9f });
         Biped(7, "Pachycephalosaurus", new() { HeadKind = HeadKind.Dome, Crest = Crest.Bump, Head = 0.95f, Arm = 0.9f, Fingers = 3, Marking = Marking.Spots, Neck = 1.1f });

@@ -1,0 +1,104 @@
+using SkiaSharp;
+using static Crayosaur.Art.Pages.Curve;
+
+namespace Crayosaur.Art.Pages;
+
+internal sealed record IchthyosaurSpec
+{
+    public float Snout { get; init; } = 1f;
+    public float Depth { get; init; } = 1f;
+    public bool DorsalFin { get; init; } = true;
+
+    /// <summary>The tail ends in a big crescent fluke; without it the tail tapers like an eel's.</summary>
+    public bool Fluke { get; init; } = true;
+
+    public float EyeSize { get; init; } = 21f;
+    public float Flippers { get; init; } = 1f;
+}
+
+internal sealed record PlesiosaurSpec
+{
+    /// <summary>Neck length (0 = the short thick neck of a pliosaur).</summary>
+    public float Neck { get; init; } = 1f;
+
+    /// <summary>Head size (1 = small plesiosaur head, 2.4 = a pliosaur's huge skull).</summary>
+    public float Head { get; init; } = 1f;
+
+    /// <summary>Jaw length of the head.</summary>
+    public float Snout { get; init; } = 1f;
+}
+
+/// <summary>The sea reptiles: dolphin-shaped ichthyosaurs, long-necked plesiosaurs and big-headed pliosaurs.</summary>
+internal static class Swimmers
+{
+    public static Drawing Ichthyosaur(IchthyosaurSpec k)
+    {
+        var d = new Drawing();
+        float sn = k.Snout, dp = k.Depth;
+        Pt F(float x, float y) => P(x > 200 ? 200 + (x - 200) * sn : x, y * dp);
+        if (k.DorsalFin) d.Shape(Closed(S(-110, -80 * dp), P(-70, -150 * dp), S(-20, -196 * dp), P(-6, -140 * dp), S(30, -96 * dp)));
+        if (k.Fluke)
+            d.Shape(Closed(S(-280, -14), P(-350, -70), S(-430, -170), P(-400, -70), P(-385, 0), P(-405, 60), S(-440, 150), P(-350, 70), S(-280, 18)));
+        d.Shape(Closed(P(40, 60 * dp), P(110, 110 * dp), S(170 * k.Flippers + 20, 170 * dp), P(110, 130 * dp), P(20, 80 * dp)));
+        var body = k.Fluke
+            ? Closed(S(430, 0), F(330, -22), F(250, -44), F(180, -84), F(60, -112), F(-80, -105), F(-200, -62), F(-290, -22), P(-330, -8), P(-330, 10), F(-280, 28), F(-180, 62), F(-40, 92), F(100, 88), F(200, 60), F(270, 30), F(340, 14))
+            : Closed(S(430, 0), F(330, -22), F(250, -44), F(180, -84), F(60, -112), F(-80, -100), F(-220, -60), F(-340, -30), S(-470, 6), F(-340, 24), F(-200, 58), F(-40, 92), F(100, 88), F(200, 60), F(270, 30), F(340, 14));
+        var front = new SKPoint(200 + 230 * sn, 0);
+        var part = d.Shape(body);
+        part.Detail(Open(P(front.X, 36), F(270, 40), F(140, 62), F(-40, 70), F(-220, 38), P(-360, 10), P(-480, 0)));
+        foreach (float x in new[] { -160f, -60f, 40f })
+            part.Detail(Wedge(body, FractionAtX(body, x, 0.05f, 0.5f), 48, 22));
+        var eye = F(180, -28);
+        d.Line(Open(P(front.X - 2, 4), F(320, 8), F(250, 12), F(232, 2)));
+        d.Solid(Ellipse(200 + 160 * sn, -20 * dp, 5, 3.5f, 10));
+        d.Eye(eye.X, eye.Y, radiusPx: k.EyeSize);
+        d.Shape(Closed(P(60, 64 * dp), P(130, 116 * dp), S(190 * k.Flippers + 30, 190 * dp), P(126, 140 * dp), P(34, 86 * dp)));
+        d.Shape(Closed(P(-150, 60 * dp), P(-110, 100 * dp), S(-60, 140 * dp), P(-120, 120 * dp), P(-180, 70 * dp)));
+        return d;
+    }
+
+    public static Drawing Plesiosaur(PlesiosaurSpec k)
+    {
+        var d = new Drawing();
+        // Far flippers first, then the body, neck and head, then the near flippers over them.
+        d.Shape(Flipper(150, 20, 1f, -20));
+        d.Shape(Flipper(-120, 30, 0.8f, -30));
+        var body = Closed(P(-230, 0), P(-150, -72), P(0, -98), P(150, -74), P(235, -14), P(185, 58), P(0, 88), P(-170, 62));
+        var tail = Closed(P(-180, -44), P(-300, -20), S(-400, 14), P(-300, 30), P(-180, 52));
+        float nl = k.Neck;
+        SKPath neck;
+        SKPoint headAt;
+        if (nl > 0.1f)
+        {
+            headAt = new SKPoint(200 + 220 * nl, -60 - 260 * nl);
+            var mid = new SKPoint(230 + 170 * nl, -30 - 110 * nl);
+            neck = Closed(P(140, -70), P(mid.X - 30, mid.Y - 40), P(headAt.X - 40, headAt.Y - 16), P(headAt.X + 10, headAt.Y + 24), P(mid.X + 36, mid.Y + 30), P(200, 40));
+        }
+        else
+        {
+            headAt = new SKPoint(230, -20);
+            neck = Closed(P(140, -70), P(240, -70), P(260, 30), P(180, 60));
+        }
+        float hs = k.Head, sn = k.Snout;
+        Pt H(float x, float y) => P(headAt.X + (x > 40 ? 40 + (x - 40) * sn : x) * hs, headAt.Y + y * hs);
+        var head = Closed(H(-40, 10), H(-36, -30), H(0, -46), H(50, -40), H(120, -22), S(headAt.X + (40 + 110 * sn) * hs, headAt.Y + 2 * hs), H(110, 20), H(40, 32), H(-20, 30));
+        var part = d.Shape(body.Union(tail).Union(neck).Union(head));
+        part.Detail(Open(P(260, 20), P(150, 40), P(0, 58), P(-170, 40), P(-300, 18), P(-440, 14)));
+        foreach (float x in new[] { -110f, -10f, 90f })
+            part.Detail(Wedge(body, FractionAtX(body, x, 0f, 0.5f), 46, 22));
+        var tip = new SKPoint(headAt.X + (40 + 110 * sn) * hs, headAt.Y + 2 * hs);
+        d.Line(Open(P(tip.X - 2, tip.Y + 2), H(80, 8), H(40, 6), H(32, -2)));
+        var nose = H(40 + 90 * sn, -14);
+        d.Solid(Ellipse(nose.X, nose.Y, 5, 3.5f, 10));
+        var eye = H(8, -14);
+        d.Eye(eye.X, eye.Y);
+        d.Shape(Flipper(110, 40, 1.1f, 10));
+        d.Shape(Flipper(-150, 44, 0.9f, 0));
+        return d;
+    }
+
+    // A long paddle hanging back from its root at (x, y).
+    private static SKPath Flipper(float x, float y, float size, float deg) =>
+        Closed(P(-30, -10), P(30, -8), P(60, 60), S(20, 160), P(-10, 90))
+            .Moved(SKMatrix.CreateTranslation(x, y).PreConcat(SKMatrix.CreateRotationDegrees(deg + 20)).PreConcat(SKMatrix.CreateScale(size, size)));
+}
