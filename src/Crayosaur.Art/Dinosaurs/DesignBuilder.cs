@@ -12,6 +12,9 @@ internal static class DesignBuilder
 {
     public const float LineWidth = 4.4f;
 
+    /// <summary>Far-side legs stand a little higher, as the far side of a body seen slightly from above.</summary>
+    private const float FarLift = 3f;
+
     public static DinoDesign Build(Species s)
     {
         var d = new DinoDesign(s, LineWidth);
@@ -44,7 +47,7 @@ internal static class DesignBuilder
         d.Part("leg_near", p => limbs.HindLeg(p, look.Skin, s.LegLen, s.LegW));
         d.Part("arm_far", p => limbs.Arm(p, look.FarSkin, s.ArmLen, s.ArmW));
         d.Part("arm_near", p => limbs.Arm(p, look.Skin, s.ArmLen, s.ArmW));
-        d.Limbs.Add(new Limb("leg_far", LimbKind.HindFar, s.LegLen));
+        d.Limbs.Add(new Limb("leg_far", LimbKind.HindFar, s.LegLen + FarLift));
         d.Limbs.Add(new Limb("leg_near", LimbKind.HindNear, s.LegLen));
         d.Limbs.Add(new Limb("arm_far", LimbKind.ArmFar, s.ArmLen));
         d.Limbs.Add(new Limb("arm_near", LimbKind.ArmNear, s.ArmLen));
@@ -59,7 +62,7 @@ internal static class DesignBuilder
             list.Add(new BoneSpec("tail", "hips", V(f.At(188f, 0.72f)), run ? 9f : 0f));
             list.Add(new BoneSpec("neck", "hips", V(neckAt), (neck ? s.NeckAngle : 0f) + (run ? 5f : 0f)));
             list.Add(new BoneSpec("head", "neck", neck ? new Vector2(s.NeckLen, 0f) : Vector2.Zero, (neck ? -s.NeckAngle : 0f) + s.HeadTilt + (run ? 4f : 0f)));
-            list.Add(new BoneSpec("leg_far", "hips", new Vector2(-7f, 3f), run ? 9f : 0f));
+            list.Add(new BoneSpec("leg_far", "hips", new Vector2(-7f, FarLift), run ? 9f : 0f));
             list.Add(new BoneSpec("leg_near", "hips", new Vector2(3f, 0f), run ? 9f : 0f));
             list.Add(new BoneSpec("arm_far", "hips", V(f.Shoulder) + new Vector2(-4f, 2f), run ? 30f : 8f));
             list.Add(new BoneSpec("arm_near", "hips", V(f.Shoulder), run ? 30f : 4f));
@@ -83,9 +86,9 @@ internal static class DesignBuilder
         d.Part("hind_near", p => limbs.QuadLeg(p, look.Skin, s.LegLen, s.LegW));
         d.Part("front_far", p => limbs.QuadLeg(p, look.FarSkin, frontLen, frontW));
         d.Part("front_near", p => limbs.QuadLeg(p, look.Skin, frontLen, frontW));
-        d.Limbs.Add(new Limb("hind_far", LimbKind.HindFar, s.LegLen));
+        d.Limbs.Add(new Limb("hind_far", LimbKind.HindFar, s.LegLen + FarLift));
         d.Limbs.Add(new Limb("hind_near", LimbKind.HindNear, s.LegLen));
-        d.Limbs.Add(new Limb("front_far", LimbKind.FrontFar, frontLen));
+        d.Limbs.Add(new Limb("front_far", LimbKind.FrontFar, frontLen + FarLift));
         d.Limbs.Add(new Limb("front_near", LimbKind.FrontNear, frontLen));
 
         bool neck = s.NeckLen > 0f;
@@ -99,9 +102,9 @@ internal static class DesignBuilder
             list.Add(new BoneSpec("tail", "hips", V(f.At(182f, 0.75f)), run ? 5f : 0f));
             list.Add(new BoneSpec("neck", "hips", V(neckAt), (neck ? s.NeckAngle : 0f) + (run ? -4f : 0f)));
             list.Add(new BoneSpec("head", "neck", neck ? new Vector2(s.NeckLen, 0f) : Vector2.Zero, (neck ? -s.NeckAngle : 0f) + s.HeadTilt + (run ? 6f : 0f)));
-            list.Add(new BoneSpec("hind_far", "hips", new Vector2(-6f, 3f)));
+            list.Add(new BoneSpec("hind_far", "hips", new Vector2(-6f, FarLift)));
             list.Add(new BoneSpec("hind_near", "hips", new Vector2(2f, 0f)));
-            list.Add(new BoneSpec("front_far", "hips", shoulder + new Vector2(-6f, 3f)));
+            list.Add(new BoneSpec("front_far", "hips", shoulder + new Vector2(-6f, FarLift)));
             list.Add(new BoneSpec("front_near", "hips", shoulder + new Vector2(2f, 0f)));
         }
         d.Slot("front_far", "front_far");
@@ -121,7 +124,7 @@ internal static class DesignBuilder
         d.Part("leg_near", p => limbs.HindLeg(p, look.Skin, s.LegLen, s.LegW));
         d.Part("wing_far", p => limbs.Wing(p, look.Wing.Far(), look.FarSkin, s.WingLen));
         d.Part("wing_near", p => limbs.Wing(p, look.Wing, look.Skin, s.WingLen));
-        d.Limbs.Add(new Limb("leg_far", LimbKind.HindFar, s.LegLen));
+        d.Limbs.Add(new Limb("leg_far", LimbKind.HindFar, s.LegLen + FarLift));
         d.Limbs.Add(new Limb("leg_near", LimbKind.HindNear, s.LegLen));
         d.Limbs.Add(new Limb("wing_far", LimbKind.WingFar, s.WingLen));
         d.Limbs.Add(new Limb("wing_near", LimbKind.WingNear, s.WingLen));
@@ -135,11 +138,11 @@ internal static class DesignBuilder
             list.Add(new BoneSpec("tail", "hips", V(f.At(185f, 0.75f)), run ? 10f : -20f));
             list.Add(new BoneSpec("neck", "hips", V(f.At(8f, 0.8f)), run ? 44f : 0f));
             list.Add(new BoneSpec("head", "neck", Vector2.Zero, s.HeadTilt));
-            list.Add(new BoneSpec("leg_far", "hips", new Vector2(-3f, 2f), run ? -50f : 0f));
+            list.Add(new BoneSpec("leg_far", "hips", new Vector2(-3f, FarLift), run ? -50f : 0f));
             list.Add(new BoneSpec("leg_near", "hips", new Vector2(3f, 0f), run ? -40f : 0f));
             // Raised wings in the setup pose; in flight they beat around a back-swept middle.
-            list.Add(new BoneSpec("wing_far", "hips", shoulder + new Vector2(-3f, 3f), run ? 176f : 118f));
-            list.Add(new BoneSpec("wing_near", "hips", shoulder, run ? 184f : 196f));
+            list.Add(new BoneSpec("wing_far", "hips", shoulder + new Vector2(-3f, 3f), run ? 176f : 112f));
+            list.Add(new BoneSpec("wing_near", "hips", shoulder, run ? 184f : 176f));
         }
         d.Slot("wing_far", "wing_far");
         d.Slot("leg_far", "leg_far");

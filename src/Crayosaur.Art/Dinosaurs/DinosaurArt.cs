@@ -16,10 +16,10 @@ public static class DinosaurArt
         var species = SpeciesTable.Get(grade);
         var design = DesignBuilder.Build(species);
         string id = $"dino_{grade:00}";
-        var (atlas, parts) = PartAtlas.Build(design, id + "_atlas");
+        var (atlas, parts) = PartAtlas.Build(design.Parts, design.LineWidth, id + "_atlas");
 
-        var standing = RigAssembler.Build(id + "_standing", design.Standing, design, parts);
-        var running = RigAssembler.Build(id + "_running", design.Running, design, parts);
+        var standing = RigAssembler.Build(id + "_standing", design.Standing, design.Slots, parts);
+        var running = RigAssembler.Build(id + "_running", design.Running, design.Slots, parts);
         RigAssembler.Fit(standing, running);
         standing.Animations.Add("idle", Motion.Idle(standing, design, grade));
         standing.DefaultAnimation = "idle";

@@ -19,15 +19,15 @@ internal static class PartAtlas
     private const int Gap = 3;
     private const int Width = 512;
 
-    public static (Texture2D Texture, Dictionary<string, PlacedPart> Parts) Build(DinoDesign design, string name)
+    public static (Texture2D Texture, Dictionary<string, PlacedPart> Parts) Build(IReadOnlyList<PartDef> partList, float lineWidth, string name)
     {
         var cells = new List<(PartDef Part, SKRect Bounds, int W, int H)>();
-        foreach (var part in design.Parts)
+        foreach (var part in partList)
         {
             var bounds = SKRect.Empty;
             foreach (var state in part.States)
             {
-                using var m = new Painter(design.LineWidth);
+                using var m = new Painter(lineWidth);
                 state(m);
                 bounds = bounds.IsEmpty ? m.Bounds : SKRect.Union(bounds, m.Bounds);
             }
@@ -64,7 +64,7 @@ internal static class PartAtlas
                 cx + c.W * 0.5f - c.Bounds.MidX * Density, cy + c.H * 0.5f + c.Bounds.MidY * Density));
             canvas.Save();
             canvas.ClipRect(SKRect.Create(c.Bounds.Left - 1f, c.Bounds.Top - 1f, c.Bounds.Width + 2f, c.Bounds.Height + 2f));
-            using var painter = new Painter(canvas, design.LineWidth);
+            using var painter = new Painter(canvas, lineWidth);
             c.Part.States[st](painter);
             canvas.Restore();
         }

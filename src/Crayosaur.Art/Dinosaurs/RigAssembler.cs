@@ -9,7 +9,7 @@ internal static class RigAssembler
     /// <summary>The standing rig fits a box of this size, its origin at the bottom centre.</summary>
     public const float Box = 200f;
 
-    public static SkeletonData Build(string name, IReadOnlyList<BoneSpec> bones, DinoDesign design, Dictionary<string, PlacedPart> parts)
+    public static SkeletonData Build(string name, IReadOnlyList<BoneSpec> bones, IReadOnlyList<SlotSpec> slots, Dictionary<string, PlacedPart> parts)
     {
         var data = new SkeletonData(name);
         foreach (var b in bones)
@@ -18,7 +18,7 @@ internal static class RigAssembler
             if (b.Parent is not null && parent < 0) throw new InvalidOperationException($"bone {b.Name} names unknown parent {b.Parent}");
             data.Bones.Add(new BoneData(b.Name, parent, b.Position, b.Rotation));
         }
-        foreach (var slot in design.Slots)
+        foreach (var slot in slots)
         {
             int bone = data.FindBone(slot.Bone);
             if (bone < 0) throw new InvalidOperationException($"slot {slot.Name} names unknown bone {slot.Bone}");

@@ -28,6 +28,10 @@ public class DinosaurSheetTests
             File.WriteAllBytes(Path.Combine(Folder, $"atlas_{a.Grade:00}.png"), DinosaurSheet.Atlas(a.Atlas));
         }
 
+        var egg = EggArt.Generate();
+        File.WriteAllBytes(Path.Combine(Folder, "egg.png"), SkiaPixels.EncodePng(egg.Sprite));
+        File.WriteAllBytes(Path.Combine(Folder, "egg_idle.png"), DinosaurSheet.Frames(new[] { (egg.Rig, "idle") }, 8, 1f));
+
         var mean = all.Select(a => SpriteChecks.MeanColour(a.Sprite)).ToList();
         for (int i = 0; i < mean.Count; i++)
             for (int j = i + 1; j < mean.Count; j++)
