@@ -1,0 +1,79 @@
+using SkiaSharp;
+
+namespace Crayosaur.Desktop.Tests.Window;
+
+/// <summary>The host on its own demo scene: drawing, Korean text, clicks through the letterbox, keys.</summary>
+[Collection("window")]
+public class DemoWindowTests
+{
+    private static readonly SKColor Sky = new(140, 209, 242);
+
+    [WindowFact]
+    public void Draws_the_scene_takes_clicks_and_follows_a_resize()
+    {
+        using var app = new AppRun(new[] { "--demo" });
+        int ms = app.WaitForReady();
+        Assert.InRange(ms, 1, 30_000);
+        var ui = app.WaitForUi(u => u.ByName("BtnHello") != null, "the demo button");
+        Assert.Equal((540, 960), (ui.Width, ui.Height));
+        // No sound device here (the test's OpenAL is given none): said once, and the app runs on.
+        Assert.Single(app.Lines, l => l.Contains("No sound device could be opened"));
+
+        using (var shot = app.Screenshot("demo-540x960"))
+        {
+            var btn = ui.ByName("BtnHello")!;
+            Assert.True(Pixels.Near(shot.GetPixel(btn.X + 8, btn.Y + 8), 255, 153, 51), $"button colour {shot.GetPixel(btn.X + 8, btn.Y + 8)}");
+            // The Korean greeting is drawn: dark letters cover part of its box.
+            Assert.InRange(Pixels.Inked(shot, ui.ByName("m_ulGreeting")!, Sky), 0.05, 0.9);
+            // The texture is upright: its top quarter is red, its middle is not.
+            var pic = ui.ByName("m_utPicture")!;
+            Assert.True(Pixels.Near(shot.GetPixel(pic.Center.X, pic.Y + pic.Height / 10), 230, 51, 51, 20));
+            Assert.False(Pixels.Near(shot.GetPixel(pic.Center.X, pic.Y + pic.Height * 6 / 10), 230, 51, 51, 60));
+            // The masked panel cuts its child: red inside the panel, sky just outside where the child reaches.
+            Assert.True(Pixels.Near(shot.GetPixel(120, 105), 230, 51, 77, 20), $"inside the clip {shot.GetPixel(120, 105)}");
+            Assert.True(Pixels.Near(shot.GetPixel(172, 135), Sky.Red, Sky.Green, Sky.Blue), $"outside the clip {shot.GetPixel(172, 135)}");
+        }
+
+        app.Click(ui.ByName("BtnHello")!);
+        app.WaitForUi(u => u.ByName("Caption")?.Text == "눌렀어요 1번", "the caption after a click");
+        Assert.Contains(app.Lines, l => l.Contains("demo button clicked (1)"));
+
+        // Wider than 9:16: bars left and right, and the button moves with the canvas.
+        app.Xdo($"windowsize {app.Window} 1080 960");
+        ui = app.WaitForUi(u => u.Width == 1080 && u.Height == 960, "the resized window");
+        var moved = ui.ByName("BtnHello")!;
+        Assert.Equal((405, 724, 270), (moved.X, moved.Y, moved.Width));
+        using (var wide = app.Screenshot("demo-1080x960"))
+        {
+            Assert.True(Pixels.Near(wide.GetPixel(100, 480), 0, 0, 0, 2), "left bar is black");
+            Assert.True(Pixels.Near(wide.GetPixel(1000, 480), 0, 0, 0, 2), "right bar is black");
+            Assert.True(Pixels.Near(wide.GetPixel(moved.X + 8, moved.Y + 8), 255, 153, 51));
+        }
+        app.Click(moved);
+        app.WaitForUi(u => u.ByName("Caption")?.Text == "눌렀어요 2번", "the caption after a click in the wide window");
+        // A click in a bar reaches nothing.
+        app.Click(100, moved.Center.Y);
+        Thread.Sleep(300);
+        Assert.Equal("눌렀어요 2번", app.ReadUi()!.ByName("Caption")!.Text);
+
+        app.Key("Escape");
+        app.WaitForLine(l => l.Contains("demo back"));
+        app.Key("F11");
+        app.WaitForUi(u => u.Width == 1280 && u.Height == 1024, "full screen");
+        Assert.False(app.HasExited);
+    }
+
+    [WindowFact]
+    public void Without_a_font_it_warns_once_and_still_runs()
+    {
+        using var app = new AppRun(new[] { "--demo" }, new Dictionary<string, string?> { ["CRAYOSAUR_FONT"] = "/nonexistent/font.ttf" });
+        app.WaitForReady();
+        var ui = app.WaitForUi(u => u.ByName("BtnHello") != null, "the demo button");
+        Assert.Single(app.Lines, l => l.Contains("No font with Korean letters"));
+        using var shot = app.Screenshot("demo-no-font");
+        // No letters: the greeting's box is plain sky.
+        Assert.InRange(Pixels.Inked(shot, ui.ByName("m_ulGreeting")!, Sky), 0.0, 0.001);
+        app.Click(ui.ByName("BtnHello")!);
+        app.WaitForLine(l => l.Contains("demo button clicked (1)"));
+    }
+}

@@ -1,0 +1,10 @@
+namespace Crayosaur.Desktop.Tests.Window;
+
+/// <summary>A test that needs a real window: skipped, with the reason, where no X display can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (VirtualScreen.SkipReason is { } why) Skip = why;
+    }
+}
