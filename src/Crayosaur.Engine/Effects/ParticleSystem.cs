@@ -149,7 +149,7 @@ public sealed class ParticleSystem : Component
         _startHandled = true;
         if (restart) Restart(clear: true);
         if (!(seconds > 0f) || !float.IsFinite(seconds)) return;
-        var toCanvas = CanvasSpace.LocalToCanvas(Transform);
+        var toCanvas = EmitterToCanvas();
         while (seconds > 0f)
         {
             float dt = MathF.Min(seconds, MaxStep);
@@ -185,7 +185,7 @@ public sealed class ParticleSystem : Component
         if (!IsAlive) return;
         float dt = World.Time.deltaTime;
         if (!(dt > 0f)) return;
-        var toCanvas = CanvasSpace.LocalToCanvas(Transform);
+        var toCanvas = EmitterToCanvas();
         while (dt > 0f)
         {
             float step = MathF.Min(dt, MaxStep);
@@ -195,6 +195,10 @@ public sealed class ParticleSystem : Component
     }
 
     // ---- simulation --------------------------------------------------------------------------
+
+    /// <summary>Only canvas-space particles need the emitter's place on the canvas, and only while it emits.</summary>
+    private Matrix3x2 EmitterToCanvas() =>
+        SimulationSpace == SimulationSpace.World && IsPlaying ? CanvasSpace.LocalToCanvas(Transform) : Matrix3x2.Identity;
 
     private void Advance(float dt, Matrix3x2 toCanvas)
     {
