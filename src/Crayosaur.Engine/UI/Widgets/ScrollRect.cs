@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Input;
 using Crayosaur.Engine.Scene;
 
@@ -26,12 +25,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private bool _scrolling;
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
-    private RectF _viewBounds;
-    private RectF _contentBounds;
+    private ScrollBounds _bounds;
     private bool _hasPrevious;
     private Vector2 _previousPosition;
-    private RectF _previousView;
-    private RectF _previousContent;
+    private ScrollBounds _previousBounds;
     private bool _updatingBars;
     private bool _mouseWasHeld;
 
@@ -137,24 +134,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private void SetHorizontalNormalizedPosition(float v) => SetNormalizedPosition(v, 0);
     private void SetVerticalNormalizedPosition(float v) => SetNormalizedPosition(v, 1);
 
-    private float GetNormalizedPosition(int axis)
-    {
-        if (!UpdateBounds()) return 0f;
-        float viewMin = Min(_viewBounds, axis), contentMin = Min(_contentBounds, axis);
-        float hidden = Length(_contentBounds, axis) - Length(_viewBounds, axis);
-        if (hidden <= 0.001f) return viewMin > contentMin + 0.001f ? 1f : 0f;
-        return (viewMin - contentMin) / hidden;
-    }
+    private float GetNormalizedPosition(int axis) => UpdateBounds() ? _bounds.Normalized(axis) : 0f;
 
     private void SetNormalizedPosition(float value, int axis)
     {
         // The scroll view writing its own scrollbars hears its own echo here: ignore it.
         if (_updatingBars || float.IsNaN(value) || !UpdateBounds()) return;
-        float hidden = Length(_contentBounds, axis) - Length(_viewBounds, axis);
-        float wantedMin = Min(_viewBounds, axis) - value * hidden;
         var local = _content!.LocalPosition;
         float current = axis == 0 ? local.X : local.Y;
-        float target = current + wantedMin - Min(_contentBounds, axis);
+        float target = _bounds.ContentCoordinateFor(value, axis, current);
         if (MathF.Abs(target - current) <= 0.01f) return;
         _content.LocalPosition = axis == 0 ? local with { X = target } : local with { Y = target };
         if (axis == 0) _velocity.X = 0f;
@@ -181,8 +169,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         position += offset;
         if (MovementType == MovementType.Elastic)
         {
-            if (offset.X != 0f) position.X -= ScrollMath.RubberDelta(offset.X, _viewBounds.Width);
-            if (offset.Y != 0f) position.Y -= ScrollMath.RubberDelta(offset.Y, _viewBounds.Height);
+            if (offset.X != 0f) position.X -= ScrollMath.RubberDelta(offset.X, _bounds.View.Width);
+            if (offset.Y != 0f) position.Y -= ScrollMath.RubberDelta(offset.Y, _bounds.View.Height);
         }
         SetContentPosition(position);
     }
@@ -255,13 +243,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             _velocity = Vector2.Lerp(_velocity, measured, MathF.Min(1f, dt * 10f));
         }
 
-        if (!_hasPrevious || _viewBounds != _previousView || _contentBounds != _previousContent || ContentPosition != _previousPosition)
+        if (!_hasPrevious || _bounds != _previousBounds || ContentPosition != _previousPosition)
         {
             UpdateScrollbars(offset);
             OnValueChanged?.Invoke(NormalizedPosition);
             _previousPosition = ContentPosition;
-            _previousView = _viewBounds;
-            _previousContent = _contentBounds;
+            _previousBounds = _bounds;
             _hasPrevious = true;
         }
         _scrolling = false;
@@ -295,14 +282,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         {
             if (_horizontalBar != null)
             {
-                float w = _contentBounds.Width;
-                _horizontalBar.Size = w > 0f ? Math.Clamp((_viewBounds.Width - MathF.Abs(offset.X)) / w, 0f, 1f) : 1f;
+                float w = _bounds.Content.Width;
+                _horizontalBar.Size = w > 0f ? Math.Clamp((_bounds.View.Width - MathF.Abs(offset.X)) / w, 0f, 1f) : 1f;
                 _horizontalBar.Value = HorizontalNormalizedPosition;
             }
             if (_verticalBar != null)
             {
-                float h = _contentBounds.Height;
-                _verticalBar.Size = h > 0f ? Math.Clamp((_viewBounds.Height - MathF.Abs(offset.Y)) / h, 0f, 1f) : 1f;
+                float h = _bounds.Content.Height;
+                _verticalBar.Size = h > 0f ? Math.Clamp((_bounds.View.Height - MathF.Abs(offset.Y)) / h, 0f, 1f) : 1f;
                 _verticalBar.Value = VerticalNormalizedPosition;
             }
         }
@@ -325,47 +312,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         UpdateBounds();
     }
 
-    /// <summary>
-    /// Measures the view and the content in the content's parent's space. Content smaller than the
-    /// view counts as view-sized, placed by its pivot: a list shorter than its window stays at the top
-    /// when its pivot is at the top.
-    /// </summary>
-    private bool UpdateBounds()
-    {
-        if (_content?.Parent is not { } space) return false;
-        _viewBounds = CanvasSpace.BoundsIn(View, space);
-        var c = CanvasSpace.Transform(_content.Rect, _content.LocalMatrix);
-        float cx = c.X + c.Width / 2f, cy = c.Y + c.Height / 2f, w = c.Width, h = c.Height;
-        float excessX = _viewBounds.Width - w, excessY = _viewBounds.Height - h;
-        if (excessX > 0f) { cx -= excessX * (_content.Pivot.X - 0.5f); w = _viewBounds.Width; }
-        if (excessY > 0f) { cy -= excessY * (_content.Pivot.Y - 0.5f); h = _viewBounds.Height; }
-        _contentBounds = new RectF(cx - w / 2f, cy - h / 2f, w, h);
-        return true;
-    }
+    private bool UpdateBounds() => ScrollBounds.TryMeasure(View, _content, out _bounds);
 
-    /// <summary>How far the content, moved by <paramref name="delta"/>, would have to move back to sit within the edges.</summary>
-    private Vector2 CalculateOffset(Vector2 delta)
-    {
-        var offset = Vector2.Zero;
-        if (MovementType == MovementType.Unrestricted) return offset;
-        float minX = _contentBounds.X + delta.X, maxX = _contentBounds.XMax + delta.X;
-        float minY = _contentBounds.Y + delta.Y, maxY = _contentBounds.YMax + delta.Y;
-        if (Horizontal)
-        {
-            if (minX > _viewBounds.X) offset.X = _viewBounds.X - minX;
-            else if (maxX < _viewBounds.XMax) offset.X = _viewBounds.XMax - maxX;
-        }
-        if (Vertical)
-        {
-            if (maxY < _viewBounds.YMax) offset.Y = _viewBounds.YMax - maxY;
-            else if (minY > _viewBounds.Y) offset.Y = _viewBounds.Y - minY;
-        }
-        // Rounding leaves a content resting on its edge a hair past it; that is no reason to move.
-        if (MathF.Abs(offset.X) < 1e-3f) offset.X = 0f;
-        if (MathF.Abs(offset.Y) < 1e-3f) offset.Y = 0f;
-        return offset;
-    }
-
-    private static float Min(RectF r, int axis) => axis == 0 ? r.X : r.Y;
-    private static float Length(RectF r, int axis) => axis == 0 ? r.Width : r.Height;
+    private Vector2 CalculateOffset(Vector2 delta) => _bounds.Offset(delta, MovementType, Horizontal, Vertical);
 }
