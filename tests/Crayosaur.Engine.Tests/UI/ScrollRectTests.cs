@@ -248,6 +248,22 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void AScrollbarThatOutlivesItsViewNoLongerMovesTheContent()
+    {
+        var l = new List();
+        var bar = l.Scene.Box("Bar", new Vector2(250, 0), new Vector2(20, 400)).AddComponent<Scrollbar>();
+        bar.Direction = SlideDirection.BottomToTop;
+        l.Scroll.VerticalScrollbar = bar;
+        l.Scene.Step();
+
+        Crayosaur.Engine.Scene.Object.Destroy(l.Scroll);
+        l.Scene.Step();
+        bar.Value = 0f;
+
+        Assert.Equal(200f, l.Y);
+    }
+
+    [Fact]
     public void SettingThePositionStopsTheGlideOnThatAxis()
     {
         var l = new List();

@@ -191,6 +191,13 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     // ---- frame ------------------------------------------------------------------------------
 
+    /// <summary>A scrollbar that outlives the view must not keep moving a content that has no view.</summary>
+    protected internal override void OnDestroy()
+    {
+        HorizontalScrollbar = null;
+        VerticalScrollbar = null;
+    }
+
     protected internal override void OnDisable()
     {
         _dragging = false;
