@@ -99,7 +99,7 @@ internal sealed class BodyArt
             case Back.Sail or Back.Hump:
             {
                 bool tall = _s.Back == Back.Sail;
-                float h = _f.Ry * (tall ? 1.9f : 1.0f);
+                float h = _f.Ry * (tall ? 1.9f : 1.25f);
                 var a = _f.At(tall ? 150f : 160f, 0.8f);
                 var b = _f.At(tall ? 45f : 30f, 0.8f);
                 float up = _f.NormalAngle(95f);
@@ -134,13 +134,14 @@ internal sealed class BodyArt
             }
             case Back.ShoulderSpikes:
             {
+                // Long spikes over the shoulders, pointing up and forward.
                 for (int i = 0; i < 3; i++)
                 {
-                    float deg = 40f + i * 20f;
+                    float deg = 62f + i * 17f;
                     var root = _f.At(deg, 0.85f);
-                    float dir = _f.NormalAngle(deg) - 20f;
-                    var tip = Polar(root, _f.Ry * (0.85f - i * 0.15f), dir);
-                    using var spike = Horn(Polar(root, _f.Ry * 0.14f, dir - 90f), Polar(root, _f.Ry * 0.14f, dir + 90f), tip, 0.05f);
+                    float dir = _f.NormalAngle(deg) - 28f;
+                    var tip = Polar(root, _f.Ry * (1.0f - i * 0.16f), dir);
+                    using var spike = Horn(Polar(root, _f.Ry * 0.16f, dir - 90f), Polar(root, _f.Ry * 0.16f, dir + 90f), tip, 0.06f);
                     p.Blob(spike, _look.Horn);
                 }
                 break;

@@ -141,8 +141,8 @@ internal static class DesignBuilder
             list.Add(new BoneSpec("leg_far", "hips", new Vector2(-3f, FarLift), run ? -50f : 0f));
             list.Add(new BoneSpec("leg_near", "hips", new Vector2(3f, 0f), run ? -40f : 0f));
             // Raised wings in the setup pose; in flight they beat around a back-swept middle.
-            list.Add(new BoneSpec("wing_far", "hips", shoulder + new Vector2(-3f, 3f), run ? 176f : 112f));
-            list.Add(new BoneSpec("wing_near", "hips", shoulder, run ? 184f : 176f));
+            list.Add(new BoneSpec("wing_far", "hips", shoulder + new Vector2(-3f, 3f), run ? 148f : 112f));
+            list.Add(new BoneSpec("wing_near", "hips", shoulder, run ? 192f : 176f));
         }
         d.Slot("wing_far", "wing_far");
         d.Slot("leg_far", "leg_far");

@@ -154,6 +154,19 @@ internal sealed class HeadArt
             using var far = Horn(V(-0.3f, 0.74f), V(0.26f, 0.92f), V(-0.06f + l * 0.8f, 0.98f + l * 0.62f), 0.1f);
             p.Blob(far, _look.Horn.Far());
         }
+        if (_s.Head == HeadKind.Dome)
+        {
+            // The thick bony dome rises out of the skull behind the eye, ringed by knobs at its back.
+            var dc = V(-0.12f, 0.78f);
+            using var dome = Shapes.Ellipse(dc.X, dc.Y, 0.9f * _r, 0.74f * _r, 12f);
+            p.Blob(dome, _look.Accent, Finish.Gloss);
+            for (int i = 0; i < 6; i++)
+            {
+                var k = Polar(dc, 0.84f * _r, 150f + i * 18f);
+                using var knob = Shapes.Ellipse(k.X, k.Y, 0.12f * _r, 0.11f * _r);
+                p.Blob(knob, _look.Accent.Far(), Finish.Flat, _look.LineWidth * 0.6f);
+            }
+        }
         if (IsPterosaur) DrawBeak(p);
     }
 
@@ -186,18 +199,6 @@ internal sealed class HeadArt
             {
                 using var brow = Horn(V(0.02f, 0.74f), V(0.42f, 0.7f), V(0.32f, 1.12f), 0.05f);
                 p.Blob(brow, _look.Accent);
-            }
-        }
-        if (_s.Head == HeadKind.Dome)
-        {
-            var dc = V(-0.12f, 0.8f);
-            using var dome = Shapes.Ellipse(dc.X, dc.Y, 0.84f * _r, 0.66f * _r, 14f);
-            p.Blob(dome, _look.Accent, Finish.Gloss);
-            for (int i = 0; i < 6; i++)
-            {
-                var k = Polar(dc, 0.8f * _r, 150f + i * 20f);
-                using var knob = Shapes.Ellipse(k.X, k.Y, 0.11f * _r, 0.1f * _r);
-                p.Blob(knob, _look.Accent, Finish.Flat, _look.LineWidth * 0.6f);
             }
         }
         if (!IsPterosaur) DrawFace(p);

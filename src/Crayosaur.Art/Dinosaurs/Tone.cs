@@ -12,7 +12,7 @@ internal readonly record struct Tone(SKColor Base, SKColor Shade, SKColor Light,
     {
         c.ToHsl(out float h, out float s, out float l);
         // Shade leans a little towards purple so it reads as cool shadow rather than dirt.
-        var shade = SKColor.FromHsl(Shift(h, -8f), Math.Min(100f, s * 1.05f + 4f), l * 0.80f);
+        var shade = SKColor.FromHsl(Shift(h, -8f), Math.Min(100f, s * 0.98f + 2f), l * 0.80f);
         var light = SKColor.FromHsl(h, s * 0.9f, Math.Min(96f, l + (100f - l) * 0.45f));
         var line = SKColor.FromHsl(Shift(h, -10f), Math.Min(70f, s * 0.75f + 10f), Math.Min(17f, l * 0.3f));
         return new Tone(c, shade, light, line);
@@ -24,7 +24,7 @@ internal readonly record struct Tone(SKColor Base, SKColor Shade, SKColor Light,
     public Tone Far()
     {
         Base.ToHsl(out float h, out float s, out float l);
-        return Of(SKColor.FromHsl(Shift(h, -6f), s, l * 0.82f)) with { Line = Line };
+        return Of(SKColor.FromHsl(Shift(h, -6f), s * 0.92f, l * 0.84f)) with { Line = Line };
     }
 
     private static float Shift(float h, float d) => (h + d + 360f) % 360f;
