@@ -27,6 +27,10 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private readonly DateTime _processStart;
     private readonly PointerBridge _input = new();
     private readonly DrawList _drawList = new();
+    private readonly Action<int> _onKey;
+    private readonly FrameStats? _stats = FrameStats.FromEnvironment();
+    private readonly Stopwatch _frameWatch = new();
+    private double _updateMs;
     private PolledInput? _polled;
     private IAudioBackend? _audio;
     private World? _world;
@@ -41,6 +45,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         _options = options;
         _fonts = fonts;
         _processStart = processStart;
+        _onKey = OnKey; // one delegate for the run, not one per frame
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = HostOptions.DefaultWidth,
@@ -102,13 +107,15 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (_world == null) return;
+        _frameWatch.Restart();
         _polled?.Poll(_input);
         var box = CurrentLetterbox;
-        _input.Deliver(_world.Events, box, OnKey);
+        _input.Deliver(_world.Events, box, _onKey);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
         _world.Step(dt);
         _dump?.Tick(_world, box);
         base.Update(gameTime);
+        _updateMs += _frameWatch.Elapsed.TotalMilliseconds;
     }
 
     private void OnKey(int scancode)
@@ -127,12 +134,15 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _frameWatch.Restart();
         if (_world != null && _renderer != null)
         {
             _world.BuildDrawList(_drawList);
             _renderer.Draw(_drawList, CurrentLetterbox);
         }
         base.Draw(gameTime);
+        _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds);
+        _updateMs = 0;
     }
 
     protected override void EndDraw()

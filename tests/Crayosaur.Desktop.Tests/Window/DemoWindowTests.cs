@@ -64,6 +64,24 @@ public class DemoWindowTests
     }
 
     [WindowFact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        // Without the UI description, which is built ten times a second on purpose.
+        using var app = new AppRun(new[] { "--demo" },
+            new Dictionary<string, string?> { ["CRAYOSAUR_FRAME_STATS"] = "1", ["CRAYOSAUR_UI_DUMP"] = "" });
+        app.WaitForReady();
+        // The first report covers start-up; the third is the settled scene with text, clips and textures.
+        var pattern = new System.Text.RegularExpressions.Regex(@"(\d+) bytes allocated per frame");
+        var reports = new List<int>();
+        app.WaitForLine(l =>
+        {
+            reports = app.Lines.Select(x => pattern.Match(x)).Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value)).ToList();
+            return reports.Count >= 3;
+        }, TimeSpan.FromSeconds(20));
+        Assert.InRange(reports[2], 0, 64);
+    }
+
+    [WindowFact]
     public void Without_a_font_it_warns_once_and_still_runs()
     {
         using var app = new AppRun(new[] { "--demo" }, new Dictionary<string, string?> { ["CRAYOSAUR_FONT"] = "/nonexistent/font.ttf" });
