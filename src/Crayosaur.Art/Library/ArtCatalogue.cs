@@ -28,17 +28,20 @@ internal static class ArtCatalogue
         for (int i = 0; i < ArtAssets.PatternCount; i++)
         {
             int k = i;
-            jobs.Add(Picture($"pattern_{k:00}.png", 1f, () => Generators.Pattern(k), t => into.PatternArray[k] = t));
+            jobs.Add(Picture($"pattern_{k:00}.png", 1f, () => Generators.Pattern(k), t => into.PatternArray[k] = t,
+                Generators.PatternSize, Generators.PatternSize));
         }
         for (int i = 0; i < ArtAssets.PatternIconCount; i++)
         {
             int k = i;
-            jobs.Add(Picture($"pattern_icon_{k:00}.png", 1f, () => Generators.PatternIcon(k), t => into.PatternIconArray[k] = t));
+            jobs.Add(Picture($"pattern_icon_{k:00}.png", 1f, () => Generators.PatternIcon(k), t => into.PatternIconArray[k] = t,
+                Generators.PatternIconSize, Generators.PatternIconSize));
         }
         for (int i = 0; i < ArtAssets.StickerCount; i++)
         {
             int k = i;
-            jobs.Add(Picture($"sticker_{k:00}.png", 2f, () => Generators.Sticker(k), t => into.StickerArray[k] = t));
+            // Stickers vary in size with their motif, up to a few hundred pixels.
+            jobs.Add(Picture($"sticker_{k:00}.png", 2f, () => Generators.Sticker(k), t => into.StickerArray[k] = t, maxSide: 256));
         }
         for (int i = 0; i < UiArt.Names.Count; i++)
         {
@@ -64,10 +67,10 @@ internal static class ArtCatalogue
         return jobs;
     }
 
-    private static AssetJob<Texture2D> Picture(string file, float cost, Func<Texture2D> make, Action<Texture2D> keep, int w = 0, int h = 0)
+    private static AssetJob<Texture2D> Picture(string file, float cost, Func<Texture2D> make, Action<Texture2D> keep, int w = 0, int h = 0, int maxSide = 4096)
     {
         string name = Path.GetFileNameWithoutExtension(file);
-        return new AssetJob<Texture2D>(file, cost, make, PictureFile.Encode, b => PictureFile.Decode(b, name, w, h), t =>
+        return new AssetJob<Texture2D>(file, cost, make, PictureFile.Encode, b => PictureFile.Decode(b, name, w, h, maxSide), t =>
         {
             t.Name = name;
             keep(t);

@@ -1,5 +1,7 @@
 using Crayosaur.Art.Dinosaurs;
 using Crayosaur.Art.Pages;
+using Crayosaur.Art.Patterns;
+using Crayosaur.Art.Stickers;
 using Crayosaur.Engine.Graphics;
 
 namespace Crayosaur.Art.Library;
@@ -42,17 +44,10 @@ internal static class Generators
     public static int PageWidth => ColoringPageArt.Width;
     public static int PageHeight => ColoringPageArt.Height;
 
-    // Stand-ins until the pattern and sticker generators are in the tree.
-    public static Texture2D Pattern(int i) => StandIn(128, i, $"pattern_{i:00}");
-    public static Texture2D PatternIcon(int i) => StandIn(96, i, $"pattern_icon_{i:00}");
-    public static Texture2D Sticker(int i) => StandIn(192, i, $"sticker_{i:00}");
+    public static Texture2D Pattern(int i) => PatternArt.Generate(i);
+    public static Texture2D PatternIcon(int i) => PatternArt.Icon(i);
+    public static Texture2D Sticker(int i) => StickerArt.Generate(i);
 
-    private static Texture2D StandIn(int size, int i, string name)
-    {
-        var t = new Texture2D(size, size, name);
-        var c = new Color32((byte)(40 + i * 8), (byte)(200 - i * 5), 160, 255);
-        t.Fill(c);
-        t.Apply();
-        return t;
-    }
+    public static int PatternSize => PatternArt.TileSize;
+    public static int PatternIconSize => PatternArt.IconSize;
 }
