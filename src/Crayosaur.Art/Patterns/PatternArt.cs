@@ -23,7 +23,10 @@ public static class PatternArt
     };
 
     /// <summary>Pattern <paramref name="i"/> (0 to 23) as a tile.</summary>
-    public static Texture2D Generate(int i)
+    public static Texture2D Generate(int i) => Render(i, 0, 0);
+
+    /// <summary>The pattern with its motifs moved right and down by a whole number of pixels (for checks of the wrap).</summary>
+    internal static Texture2D Render(int i, int shiftX, int shiftY)
     {
         if (i is < 0 or >= Count)
         {
@@ -32,7 +35,7 @@ public static class PatternArt
         }
         var info = new SKImageInfo(TileSize, TileSize, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var surface = SKSurface.Create(info);
-        PatternDesigns.Draw(i, new Tile(surface.Canvas, TileSize));
+        PatternDesigns.Draw(i, new Tile(surface.Canvas, TileSize, new SKPoint(shiftX, shiftY)));
         var tex = Texture2D.FromTopDownRgba(TileSize, TileSize, Read(surface, TileSize, TileSize), $"pattern_{i:00}");
         // Every pixel is opaque: the fill copies pattern pixels as they are, alpha included.
         var px = tex.Pixels;

@@ -146,7 +146,8 @@ internal static class PatternDesigns
 
     private static void Rainbow(Tile t)
     {
-        uint[] bands = { 0xFF4B4B, 0xFF9A3C, 0xFFE14D, 0x6BD66B, 0x3FC1C9, 0x3F8CF5, 0x7A5CFF, 0xE95CFF };
+        // Pink after violet leads back into red, so the bands loop round the tile edge as softly as inside.
+        uint[] bands = { 0xFF4B4B, 0xFF9A3C, 0xFFE14D, 0x6BD66B, 0x3FC1C9, 0x3F8CF5, 0x9B6BFF, 0xFF6FB5 };
         for (int k = 0; k < bands.Length; k++) t.Fill(Rect(0, k * 8, 64, k * 8 + 8), Hex(bands[k]));
     }
 

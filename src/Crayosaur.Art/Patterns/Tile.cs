@@ -9,11 +9,14 @@ namespace Crayosaur.Art.Patterns;
 internal sealed class Tile
 {
     private readonly SKCanvas _canvas;
+    private readonly SKPoint _shift;
 
-    public Tile(SKCanvas canvas, int size)
+    /// <param name="shift">Moves every motif; a tile that truly wraps only rolls round when shifted.</param>
+    public Tile(SKCanvas canvas, int size, SKPoint shift = default)
     {
         _canvas = canvas;
         Size = size;
+        _shift = shift;
     }
 
     public int Size { get; }
@@ -39,7 +42,7 @@ internal sealed class Tile
             for (int dx = -1; dx <= 1; dx++)
             {
                 _canvas.Save();
-                _canvas.Translate(dx * Size, dy * Size);
+                _canvas.Translate(dx * Size + _shift.X, dy * Size + _shift.Y);
                 _canvas.DrawPath(path, paint);
                 _canvas.Restore();
             }

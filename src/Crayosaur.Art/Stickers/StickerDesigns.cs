@@ -164,7 +164,7 @@ internal static class StickerDesigns
             .Op(Circle(20, 38, 13), SKPathOp.Union)!.Op(Circle(20, 62, 13), SKPathOp.Union)!
             .Op(Circle(80, 38, 13), SKPathOp.Union)!.Op(Circle(80, 62, 13), SKPathOp.Union)!;
         bone.Transform(SKMatrix.CreateRotationDegrees(-30, 50, 50));
-        p.Fill(bone, Hex(0xFFFBF0));
+        p.Fill(bone, Hex(0xF8E0B0));
         p.Shine(Ellipse(40, 52, 10, 2.5f, -30));
     }
 
@@ -247,7 +247,7 @@ internal static class StickerDesigns
     private static void CloudSticker(StickerPen p)
     {
         var cloud = Circle(28, 56, 20).Op(Circle(50, 40, 26), SKPathOp.Union)!.Op(Circle(74, 54, 20), SKPathOp.Union)!.Op(RoundRect(10, 54, 92, 78, 12), SKPathOp.Union)!;
-        p.Fill(cloud, Hex(0xE3F2FD));
+        p.Fill(cloud, Hex(0xBDE7FF));
         Face(p, 50, 56, 1f);
     }
 
