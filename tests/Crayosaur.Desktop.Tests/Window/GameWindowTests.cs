@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
 
 namespace Crayosaur.Desktop.Tests.Window;
 
@@ -6,6 +7,10 @@ namespace Crayosaur.Desktop.Tests.Window;
 [Collection("window")]
 public class GameWindowTests
 {
+    private readonly ITestOutputHelper _out;
+
+    public GameWindowTests(ITestOutputHelper output) => _out = output;
+
     private static readonly string[] SoundKeys =
     {
         "SOUND_MASTER_SWITCH", "SOUND_VOICE_SWITCH", "SOUND_EFFECT_SWITCH", "SOUND_BGM_SWITCH",
@@ -16,7 +21,8 @@ public class GameWindowTests
     public void Opens_on_the_lobby_saves_the_sound_keys_plays_music_and_a_click_opens_the_options()
     {
         using var app = new AppRun(audio: "wave");
-        app.WaitForReady();
+        // A fresh data folder: this start also makes the art cache, so it is a cold start.
+        _out.WriteLine($"cold start: ready in {app.WaitForReady()} ms");
         var ui = app.WaitForUi(u => u.ByCmd("MR_EnterStage") != null && u.ByCmd("CC_EnterLobby") != null, "the lobby's buttons");
         Assert.All(new[] { "MR_EnterStage", "CC_EnterLobby" }, c => Assert.True(ui.ByCmd(c)!.Interactable));
         var whole = new UiElement("", 0, 0, ui.Width, ui.Height, null, null, true, []);
@@ -43,6 +49,7 @@ public class GameWindowTests
     {
         using var first = new AppRun();
         first.WaitForReady();
+        first.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby");
         using var second = new AppRun(dataDir: first.DataDir);
         Assert.True(second.WaitForExit(TimeSpan.FromSeconds(30)), "the second copy kept running");
         Assert.Equal(3, second.ExitCode);

@@ -52,20 +52,22 @@ internal static class VirtualScreen
 
     private static string StartXvfb()
     {
-        // -displayfd lets the server pick a free display number and tell us which one it took.
-        var psi = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset")
+        // -displayfd lets the server pick a free display number and tell us which one it took. The shell
+        // around it stops the server when this test process is gone, even if the process crashed.
+        var script = "exec 3>&1; Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 & x=$!; " +
+                     $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
+        var psi = new ProcessStartInfo("sh")
         {
             RedirectStandardOutput = true,
-            RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add(script);
         var p = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
         var line = p.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(line.Result))
         {
-            try { p.Kill(); } catch (InvalidOperationException) { }
+            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             throw new TimeoutException("Xvfb gave no display number");
         }
         s_xvfb = p;
@@ -80,7 +82,7 @@ internal static class VirtualScreen
         var p = s_xvfb;
         s_xvfb = null;
         if (p == null) return;
-        try { if (!p.HasExited) p.Kill(); } catch (InvalidOperationException) { }
+        try { if (!p.HasExited) p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         p.Dispose();
     }
 }
