@@ -48,6 +48,9 @@ public sealed class ArtWiring
 
     private ArtAssets? Assets => _loading.GetAwaiter().GetResult();
 
+    /// <summary>The loaded library (waits for it), or null when it failed as a whole.</summary>
+    public ArtAssets? Loaded => Assets;
+
     /// <summary>Points the game's picture and sound hooks here.</summary>
     public void Wire()
     {

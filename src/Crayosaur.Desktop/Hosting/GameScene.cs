@@ -12,8 +12,10 @@ public sealed class GameScene : IHostedScene
 
     public void Start(World world)
     {
+        // The per-item hooks first, so a failed library still leaves every picture and sound reachable;
+        // a loaded library then hands over everything at once, rigs and pages included.
         _art.Wire();
-        GameBoot.Start(world);
+        GameBoot.Start(world, _art.Loaded);
     }
 
     public void Back() => GameBoot.Back();
