@@ -20,12 +20,14 @@ internal static class DinosaurSheet
         using var font = new SKFont(SKTypeface.Default, 14f);
         using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF4A3A5A) };
         using var card = new SKPaint { IsAntialias = true, Color = new SKColor(0xFFFFFFFF) };
+        using var picture = new SKPaint { IsAntialias = true };
         for (int i = 0; i < assets.Count; i++)
         {
             float x = i % cols * Cell, y = i / cols * (Cell + Label);
             c.DrawRoundRect(SKRect.Create(x + 6, y + 6, Cell - 12, Cell - 12), 18, 18, card);
             using var bmp = SkiaPixels.ToBitmap(assets[i].Sprite);
-            c.DrawBitmap(bmp, SKRect.Create(x + 12, y + 12, Cell - 24, Cell - 24), new SKPaint { IsAntialias = true });
+            using var img = SKImage.FromBitmap(bmp);
+            c.DrawImage(img, SKRect.Create(x + 12, y + 12, Cell - 24, Cell - 24), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), picture);
             c.DrawText($"{assets[i].Grade} {assets[i].Name}", x + 10, y + Cell + 14, font, ink);
         }
         return Png(surface);

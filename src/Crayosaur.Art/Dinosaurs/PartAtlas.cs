@@ -17,7 +17,6 @@ internal static class PartAtlas
     public const float Density = 2f;
 
     private const int Gap = 3;
-    private const int Width = 512;
 
     public static (Texture2D Texture, Dictionary<string, PlacedPart> Parts) Build(IReadOnlyList<PartDef> partList, float lineWidth, string name)
     {
@@ -32,8 +31,11 @@ internal static class PartAtlas
                 bounds = bounds.IsEmpty ? m.Bounds : SKRect.Union(bounds, m.Bounds);
             }
             int w = (int)MathF.Ceiling(bounds.Width * Density) + 2, h = (int)MathF.Ceiling(bounds.Height * Density) + 2;
-            cells.Add((part, bounds, Math.Min(w, Width - 2 * Gap), h));
+            cells.Add((part, bounds, w, h));
         }
+        // 512 wide holds every part drawn so far; a wider part widens the atlas instead of being cut.
+        int width = 512;
+        while (cells.Max(c => c.W) + 2 * Gap > width) width *= 2;
 
         // Tallest first keeps the shelves tight; the order is fixed by the design so packing is stable.
         var slots = new List<(int Cell, int State, int X, int Y)>();
@@ -43,7 +45,7 @@ internal static class PartAtlas
         {
             for (int st = 0; st < c.Part.States.Length; st++)
             {
-                if (x + c.W + Gap > Width) { x = Gap; y += shelf + Gap; shelf = 0; }
+                if (x + c.W + Gap > width) { x = Gap; y += shelf + Gap; shelf = 0; }
                 slots.Add((i, st, x, y));
                 x += c.W + Gap;
                 shelf = Math.Max(shelf, c.H);
@@ -52,7 +54,7 @@ internal static class PartAtlas
         int height = y + shelf + Gap;
         height = (height + 63) / 64 * 64;
 
-        using var surface = SKSurface.Create(SkiaPixels.Info(Width, height))
+        using var surface = SKSurface.Create(SkiaPixels.Info(width, height))
             ?? throw new InvalidOperationException("could not create the atlas surface");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
@@ -69,7 +71,7 @@ internal static class PartAtlas
             canvas.Restore();
         }
         canvas.ResetMatrix();
-        var texture = SkiaPixels.ToTexture(surface, Width, height, name);
+        var texture = SkiaPixels.ToTexture(surface, width, height, name);
 
         var parts = new Dictionary<string, PlacedPart>();
         for (int i = 0; i < cells.Count; i++)

@@ -146,7 +146,7 @@ internal static class RigCodec
                 {
                     if (flat.Length % 2 != 0) throw new InvalidDataException("attachment keys come in pairs");
                     att = new (float, int)[flat.Length / 2];
-                    for (int i = 0; i < att.Length; i++) att[i] = (Finite(flat[i * 2]), (int)flat[i * 2 + 1]);
+                    for (int i = 0; i < att.Length; i++) att[i] = (Finite(flat[i * 2]), (int)Finite(flat[i * 2 + 1]));
                 }
                 a.Slots.Add(new SlotTimeline(t.I) { Attachment = att, Alpha = Keys(t.Al) });
             }

@@ -44,8 +44,8 @@ internal static class SpeciesTable
         new("Ankylosaurus", Plan.Quadruped)
         {
             Skin = 0xFFC99A63, Belly = 0xFFF6E2C2, Accent = 0xFF8B6236, Marking = 0xFFE8C48F, Pattern = Pattern.None,
-            BodyLen = 108f, BodyH = 52f, BodyTilt = 0f, LegLen = 22f, LegW = 12.5f, FrontLegLen = 22f, FrontLegW = 12f,
-            Head = HeadKind.Small, HeadR = 27f, Snout = 1.2f, SnoutH = 0.85f, Crest = Crest.Brow, Back = Back.Armor,
+            BodyLen = 104f, BodyH = 58f, BodyTilt = 0f, LegLen = 22f, LegW = 12.5f, FrontLegLen = 22f, FrontLegW = 12f,
+            Head = HeadKind.Small, HeadR = 29f, Snout = 1.2f, SnoutH = 0.85f, Crest = Crest.Brow, Back = Back.Armor,
             TailLen = 56f, TailW = 14f, TailLift = 6f, TailTip = TailTip.Club,
         },
         // 5: tall sail, long crocodile snout.
@@ -87,8 +87,8 @@ internal static class SpeciesTable
         new("Sauropelta", Plan.Quadruped)
         {
             Skin = 0xFF9DAE5B, Belly = 0xFFEFF3D0, Accent = 0xFFFFF3D6, Marking = 0xFF75873D,
-            BodyLen = 104f, BodyH = 50f, BodyTilt = 2f, LegLen = 22f, LegW = 12f, FrontLegLen = 22f, FrontLegW = 11.5f,
-            Head = HeadKind.Small, HeadR = 25f, Snout = 1.25f, SnoutH = 0.8f, Back = Back.ShoulderSpikes,
+            BodyLen = 100f, BodyH = 56f, BodyTilt = 2f, LegLen = 22f, LegW = 12f, FrontLegLen = 22f, FrontLegW = 11.5f,
+            Head = HeadKind.Small, HeadR = 28f, Snout = 1.25f, SnoutH = 0.8f, Back = Back.ShoulderSpikes,
             TailLen = 66f, TailW = 14f, TailLift = 6f,
         },
         // 11: long-headed hunter with horns in front of the eyes and three-fingered arms.
@@ -165,8 +165,8 @@ internal static class SpeciesTable
         new("Nodosaurus", Plan.Quadruped)
         {
             Skin = 0xFF8FB3A0, Belly = 0xFFE9F5EE, Accent = 0xFF5E8C76, Marking = 0xFFC8E0D2,
-            BodyLen = 100f, BodyH = 50f, BodyTilt = 0f, LegLen = 22f, LegW = 12.5f, FrontLegLen = 22f, FrontLegW = 12f,
-            Head = HeadKind.Small, HeadR = 25f, Snout = 1.25f, SnoutH = 0.8f, Back = Back.Bands,
+            BodyLen = 98f, BodyH = 58f, BodyTilt = 0f, LegLen = 22f, LegW = 12.5f, FrontLegLen = 22f, FrontLegW = 12f,
+            Head = HeadKind.Small, HeadR = 28f, Snout = 1.25f, SnoutH = 0.8f, Back = Back.Bands,
             TailLen = 58f, TailW = 14f, TailLift = 6f,
         },
         // 21: sturdy hunter with low crests along the snout.
@@ -187,8 +187,8 @@ internal static class SpeciesTable
         new("Saichania", Plan.Quadruped)
         {
             Skin = 0xFF6F9BD8, Belly = 0xFFE2EEFF, Accent = 0xFF3D679F, Marking = 0xFFBFD7FF,
-            BodyLen = 104f, BodyH = 52f, BodyTilt = 0f, LegLen = 22f, LegW = 12.5f, FrontLegLen = 22f, FrontLegW = 12f,
-            Head = HeadKind.Small, HeadR = 27f, Snout = 1.2f, SnoutH = 0.85f, Crest = Crest.Brow, Back = Back.Armor,
+            BodyLen = 100f, BodyH = 58f, BodyTilt = 0f, LegLen = 22f, LegW = 12.5f, FrontLegLen = 22f, FrontLegW = 12f,
+            Head = HeadKind.Small, HeadR = 29f, Snout = 1.2f, SnoutH = 0.85f, Crest = Crest.Brow, Back = Back.Armor,
             TailLen = 56f, TailW = 14f, TailLift = 6f, TailTip = TailTip.SpikedClub,
         },
         // 24: feathery, pot-bellied, long arms with enormous claws, small head on a long neck.
