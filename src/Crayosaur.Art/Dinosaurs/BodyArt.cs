@@ -30,10 +30,10 @@ internal sealed class BodyArt
             var bc = _f.At(-80f, 0.55f);
             using var belly = Shapes.Ellipse(bc.X + _f.Rx * 0.15f, bc.Y, _f.Rx * 0.75f, _f.Ry * 0.55f, _f.Tilt);
             q.Fill(belly, _look.Belly.Base);
-            Markings(q, body);
+            Markings(q);
             Armour(q);
             // The shade again over belly and markings, so the whole body reads as one rounded form.
-            using var rim = Minus(body, Moved(body, -_f.Ry * 0.05f, _f.Ry * 0.14f));
+            using var rim = Rim(body, -_f.Ry * 0.05f, _f.Ry * 0.14f);
             q.Fill(rim, _look.Skin.Shade.WithAlpha(120));
         });
         p.Stroke(body, _look.Line, _look.LineWidth);
@@ -67,9 +67,7 @@ internal sealed class BodyArt
                 {
                     var k = _f.At(40f + i * 19f, 0.95f);
                     using var tuft = Shapes.Ellipse(k.X, k.Y, _f.Ry * 0.17f, _f.Ry * 0.15f);
-                    var u = Union(body, tuft);
-                    body.Dispose();
-                    body = u;
+                    Merge(ref body, tuft);
                 }
                 break;
             }
@@ -82,9 +80,7 @@ internal sealed class BodyArt
                 {
                     var k = _f.At(from + (to - from) * i / (n - 1), 0.97f);
                     using var knob = Shapes.Ellipse(k.X, k.Y, _f.Ry * size * 1.2f, _f.Ry * size);
-                    var u = Union(body, knob);
-                    body.Dispose();
-                    body = u;
+                    Merge(ref body, knob);
                 }
                 break;
             }
@@ -162,7 +158,7 @@ internal sealed class BodyArt
         p.Blob(plate, tone, Finish.Gloss);
     }
 
-    private void Markings(Painter q, SKPath body)
+    private void Markings(Painter q)
     {
         var mark = _look.Marking;
         var rng = new DinoRandom(_s.Name.Length * 31 + (int)_s.Skin);
@@ -206,8 +202,7 @@ internal sealed class BodyArt
     {
         if (_s.Back is not (Back.Armor or Back.Bands or Back.ShoulderSpikes)) return;
         var tone = Tone.Of(_look.Marking) with { Line = _look.Line };
-        int rows = _s.Back == Back.Bands ? 3 : 3;
-        for (int row = 0; row < rows; row++)
+        for (int row = 0; row < 3; row++)
         {
             float reach = 0.86f - row * 0.24f;
             int n = 7 - row;

@@ -92,7 +92,7 @@ public static class EggArt
                 q.Blob(spot, tone, Finish.Flat, DesignBuilder.LineWidth * 0.45f);
             }
             // The shade again over the spots, so the shell stays round.
-            using var rim = Minus(shell, Moved(shell, -4f, 12f));
+            using var rim = Rim(shell, -4f, 12f);
             q.Fill(rim, Shell.Shade.WithAlpha(110));
             using var shine = Shapes.Ellipse(-20f, g + 104f, 9f, 16f, -20f);
             q.Fill(shine, SKColors.White.WithAlpha(170));

@@ -65,9 +65,7 @@ internal sealed class HeadArt
         if (_s.Crest == Crest.Bump)
         {
             using var bump = Shapes.Ellipse(V(0.2f, 0.78f).X, V(0.2f, 0.78f).Y, 0.5f * _r, 0.38f * _r);
-            var u = Union(path, bump);
-            path.Dispose();
-            path = u;
+            Merge(ref path, bump);
         }
         if (_s.Crest == Crest.Ridge)
         {
@@ -77,9 +75,7 @@ internal sealed class HeadArt
                 float t = (i + 0.5f) / 3f;
                 var top = Lerp(V(x0, 0.84f), V(x1, yc + hh), t);
                 using var knob = Shapes.Ellipse(top.X, top.Y, 0.16f * _r, 0.12f * _r);
-                var u = Union(path, knob);
-                path.Dispose();
-                path = u;
+                Merge(ref path, knob);
             }
         }
         return path;

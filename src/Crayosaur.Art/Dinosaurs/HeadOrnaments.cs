@@ -218,9 +218,7 @@ internal sealed class HeadOrnaments
             float t = tilt * MathF.PI / 180f;
             var k = new SKPoint(centre.X + ex * MathF.Cos(t) - ey * MathF.Sin(t), centre.Y + ex * MathF.Sin(t) + ey * MathF.Cos(t));
             using var knob = Shapes.Ellipse(k.X, k.Y, 0.14f * _r, 0.14f * _r);
-            var u = Union(shape, knob);
-            shape.Dispose();
-            shape = u;
+            Merge(ref shape, knob);
         }
         p.Blob(shape, _look.Accent);
         p.Within(shape, q =>

@@ -211,7 +211,7 @@ internal sealed class LimbArt
                     q.Fill(spot, _look.Marking);
                 }
             }
-            using var rim = Minus(tail, Moved(tail, 0f, w * 0.3f));
+            using var rim = Rim(tail, 0f, w * 0.3f);
             q.Fill(rim, _look.Skin.Shade.WithAlpha(120));
         });
         p.Stroke(tail, _look.Line, _look.LineWidth);

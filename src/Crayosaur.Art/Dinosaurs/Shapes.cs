@@ -16,16 +16,7 @@ internal static class Shapes
         path.MoveTo(pts[0]);
         float k = tension / 6f;
         for (int i = 0; i < n; i++)
-        {
-            var p0 = pts[(i - 1 + n) % n];
-            var p1 = pts[i];
-            var p2 = pts[(i + 1) % n];
-            var p3 = pts[(i + 2) % n];
-            path.CubicTo(
-                p1.X + (p2.X - p0.X) * k, p1.Y + (p2.Y - p0.Y) * k,
-                p2.X - (p3.X - p1.X) * k, p2.Y - (p3.Y - p1.Y) * k,
-                p2.X, p2.Y);
-        }
+            Segment(path, pts[(i - 1 + n) % n], pts[i], pts[(i + 1) % n], pts[(i + 2) % n], k);
         path.Close();
         return path;
     }
@@ -39,18 +30,16 @@ internal static class Shapes
         path.MoveTo(pts[0]);
         float k = tension / 6f;
         for (int i = 0; i < n - 1; i++)
-        {
-            var p0 = pts[Math.Max(i - 1, 0)];
-            var p1 = pts[i];
-            var p2 = pts[i + 1];
-            var p3 = pts[Math.Min(i + 2, n - 1)];
-            path.CubicTo(
-                p1.X + (p2.X - p0.X) * k, p1.Y + (p2.Y - p0.Y) * k,
-                p2.X - (p3.X - p1.X) * k, p2.Y - (p3.Y - p1.Y) * k,
-                p2.X, p2.Y);
-        }
+            Segment(path, pts[Math.Max(i - 1, 0)], pts[i], pts[i + 1], pts[Math.Min(i + 2, n - 1)], k);
         return path;
     }
+
+    /// <summary>The Catmull-Rom piece from p1 to p2 as a cubic Bézier.</summary>
+    private static void Segment(SKPath path, SKPoint p0, SKPoint p1, SKPoint p2, SKPoint p3, float k) =>
+        path.CubicTo(
+            p1.X + (p2.X - p0.X) * k, p1.Y + (p2.Y - p0.Y) * k,
+            p2.X - (p3.X - p1.X) * k, p2.Y - (p3.Y - p1.Y) * k,
+            p2.X, p2.Y);
 
     public static SKPath Ellipse(float cx, float cy, float rx, float ry, float degrees = 0f)
     {
@@ -123,7 +112,22 @@ internal static class Shapes
         return acc;
     }
 
+    /// <summary>Replaces <paramref name="acc"/> by its union with <paramref name="extra"/>.</summary>
+    public static void Merge(ref SKPath acc, SKPath extra)
+    {
+        var u = Union(acc, extra);
+        acc.Dispose();
+        acc = u;
+    }
+
     public static SKPath Minus(SKPath a, SKPath b) => a.Op(b, SKPathOp.Difference) ?? new SKPath(a);
+
+    /// <summary>The part of <paramref name="p"/> that a copy moved by (dx, dy) leaves uncovered: a crescent along one side.</summary>
+    public static SKPath Rim(SKPath p, float dx, float dy)
+    {
+        using var moved = Moved(p, dx, dy);
+        return Minus(p, moved);
+    }
 
     public static SKPath Moved(SKPath p, float dx, float dy)
     {
