@@ -13,6 +13,8 @@ internal static class StartupSteps
 
     public static void AfterCommands()
     {
+        MRTutorial.Init();
+        MRPopups.Init();
         MergeRace.Init();
         CCLobby.Load();
         MRUnitTbl.Init();

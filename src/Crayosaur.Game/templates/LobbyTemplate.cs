@@ -45,6 +45,10 @@ internal static class LobbyTemplate
         UiKit.Button("BtnOption", t, 270, -540, 120, 120, "icon_options", eCmd.OP_OpenOption, fallback: Color.FromHex("#B39DDB"));
         var soundBtn = UiKit.Button("BtnSound", t, 130, -540, 120, 120, "icon_sound", eCmd.OP_OpenOption, fallback: Color.FromHex("#81D4FA"));
         lobby.m_imgToggleSound = soundBtn.GetComponent<Image>();
+
+        // The store-page link leaves the app, so a grown-ups' gate stands in front of it.
+        var storePage = UiKit.Img("BtnStorePage", t, -270, -540, 110, 110, "icon_store", Color.FromHex("#FFCC80"));
+        storePage.GameObject.AddComponent<ParentGateButton>();
         return root;
     }
 }

@@ -11,5 +11,12 @@ internal static class TemplateCatalog
         resources.Register(CenterMsgTemplate.Template);
         resources.Register(OptionTemplate.Template);
         resources.Register(HouseAdTemplate.Template);
+        resources.Register(MRTutorialTemplate.Template);
+        resources.Register(MRLevelUpTemplate.Template);
+        resources.Register(MRStoreTemplate.Template);
+        resources.Register(MRBookTemplate.Template);
+        resources.Register(InformationTemplate.Template);
+        resources.Register(MsgBoxTemplate.Template);
+        resources.Register(ParentGateTemplate.Template);
     }
 }

@@ -16,5 +16,17 @@ internal static class CommandTable
         t[(int)eCmd.OP_ToggleBGMSound] = Option.cmdToggleBGMSound;
         t[(int)eCmd.OP_OpenURL] = UIMgr.cmdOpenURL;
         t[(int)eCmd.GoToLobby] = UIMgr.cmdGoToLobby;
+        t[(int)eCmd.MR_OpenLevelUp] = MRLevelUp.cmdOpenLevelUp;
+        t[(int)eCmd.MR_CloseLevelUp] = MRLevelUp.cmdCloseLevelUp;
+        t[(int)eCmd.BK_OpenBook] = MRBook.cmdOpenBook;
+        t[(int)eCmd.BK_CloseBook] = MRBook.cmdCloseBook;
+        t[(int)eCmd.ST_OpenStore] = MRStore.cmdOpenStore;
+        t[(int)eCmd.ST_CloseStore] = MRStore.cmdCloseStore;
+        t[(int)eCmd.ST_BuyItem] = MRStore.cmdBuyItem;
+        t[(int)eCmd.IF_OpenInformation] = Information.cmdOpenInformation;
+        t[(int)eCmd.IF_CloseInformation] = Information.cmdCloseInformation;
+        t[(int)eCmd.MB_OpenMsgBox] = MsgBox.cmdOpenMsgBox;
+        t[(int)eCmd.MB_CloseMsgBox] = MsgBox.cmdCloseMsgBox;
+        t[(int)eCmd.MB_OK] = MsgBox.cmdOK;
     }
 }

@@ -1,0 +1,95 @@
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.UI;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// The dinosaur book: a card for every grade on sideways pages, discovered ones in colour with
+/// their name, the others as black silhouettes. A discovered card opens its information card.
+/// </summary>
+public sealed class MRBook : Component, IBackClosable
+{
+    private static readonly Color s_pageOff = new(1f, 1f, 1f, 0.5f);
+
+    public static MRBook? m_This;
+    public static int nCurPage;
+    private static MRBook? s_closing;
+
+    public GameObject? goUIForm;
+    public Image?[] pages = Array.Empty<Image?>();
+    public MRBookItem?[] items = Array.Empty<MRBookItem?>();
+
+    public static void Show(bool bShow)
+    {
+        if (bShow)
+        {
+            if (m_This == null)
+            {
+                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_MRBook"), UIMgr.Canvas_TopMost?.Transform);
+                m_This = go?.GetComponent<MRBook>();
+                if (m_This == null) return;
+                PopupMotion.Open(m_This.GameObject, m_This.goUIForm);
+            }
+            UpdateUI();
+            return;
+        }
+        var book = m_This;
+        if (book == null || book == s_closing) return;
+        s_closing = book;
+        Main.Instance?.StartCoroutine(PopupMotion.CoClose(book.GameObject, book.goUIForm, Save, () =>
+        {
+            if (m_This == book) m_This = null;
+            if (s_closing == book) s_closing = null;
+        }));
+    }
+
+    public static void UpdateUI()
+    {
+        if (m_This == null) return;
+        int best = MRUser.nBestUnitGrade;
+        var cards = m_This.items;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            var card = cards[i];
+            if (card == null) continue;
+            bool found = i <= best;
+            if (card.spineUnit is { } view)
+            {
+                MRLevelUp.SetRig(view, i);
+                view.Color = found ? Color.White : Color.Black;
+            }
+            if (card.txtName != null) card.txtName.text = found ? MRUnitTbl.GetData(i)?.strName ?? "" : "";
+        }
+    }
+
+    /// <summary>Highlights the indicator of the page the list settles on; the same page again changes nothing.</summary>
+    public static void Update_Page(int nPage)
+    {
+        if (m_This == null || nPage < 0 || nPage >= m_This.pages.Length || nPage == nCurPage) return;
+        nCurPage = nPage;
+        var dots = m_This.pages;
+        for (int i = 0; i < dots.Length; i++)
+            if (dots[i] is { } dot) dot.Color = i == nCurPage ? Color.White : s_pageOff;
+    }
+
+    public static void Save()
+    {
+    }
+
+    public static void cmdOpenBook(int a, int b, string str, GameObject go) => Show(true);
+
+    public static void cmdCloseBook(int a, int b, string str, GameObject go) => Show(false);
+
+    public void CloseByBack()
+    {
+        if (m_This == this) Show(false);
+    }
+
+    internal static void ResetStatics()
+    {
+        m_This = null;
+        s_closing = null;
+        nCurPage = 0;
+    }
+}

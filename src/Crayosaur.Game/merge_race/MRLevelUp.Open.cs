@@ -1,0 +1,240 @@
+using System.Collections;
+using System.Numerics;
+using Crayosaur.Engine.Animation;
+using Crayosaur.Engine.Effects;
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Timing;
+using Crayosaur.Engine.Tweening;
+using Crayosaur.Engine.UI;
+
+namespace Crayosaur.Game;
+
+/// <summary>The open sequence of each kind: the zoom, the badges, the fusion and the reveal.</summary>
+public sealed partial class MRLevelUp
+{
+    /// <summary>One run of the open sequence; it ends itself, and only the newest run clears <see cref="m_coOpen"/>.</summary>
+    private sealed class OpenRun
+    {
+        public bool Ended;
+    }
+
+    private static OpenRun? s_openRun;
+
+    private static readonly Color s_fusionGrey = new(0.7f, 0.7f, 0.7f, 1f);
+
+    private static void StartOpen(MRLevelUp card)
+    {
+        var main = Main.Instance;
+        if (main == null) return;
+        var run = new OpenRun();
+        s_openRun = run;
+        var handle = main.StartCoroutine(CoOpen(card, run));
+        // The sequence's first step runs inside the call and may already have ended the run.
+        m_coOpen = run.Ended ? null : handle;
+    }
+
+    private static void EndRun(OpenRun run)
+    {
+        run.Ended = true;
+        if (s_openRun == run) m_coOpen = null;
+    }
+
+    private static IEnumerator CoOpen(MRLevelUp card, OpenRun run)
+    {
+        var type = m_eType;
+        switch (type)
+        {
+            case eType.LevelUp:
+                card.goLevelUp?.SetActive(true);
+                card.goNewDino?.SetActive(false);
+                break;
+            case eType.NewDino:
+                card.goLevelUp?.SetActive(false);
+                card.goNewDino?.SetActive(true);
+                break;
+            case eType.GetDino:
+                card.goLevelUp?.SetActive(false);
+                card.goNewDino?.SetActive(true);
+                card.goClose?.SetActive(false);
+                break;
+        }
+        if (card.goUIRoot != null)
+        {
+            card.goUIRoot.Transform.LocalScaleUniform = 0.7f;
+            card.goUIRoot.Transform.DOScale(1f, 0.25f).SetEase(Ease.InOutQuad);
+        }
+        var group = card.GameObject.GetOrAddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
+        UpdateUI();
+
+        switch (type)
+        {
+            case eType.LevelUp:
+                yield return card.CoBadges();
+                break;
+            case eType.NewDino:
+                yield return card.CoFusion();
+                break;
+            case eType.GetDino:
+                yield return card.CoGetDino(run);
+                yield break;
+        }
+        EndRun(run);
+    }
+
+    private IEnumerator CoBadges()
+    {
+        bool slot = m_bUnitSlotMax, race = m_bRacingUnitMax;
+        if (slot && race)
+        {
+            yield return new WaitForSeconds(0.3f);
+            Reveal(imgUnitSlotMax);
+            yield return new WaitForSeconds(0.3f);
+            Reveal(imgRacingUnitMax);
+        }
+        else if (slot)
+        {
+            yield return new WaitForSeconds(0.3f);
+            Centre(imgUnitSlotMax);
+            Reveal(imgUnitSlotMax);
+            imgRacingUnitMax?.GameObject.SetActive(false);
+        }
+        else if (race)
+        {
+            yield return new WaitForSeconds(0.3f);
+            imgUnitSlotMax?.GameObject.SetActive(false);
+            Centre(imgRacingUnitMax);
+            Reveal(imgRacingUnitMax);
+        }
+        else
+        {
+            imgUnitSlotMax?.GameObject.SetActive(false);
+            imgRacingUnitMax?.GameObject.SetActive(false);
+        }
+    }
+
+    private static void Centre(Image? badge)
+    {
+        if (badge == null) return;
+        var p = badge.Transform.LocalPosition;
+        badge.Transform.LocalPosition = p with { X = 0f };
+    }
+
+    /// <summary>The badge reveal: from clear it grows to 1.8 and turns opaque in a quarter second.</summary>
+    private static void Reveal(Image? badge)
+    {
+        if (badge == null) return;
+        badge.Color = new Color(1f, 1f, 1f, 0f);
+        badge.GameObject.SetActive(true);
+        badge.Transform.DOScale(1.8f, 0.25f).SetEase(Ease.OutCirc);
+        badge.DOFade(1f, 0.25f).SetEase(Ease.OutCirc);
+    }
+
+    private IEnumerator CoFusion()
+    {
+        int grade = m_nBestUnitIndex;
+        if (MRUnitTbl.GetData(grade) == null) yield break;
+        int old = grade - 1;
+        if (text_title != null) text_title.text = "NEW!";
+        if (spineUnit_Center != null)
+        {
+            SetRig(spineUnit_Center, old);
+            spineUnit_Center.Color = s_fusionGrey;
+            spineUnit_Center.GameObject.SetActive(true);
+            foreach (var side in new[] { spineUnit_Left, spineUnit_Right })
+            {
+                if (side == null) continue;
+                side.Transform.Position = spineUnit_Center.Transform.Position;
+                SetRig(side, old);
+                side.GameObject.SetActive(true);
+            }
+        }
+        yield return new WaitForSeconds(0.5f);
+        var p = goUnitRoot?.Transform.Position ?? spineUnit_Center?.Transform.Position ?? Vector3.Zero;
+        spineUnit_Left?.Transform.DOMove(p with { X = p.X - 20f }, 0.3f).SetEase(Ease.OutCirc);
+        spineUnit_Right?.Transform.DOMove(p with { X = p.X + 20f }, 0.3f).SetEase(Ease.OutCirc);
+        yield return new WaitForSeconds(0.4f);
+        spineUnit_Left?.Transform.DOMove(p, 0.1f).SetEase(Ease.InCirc);
+        spineUnit_Right?.Transform.DOMove(p, 0.1f).SetEase(Ease.InCirc);
+        yield return new WaitForSeconds(0.11f);
+        RevealDino(grade, 0.25f);
+    }
+
+    private IEnumerator CoGetDino(OpenRun run)
+    {
+        int grade = MRStore.m_nRewardIndex;
+        if (MRUnitTbl.GetData(grade) == null)
+        {
+            EndRun(run);
+            yield break;
+        }
+        if (text_title != null) text_title.text = "GET!";
+        RevealDino(grade, 0.1f);
+        EndRun(run);
+        yield return new WaitForSeconds(0.7f);
+        // Closed in the meantime (by Esc or a newer card): that close finishes the job.
+        if (!GameObject.Exists() || s_closing == this) yield break;
+        s_closing = this;
+        goUIRoot?.Transform.DOScale(0.7f, 0.25f).SetEase(Ease.InOutQuad);
+        GameObject.GetOrAddComponent<CanvasGroup>().DOFade(0f, 0.25f).SetEase(Ease.InOutQuad);
+        yield return new WaitForSeconds(0.4f);
+        if (!GameObject.Exists()) yield break;
+        Engine.Scene.Object.Destroy(GameObject);
+        Gone(this);
+    }
+
+    /// <summary>The reveal shared by the new dinosaur and "GET!": sound, burst, sparkle, the dinosaur and its name.</summary>
+    private void RevealDino(int grade, float growTime)
+    {
+        Sound.PlayEffect("snd_coin_0");
+        if (spineUnit_Center != null)
+        {
+            var fx = Engine.Scene.Object.Instantiate(World.Resources.LoadTemplate("00_Prefab/Effect/fx_unit_merge_00"), Transform);
+            if (fx != null)
+            {
+                fx.Transform.Position = spineUnit_Center.Transform.Position;
+                if (fx.GetComponent<UIParticleView>() is { } view) view.Scale = 1.4f;
+                fx.SetActive(true);
+            }
+        }
+        if (uiUnitParticle != null)
+        {
+            var sparkle = uiUnitParticle.GameObject;
+            sparkle.SetActive(true);
+            sparkle.Transform.LocalPosition = grade == 1 ? new Vector3(0f, -80f, 0f) : Vector3.Zero;
+            foreach (var ps in sparkle.GetComponentsInChildren<ParticleSystem>())
+            {
+                ps.Simulate(5f, restart: true);
+                ps.Play();
+            }
+        }
+        if (spineUnit_Center != null)
+        {
+            SetRig(spineUnit_Center, grade);
+            spineUnit_Center.Color = Color.White;
+            spineUnit_Center.Transform.LocalScaleUniform = 1f;
+            spineUnit_Center.Transform.DOScale(2f, growTime).SetEase(Ease.OutCirc).SetDelay(0.3f);
+        }
+        spineUnit_Left?.GameObject.SetActive(false);
+        spineUnit_Right?.GameObject.SetActive(false);
+        if (text_name != null)
+        {
+            text_name.text = MRUnitTbl.GetData(grade)?.strName ?? "";
+            text_name.Transform.LocalScaleUniform = 0.7f;
+            text_name.Color = text_name.Color.WithAlpha(0f);
+            text_name.Transform.DOScale(1f, 0.25f).SetEase(Ease.OutCirc);
+            text_name.DOFade(1f, 0.25f).SetEase(Ease.OutCirc);
+            text_name.GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Gives a view the standing rig of a grade and starts it afresh; a grade without one shows nothing.</summary>
+    internal static void SetRig(SkeletonGraphic view, int grade)
+    {
+        var rigs = UIMgr.Instance?.SpineUnits;
+        view.SkeletonData = rigs != null && grade >= 0 && grade < rigs.Length ? rigs[grade] : null;
+        view.Initialize(true);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Collections;
+using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Timing;
+
+namespace Crayosaur.Game;
+
+/// <summary>Buying a row for gold or for an advertisement, and the advertisement's reward.</summary>
+public sealed partial class MRStore
+{
+    /// <summary>A reward taken by the open store and not yet turned into a dinosaur.</summary>
+    private bool _rewardPending;
+
+    /// <summary>The button's first integer is the way of paying (1 gold, 0 advertisement), the second the row.</summary>
+    public static void cmdBuyItem(int a, int b, string str, GameObject go)
+    {
+        if (b < 0 || b >= MRDef.UNIT_GRADE_CNT)
+        {
+            // A row outside the grades has no price (-1), and a purchase at -1 would pay the player.
+            Log.Once("store-row:" + b, LogLevel.Warning, $"store button '{go?.Path}' names row {b}, which is no grade; it does nothing");
+            return;
+        }
+        int best = MRUser.nBestUnitGrade;
+        if (MRUnitInven.GetEmptyUnitSlot() == -1)
+        {
+            CenterMsg.ShowMsg("No more space!");
+            return;
+        }
+        if (a == 0 && b == best - UNLOCK_GAP && MRUser.nGold < DiscountPrice(b)) return;
+        m_nRewardIndex = b;
+        if (a == 0)
+        {
+            AdMob.ShowRewardedAd();
+            return;
+        }
+        if (a != 1) return;
+        GrantDinosaur(b, MRStage.GetCreateUnitCost(b));
+        m_nRewardIndex = -1;
+    }
+
+    /// <summary>80 % of the row's price, truncated: what the newest row costs with an advertisement.</summary>
+    public static int DiscountPrice(int nGrade) => (int)(0.8f * MRStage.GetCreateUnitCost(nGrade));
+
+    /// <summary>
+    /// The store's share of a rewarded advertisement: taken only while it is open and a row waits
+    /// for it. With no row recorded the store would swallow the reward and give nothing, so it
+    /// leaves it to the speed-up instead.
+    /// </summary>
+    public static bool ADReward()
+    {
+        if (!IsOpen || m_nRewardIndex == -1) return false;
+        var store = m_This!;
+        store._rewardPending = true;
+        store.StartCoroutine(store.CoReward());
+        return true;
+    }
+
+    private IEnumerator CoReward()
+    {
+        yield return new WaitForSeconds(0.5f);
+        GrantPendingReward();
+    }
+
+    private void GrantPendingReward()
+    {
+        if (!_rewardPending) return;
+        _rewardPending = false;
+        int g = m_nRewardIndex;
+        if (g == -1) return;
+        int cost = MRUser.nBestUnitGrade == g + UNLOCK_GAP ? DiscountPrice(g) : 0;
+        GrantDinosaur(g, cost);
+        m_nRewardIndex = -1;
+    }
+
+    /// <summary>
+    /// Buys into the first empty slot and announces it with the "GET!" card, which is shown only
+    /// when a dinosaur really arrived: a purchase refused for want of gold or space says nothing.
+    /// </summary>
+    private static void GrantDinosaur(int nGrade, int nCost)
+    {
+        int slot = MRUnitInven.GetEmptyUnitSlot();
+        int created = MRUser.GetUnitCreateCnt(nGrade);
+        MRStage.StoreCreateUnit(-1, nGrade, nCost);
+        bool arrived = slot >= 0 && MRUser.GetUnitCreateCnt(nGrade) > created
+            && MRUnitInven.aUnit[slot] is { m_eType: eUNIT_STATE.Normal } unit && unit.m_nGrade == nGrade;
+        if (arrived) MRLevelUp.Show(true, MRLevelUp.eType.GetDino, 0);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Numerics;
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.UI;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// The store pop-up: a list of dinosaurs by grade, bought for gold once the best grade is four
+/// above a row, or got through a rewarded advertisement (free, or at 80 % for the newest row).
+/// A bought dinosaur goes into the first empty slot and is announced by the "GET!" card.
+/// </summary>
+public sealed partial class MRStore : Component, IBackClosable
+{
+    public const int ROW_COUNT = 10;
+
+    /// <summary>How many grades a row lies below the best grade when it opens.</summary>
+    public const int UNLOCK_GAP = 4;
+
+    private const float SCROLL_UNSET = float.MaxValue;
+
+    public static int m_nRewardIndex = -1;
+    public static MRStore? m_This;
+    public static float fScrollVal = SCROLL_UNSET;
+
+    /// <summary>The store whose close sequence is running; it no longer takes rewards.</summary>
+    private static MRStore? s_closing;
+
+    public GameObject? goUIForm;
+    public GameObject? goScroll;
+    public Text? txtGold;
+    public MRStoreItem?[] m_aStoreItem = new MRStoreItem?[ROW_COUNT];
+
+    /// <summary>Open and not on its way out.</summary>
+    public static bool IsOpen => m_This != null && m_This != s_closing;
+
+    public static void Show(bool bShow)
+    {
+        if (bShow)
+        {
+            if (m_This == null)
+            {
+                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_MRStore"), UIMgr.Canvas_TopMost?.Transform);
+                m_This = go?.GetComponent<MRStore>();
+                if (m_This == null) return;
+                RestoreScroll(m_This);
+                PopupMotion.Open(m_This.GameObject, m_This.goUIForm);
+                Init();
+            }
+            UpdateUI();
+            return;
+        }
+        if (!IsOpen) return;
+        var store = m_This!;
+        if (store.goScroll != null) fScrollVal = store.goScroll.Transform.LocalPosition.Y;
+        s_closing = store;
+        // A reward the store already took must not vanish with it: it is granted now.
+        store.GrantPendingReward();
+        Main.Instance?.StartCoroutine(PopupMotion.CoClose(store.GameObject, store.goUIForm, Save, () =>
+        {
+            if (m_This == store) m_This = null;
+            if (s_closing == store) s_closing = null;
+        }));
+    }
+
+    private static void RestoreScroll(MRStore store)
+    {
+        if (store.goScroll == null) return;
+        var t = store.goScroll.Transform;
+        if (fScrollVal != SCROLL_UNSET) t.LocalPosition = t.LocalPosition with { Y = fScrollVal };
+        else fScrollVal = t.LocalPosition.Y;
+    }
+
+    public static void Init() => m_nRewardIndex = -1;
+
+    public static void Save()
+    {
+    }
+
+    public static void UpdateUI()
+    {
+        if (m_This == null) return;
+        UpdateUI_Gold();
+        UpdateUI_SlotList_Spine();
+        UpdateUI_SlotList_Button();
+    }
+
+    public static void UpdateUI_Gold()
+    {
+        if (m_This?.txtGold is { } t) t.text = MRUser.nGold.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static void UpdateUI_SlotList_Spine()
+    {
+        if (m_This == null) return;
+        int best = MRUser.nBestUnitGrade;
+        var rows = m_This.m_aStoreItem;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var view = rows[i]?.spineUnit;
+            if (view == null) continue;
+            MRLevelUp.SetRig(view, i);
+            view.Color = i > best ? Color.Black : Color.White;
+        }
+    }
+
+    public static void UpdateUI_SlotList_Button()
+    {
+        if (m_This == null) return;
+        int best = MRUser.nBestUnitGrade, gold = MRUser.nGold;
+        var rows = m_This.m_aStoreItem;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            if (row == null) continue;
+            if (i > best - UNLOCK_GAP)
+            {
+                row.lockBtn?.SetActive(true);
+                row.buyBtn?.SetActive(false);
+                row.nomoneyBtn?.SetActive(false);
+            }
+            else
+            {
+                row.lockBtn?.SetActive(false);
+                int price = MRStage.GetCreateUnitCost(i);
+                bool afford = price <= gold;
+                row.buyBtn?.SetActive(afford);
+                row.nomoneyBtn?.SetActive(!afford);
+                var label = afford ? row.buyGold : row.nomoneyGold;
+                if (label != null) label.text = price.ToString(CultureInfo.InvariantCulture);
+            }
+            row.adBtn?.SetActive(false);
+        }
+    }
+
+    public static void cmdOpenStore(int a, int b, string str, GameObject go) => Show(true);
+
+    public static void cmdCloseStore(int a, int b, string str, GameObject go)
+    {
+        Show(false);
+        MRStage.StoreClosedLayout();
+    }
+
+    public void CloseByBack()
+    {
+        if (m_This == this && IsOpen) cmdCloseStore(0, 0, "", GameObject);
+    }
+
+    internal static void ResetStatics()
+    {
+        m_nRewardIndex = -1;
+        m_This = null;
+        s_closing = null;
+        fScrollVal = SCROLL_UNSET;
+    }
+}

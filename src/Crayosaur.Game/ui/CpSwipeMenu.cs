@@ -1,0 +1,49 @@
+using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.UI.Widgets;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// Snaps a sideways-paged scroll view to the page it was let go on and tells the dinosaur book
+/// which page that is. Sits on the list's content, whose children are the pages.
+/// </summary>
+public sealed class CpSwipeMenu : Component
+{
+    public Scrollbar? scrollbar;
+    public float scroll_pos;
+    public float[] pos = Array.Empty<float>();
+
+    /// <summary>The share of the remaining distance to the page covered on each frame.</summary>
+    public const float PULL = 0.02f;
+
+    protected override void Start() => pos = new float[Transform.ChildCount];
+
+    protected override void Update()
+    {
+        if (scrollbar == null) return;
+        int n = pos.Length;
+        if (n < 2)
+        {
+            // One page has nowhere to snap to, and its spacing would divide by zero.
+            Log.Once("swipe-pages:" + GameObject.Path, LogLevel.Warning, $"swipe list '{GameObject.Path}' has {n} page(s); it needs two to snap");
+            return;
+        }
+        float step = 1f / (n - 1);
+        for (int i = 0; i < n; i++) pos[i] = step * i;
+
+        if (World.Input.AnyPointerHeld)
+        {
+            scroll_pos = scrollbar.Value;
+            return;
+        }
+        float half = step / 2f;
+        for (int i = 0; i < n; i++)
+        {
+            if (!(pos[i] - half < scroll_pos && scroll_pos < pos[i] + half)) continue;
+            float v = scrollbar.Value;
+            scrollbar.Value = v + PULL * (pos[i] - v);
+            MRBook.Update_Page(i);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Crayosaur.Engine.Input;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.UI;
+
+namespace Crayosaur.Game;
+
+/// <summary>One of the gate's four numbers.</summary>
+public sealed class ParentGateAnswer : Component, IPointerClickHandler
+{
+    public int nValue;
+    public Text? label;
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        Sound.PlayEffect("snd_click");
+        ParentGate.Answer(nValue);
+    }
+}
