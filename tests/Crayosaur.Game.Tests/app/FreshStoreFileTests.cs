@@ -24,6 +24,7 @@ public sealed class FreshStoreFileTests : IDisposable
         foreach (var k in new[] { "MR_USER_LEVEL", "MR_USER_EXP", "MR_USER_GOLD", "MR_USER_BEST_UNIT_GRADE", "MR_USER_UNIT_SLOT_MAX", "MR_USER_RACING_UNIT_MAX", "MR_USER_STORE_UNLOCK_SLOT_COUNT" })
             yield return (k, "int");
         yield return ("MR_USER_SPEED_UP_TIME", "float");
+        yield return ("MR_TUTORIAL", "int");
         for (int g = 0; g < 30; g++) yield return ("MR_USER_UNIT_CREATE_COUNT_" + g, "int");
         for (int i = 0; i < 15; i++)
         {
@@ -49,10 +50,12 @@ public sealed class FreshStoreFileTests : IDisposable
         {
             db.Open();
             using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT key, type, typeof(value) FROM prefs";
+            cmd.CommandText = "SELECT key, type, typeof(value), value FROM prefs";
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
+                // No tutorial step is done yet.
+                if (r.GetString(0) == "MR_TUTORIAL") Assert.Equal(-1L, r.GetInt64(3));
                 var storage = r.GetString(2);
                 var type = r.GetString(1);
                 Assert.Equal(type switch { "int" => "integer", "float" => "real", _ => "text" }, storage);

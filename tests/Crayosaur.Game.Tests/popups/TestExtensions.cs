@@ -1,0 +1,9 @@
+using Crayosaur.Engine.Scene;
+
+namespace Crayosaur.Game.Tests;
+
+internal static class TestExtensions
+{
+    public static T GetComponentInChildrenOf<T>(this Component c) where T : class =>
+        c.GameObject.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name} under {c.GameObject.Path}");
+}
