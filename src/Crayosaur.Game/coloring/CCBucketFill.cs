@@ -11,29 +11,33 @@ namespace Crayosaur.Game;
 /// <list type="bullet">
 /// <item>The plain fill paints the 4-connected region of pixels that differ from the fill
 /// colour, grown from the tapped pixel through passable pixels; a pixel already equal to the
-/// fill colour is reached but neither painted nor spread from. That set is found here by
-/// scanline spans, marked in a byte mask, and written once at the end.</item>
+/// fill colour is reached but neither painted nor spread from. That set is found here span by
+/// span along the rows (<see cref="Grid"/>), marked in a byte mask, and written once at the end.</item>
 /// <item>"Equal" means a sum of squared float differences below 1e-10. A stored byte b reads
 /// as b/255f, and neighbouring bytes are 1/255 apart, far more than the 1e-5 the test
 /// tolerates per channel, so at most one 8-bit pixel value can equal a given float colour.
 /// <see cref="EqualKey"/> finds it with the same float operations, and the fill compares
 /// whole pixels against it.</item>
 /// <item>The plain fill gives up when its queue outgrows the canvas. Its queue can only hold
-/// what painted pixels pushed and have not been taken out yet, at most the sum over painted
-/// pixels of (passable neighbours - 1); when that sum stays within the canvas the fill cannot
-/// overflow. Only when it does not (regions above about a third of a page, or tiny canvases)
-/// is the plain fill's queue replayed, in its own order, to get the exact answer.</item>
+/// what painted pixels pushed and have not been taken out yet: each painted pixel pushes at
+/// most four and is itself one entry taken out, so the queue never holds more than three
+/// times the painted pixels. Regions up to a third of the canvas therefore never overflow;
+/// for larger ones (and on tiny canvases) the plain fill's queue is replayed in its own order
+/// until the answer is certain (<see cref="ReplayQueue"/>).</item>
 /// </list>
 /// Buffers are kept between fills, so a fill allocates nothing.
 /// </summary>
-internal sealed class CCBucketFill
+internal sealed partial class CCBucketFill
 {
     /// <summary>The first line-art alpha byte that counts as outline (alpha/255f of 0.85 or more).</summary>
     internal static readonly byte s_nOutlineAlpha = FirstOutlineAlpha();
 
     private byte[] m_aMark = [];
     private int[] m_aEntry = [];
-    private int m_nMinX, m_nMaxX, m_nMinY, m_nMaxY;
+    private int[] m_aOrder = [];
+    private int[] m_aStack = new int[4 * 4096];
+    // The box of painted pixels, empty (max below min) when no marks are set.
+    private int m_nMinX = int.MaxValue, m_nMaxX = -1, m_nMinY = int.MaxValue, m_nMaxY = -1;
     private int m_nWidth, m_nHeight;
 
     /// <summary>Pixels painted by the last <see cref="Run"/>.</summary>
@@ -69,201 +73,47 @@ internal sealed class CCBucketFill
     /// <paramref name="line"/> means no line art: no pixel is passable and only the tapped one
     /// can change.
     /// </summary>
-    public void Run(ReadOnlySpan<Color32> draw, ReadOnlySpan<Color32> line, int w, int h, int sx, int sy,
-        Color fill, Queue<CCStage.Point> queue)
+    public void Run(ReadOnlySpan<Color32> draw, ReadOnlySpan<Color32> line, int w, int h, int sx, int sy, Color fill)
     {
         int n = w * h;
+        if (m_nMaxY >= 0) Discard(); // a run never written nor discarded must not leave marks behind
         if (m_aMark.Length < n) m_aMark = new byte[n];
         m_nWidth = w;
         m_nHeight = h;
         nPainted = 0;
         nOverflowSize = 0;
         bReplayedQueue = false;
-        m_nMinX = int.MaxValue;
-        m_nMaxX = -1;
-        m_nMinY = int.MaxValue;
-        m_nMaxY = -1;
 
         var pix = MemoryMarshal.Cast<Color32, uint>(draw);
         ulong eq = EqualKey(fill);
         int seed = sx + sy * w;
         if (pix[seed] == eq) return; // the plain fill skips it and stops there
 
-        var mark = m_aMark.AsSpan(0, n);
-        mark[seed] = 1;
+        m_aMark[seed] = 1;
         nPainted = 1;
         Include(sx, sx, sy);
         if (line.IsEmpty) return;
 
-        queue.Clear();
-        var g = new Grid(line, pix, mark, eq, queue);
+        // The tapped pixel is painted even on an outline; the spread starts from each of its
+        // neighbours that the fill paints, in turn.
+        var g = new Grid(this, line, pix, eq);
+        if (sx + 1 < w) g.FillFrom(sx + 1, sy);
+        if (sx > 0) g.FillFrom(sx - 1, sy);
+        if (sy + 1 < h) g.FillFrom(sx, sy + 1);
+        if (sy > 0) g.FillFrom(sx, sy - 1);
+        nPainted = g.Painted + 1;
 
-        // The tapped pixel is painted even on an outline; the spread starts from its passable neighbours.
-        int seedDeg = 0;
-        if (sx + 1 < w) seedDeg += g.Offer(sx + 1, sy, seed + 1);
-        if (sx > 0) seedDeg += g.Offer(sx - 1, sy, seed - 1);
-        if (sy + 1 < h) seedDeg += g.Offer(sx, sy + 1, seed + w);
-        if (sy > 0) seedDeg += g.Offer(sx, sy - 1, seed - w);
-        long bound = Math.Max(seedDeg - 1, 0);
-
-        while (queue.TryDequeue(out var p))
-        {
-            int row = p.y * w;
-            if (!g.Open(row + p.x)) continue;
-            int xl = p.x, xr = p.x;
-            while (xl > 0 && g.Open(row + xl - 1)) xl--;
-            while (xr < w - 1 && g.Open(row + xr + 1)) xr++;
-            int len = xr - xl + 1;
-            mark.Slice(row + xl, len).Fill(1);
-            nPainted += len;
-            Include(xl, xr, p.y);
-
-            // Passable neighbours of the span's pixels: each other along the row, the two ends'
-            // outer neighbours, and whatever is passable in the rows above and below.
-            long deg = 2L * (len - 1);
-            if (xl > 0 && g.Passable(row + xl - 1)) deg++;
-            if (xr < w - 1 && g.Passable(row + xr + 1)) deg++;
-            if (p.y + 1 < h) deg += g.ScanRow(row + w, xl, xr, p.y + 1);
-            if (p.y > 0) deg += g.ScanRow(row - w, xl, xr, p.y - 1);
-            bound += len == 1 && deg == 0 ? 0 : deg - len;
-        }
-
-        if (bound > n) ReplayQueue(ref g, seed, bound);
-    }
-
-    /// <summary>
-    /// Replays the plain fill's queue over the painted set to find whether, and with what size,
-    /// it outgrows the canvas. Its queue receives, in order, the passable neighbours of each
-    /// painted pixel as that pixel is painted, and pixels are painted in the order of their
-    /// first entry. So the fill's queue size right after it takes out entry k is the number of
-    /// entries pushed before k, minus k; it grows only at painted pixels, so checking just after
-    /// each painted pixel is enough. Stops as soon as the pixels left could not push it over.
-    /// </summary>
-    private void ReplayQueue(ref Grid g, int seed, long bound)
-    {
-        bReplayedQueue = true;
-        int w = m_nWidth, h = m_nHeight, n = w * h;
-        if (m_aEntry.Length < n) m_aEntry = new int[n];
-        var entry = m_aEntry.AsSpan(0, n);
-        var queue = g.Queue;
-
-        queue.Clear();
-        queue.Enqueue(new CCStage.Point(seed % w, seed / w));
-        g.Mark[seed] = 2;
-        int tail = 0, head = 0;
-        entry[tail++] = 1;
-        long pushed = 1;
-        long left = bound;
-
-        while (queue.TryDequeue(out var p))
-        {
-            long first = entry[head++];
-            int i = p.x + p.y * w;
-            int deg = 0;
-            if (p.x + 1 < w) deg += g.Push(p.x + 1, p.y, i + 1, ref pushed, entry, ref tail);
-            if (p.x > 0) deg += g.Push(p.x - 1, p.y, i - 1, ref pushed, entry, ref tail);
-            if (p.y + 1 < h) deg += g.Push(p.x, p.y + 1, i + w, ref pushed, entry, ref tail);
-            if (p.y > 0) deg += g.Push(p.x, p.y - 1, i - w, ref pushed, entry, ref tail);
-
-            long size = pushed - (first + 1);
-            if (size > n)
-            {
-                nOverflowSize = size;
-                break;
-            }
-            left -= Math.Max(deg - 1, 0);
-            if (size + left <= n) break;
-        }
-        queue.Clear();
-    }
-
-    /// <summary>The canvas as the fill sees it, with the tests it makes on one pixel.</summary>
-    private readonly ref struct Grid(ReadOnlySpan<Color32> line, ReadOnlySpan<uint> pix, Span<byte> mark, ulong eq,
-        Queue<CCStage.Point> queue)
-    {
-        private readonly ReadOnlySpan<Color32> m_Line = line;
-        private readonly ReadOnlySpan<uint> m_Pix = pix;
-        private readonly byte m_nLim = s_nOutlineAlpha;
-        private readonly ulong m_nEq = eq;
-
-        public readonly Span<byte> Mark = mark;
-        public readonly Queue<CCStage.Point> Queue = queue;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Passable(int i) => m_Line[i].A < m_nLim;
-
-        /// <summary>A pixel the fill paints: passable, not painted yet and not already the fill colour.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Open(int i) => m_Line[i].A < m_nLim && Mark[i] == 0 && m_Pix[i] != m_nEq;
-
-        /// <summary>Queues a neighbour of the tapped pixel if the fill paints it; 1 when it is passable.</summary>
-        public int Offer(int x, int y, int i)
-        {
-            if (!Passable(i)) return 0;
-            if (Mark[i] == 0 && m_Pix[i] != m_nEq) Queue.Enqueue(new CCStage.Point(x, y));
-            return 1;
-        }
-
-        /// <summary>Queues one seed per run of open pixels of a row between xl and xr; returns its passable count.</summary>
-        public int ScanRow(int rowStart, int xl, int xr, int y)
-        {
-            int passable = 0;
-            bool inRun = false;
-            for (int x = xl; x <= xr; x++)
-            {
-                int i = rowStart + x;
-                if (m_Line[i].A < m_nLim)
-                {
-                    passable++;
-                    if (Mark[i] == 0 && m_Pix[i] != m_nEq)
-                    {
-                        if (!inRun) Queue.Enqueue(new CCStage.Point(x, y));
-                        inRun = true;
-                        continue;
-                    }
-                }
-                inRun = false;
-            }
-            return passable;
-        }
-
-        /// <summary>One entry of the plain fill's queue, if the pixel is passable; meets a painted pixel the first time.</summary>
-        public int Push(int x, int y, int j, ref long pushed, Span<int> entry, ref int tail)
-        {
-            if (!Passable(j)) return 0;
-            pushed++;
-            if (Mark[j] == 1)
-            {
-                Mark[j] = 2;
-                Queue.Enqueue(new CCStage.Point(x, y));
-                entry[tail++] = (int)pushed;
-            }
-            return 1;
-        }
+        if (3L * nPainted > n) ReplayQueue(line, sx, sy);
     }
 
     /// <summary>Paints the marked pixels with <paramref name="c"/> and clears the marks.</summary>
     public void WriteColor(Span<Color32> dest, Color32 c)
     {
-        int w = m_nWidth;
-        var mark = m_aMark;
         for (int y = m_nMinY; y <= m_nMaxY; y++)
         {
-            int row = y * w;
-            var rowMark = mark.AsSpan(row + m_nMinX, m_nMaxX - m_nMinX + 1);
-            int x0 = m_nMinX;
-            while (true)
-            {
-                int s = rowMark.IndexOfAnyExcept((byte)0);
-                if (s < 0) break;
-                var restMark = rowMark[s..];
-                int len = restMark.IndexOf((byte)0);
-                if (len < 0) len = restMark.Length;
-                dest.Slice(row + x0 + s, len).Fill(c);
-                restMark[..len].Clear();
-                rowMark = restMark[len..];
-                x0 += s + len;
-            }
+            int row = y * m_nWidth;
+            for (int x = m_nMinX; NextRun(row, ref x, out int len); x += len)
+                dest.Slice(row + x, len).Fill(c);
         }
         ResetBox();
     }
@@ -278,16 +128,19 @@ internal sealed class CCBucketFill
         int w = m_nWidth;
         int pw = pattern.Width, ph = pattern.Height;
         ReadOnlySpan<Color32> pat = pattern.Pixels;
-        var mark = m_aMark;
         for (int y = m_nMinY; y <= m_nMaxY; y++)
         {
             int row = y * w;
-            int patRow = y % ph * pw;
-            for (int x = m_nMinX; x <= m_nMaxX; x++)
+            var patRow = pat.Slice(y % ph * pw, pw);
+            for (int x = m_nMinX; NextRun(row, ref x, out int len); x += len)
             {
-                if (mark[row + x] == 0) continue;
-                mark[row + x] = 0;
-                dest[row + x] = pat[patRow + x % pw];
+                var run = dest.Slice(row + x, len);
+                int px = x % pw;
+                for (int k = 0; k < run.Length; k++)
+                {
+                    run[k] = patRow[px];
+                    if (++px == pw) px = 0;
+                }
             }
         }
         ResetBox();
@@ -306,6 +159,25 @@ internal sealed class CCBucketFill
             dest[at] = pat[y % ph * pw + x % pw];
             at++;
         }
+    }
+
+    /// <summary>
+    /// The next run of marked pixels in a row at or after column <paramref name="x"/>, within
+    /// the painted box; clears its marks as it goes, so the mask is all zero after a write.
+    /// </summary>
+    private bool NextRun(int row, ref int x, out int len)
+    {
+        len = 0;
+        if (x > m_nMaxX) return false;
+        var rest = m_aMark.AsSpan(row + x, m_nMaxX - x + 1);
+        int s = rest.IndexOfAnyExcept((byte)0);
+        if (s < 0) return false;
+        rest = rest[s..];
+        len = rest.IndexOf((byte)0);
+        if (len < 0) len = rest.Length;
+        rest[..len].Clear();
+        x += s;
+        return true;
     }
 
     /// <summary>Forgets the last run without writing anything.</summary>

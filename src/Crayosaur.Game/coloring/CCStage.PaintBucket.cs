@@ -37,7 +37,8 @@ public partial class CCStage
         int w = m_nTextureWidth, h = m_nTextureHeight;
         var draw = m_texDraw;
         var line = m_texLine;
-        if (draw is null || draw.Width != w || draw.Height != h)
+        // The fill packs pixel positions in 16 bits each; no canvas of this app comes near that.
+        if (draw is null || draw.Width != w || draw.Height != h || w > PngCodec.DefaultMaxSide || h > PngCodec.DefaultMaxSide)
         {
             Log.Once("CCStage.PaintBucket.draw", LogLevel.Error,
                 $"no {w} x {h} draw texture to fill (have {(draw is null ? "none" : $"{draw.Width} x {draw.Height}")}); taps do nothing");
@@ -58,7 +59,7 @@ public partial class CCStage
         bool bPattern = m_eToolType == eToolType.Pattern;
         Color fill = bPattern ? s_PatternMarker : Brush.DrawColor;
         var bucket = s_BucketFill;
-        bucket.Run(draw.Pixels, line is null ? default : line.Pixels, w, h, x, y, fill, m_PointQueue);
+        bucket.Run(draw.Pixels, line is null ? default : line.Pixels, w, h, x, y, fill);
 
         if (bucket.nOverflowSize > 0)
         {

@@ -51,9 +51,6 @@ public partial class CCStage
     public static int m_nTextureWidth = DEFAULT_TEXTURE_WIDTH;
     public static int m_nTextureHeight = DEFAULT_TEXTURE_HEIGHT;
 
-    /// <summary>The fill's work queue, sized once for a whole canvas so no fill ever grows it.</summary>
-    public static readonly Queue<Point> m_PointQueue = new(DEFAULT_TEXTURE_WIDTH * DEFAULT_TEXTURE_HEIGHT);
-
     public static Texture2D? m_texLine;
     public static Texture2D? m_texDraw;
 

@@ -32,6 +32,10 @@ internal static class FillFixtures
 
     public static Texture2D Open(int w, int h) => Line(w, h, (_, _) => 0);
 
+    /// <summary>An open canvas with full ink on the given pixels only.</summary>
+    public static Texture2D Walled(int w, int h, params (int X, int Y)[] ink) =>
+        Line(w, h, (x, y) => ink.Contains((x, y)) ? (byte)255 : (byte)0);
+
     /// <summary>
     /// A soft ring: full ink on the circle, fading out over a few pixels on both sides, so every
     /// alpha from 0 to 255 occurs, the threshold values 216 and 217 among them.
@@ -95,6 +99,60 @@ internal static class FillFixtures
         px[0] = new Color32(255, 0, 255, 0);
         t.Apply();
         return t;
+    }
+
+    private static readonly Dictionary<int, Texture2D> s_RealPages = [];
+
+    /// <summary>A page of the book as the art library draws it (cached: drawing one takes a moment).</summary>
+    public static Texture2D RealPage(int page)
+    {
+        lock (s_RealPages)
+        {
+            if (!s_RealPages.TryGetValue(page, out var t)) s_RealPages[page] = t = Crayosaur.Art.Pages.ColoringPageArt.Generate(page);
+            return Copy(t);
+        }
+    }
+
+    public static Texture2D Copy(Texture2D t)
+    {
+        var c = new Texture2D(t.Width, t.Height, t.Name);
+        c.SetPixels32(t.Pixels);
+        return c;
+    }
+
+    /// <summary>A pixel of the largest passable region of a line art, and the region's size.</summary>
+    public static (int X, int Y, int Size) LargestRegion(Texture2D line)
+    {
+        int w = line.Width, h = line.Height;
+        var seen = new bool[w * h];
+        var stack = new Stack<int>();
+        int best = 0, at = 0;
+        for (int i = 0; i < seen.Length; i++)
+        {
+            if (seen[i] || line.Pixels[i].A >= FirstOutline) continue;
+            int size = 0;
+            stack.Push(i);
+            seen[i] = true;
+            while (stack.Count > 0)
+            {
+                int j = stack.Pop();
+                size++;
+                int x = j % w, y = j / w;
+                if (x + 1 < w) Visit(j + 1);
+                if (x > 0) Visit(j - 1);
+                if (y + 1 < h) Visit(j + w);
+                if (y > 0) Visit(j - w);
+            }
+            if (size > best) (best, at) = (size, i);
+        }
+        return (at % w, at / w, best);
+
+        void Visit(int j)
+        {
+            if (seen[j] || line.Pixels[j].A >= FirstOutline) return;
+            seen[j] = true;
+            stack.Push(j);
+        }
     }
 
     /// <summary>

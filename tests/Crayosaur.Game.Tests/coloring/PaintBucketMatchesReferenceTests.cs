@@ -60,9 +60,28 @@ public sealed class PaintBucketMatchesReferenceTests
             new("full-size page: the animal's eye", () => Solid(720, 864, White), () => Page(), 420, 430, Tool.Paint(CCStage.GetColor(0, 11))),
         };
 
+        // Pages of the book: the largest region, a tap on the ink, and a pattern over the largest region.
+        foreach (int page in new[] { 0, 41 })
+        {
+            var (lx, ly, _) = LargestRegion(RealPage(page));
+            d.Add(new($"page {page}: largest region", () => Solid(720, 864, White), () => RealPage(page), lx, ly, Tool.Paint(CCStage.GetColor(7, 2))));
+            d.Add(new($"page {page}: pattern on the largest region", () => Solid(720, 864, White), () => RealPage(page), lx, ly, Tool.PatternTool(10, 4, TwentyFour)));
+            d.Add(new($"page {page}: a tap in the middle", () => Solid(720, 864, White), () => RealPage(page), 360, 432, Tool.Paint(CCStage.GetColor(2, 9))));
+        }
+
         // Tiny open canvases overflow the plain fill's queue (3 x 3 to 6 x 6 do, 8 x 8 does not).
         foreach (var (w, h, x, y) in new[] { (3, 3, 1, 1), (4, 4, 1, 1), (5, 5, 2, 2), (6, 6, 2, 2), (6, 6, 0, 0), (8, 8, 3, 3), (2, 2, 0, 0), (1, 1, 0, 0), (16, 16, 8, 8) })
             d.Add(new($"open {w} x {h} from ({x}, {y})", () => Solid(w, h, White), () => Open(w, h), x, y, Tool.Paint(Red)));
+
+        // Nearly open tiny canvases whose queue outgrows the canvas only after most of the region
+        // is painted: a replay that stopped checking too early would miss these.
+        foreach (var (w, h, x, y, ink) in new (int, int, int, int, (int, int)[])[]
+        {
+            (6, 4, 2, 1, [(5, 2), (5, 3)]), (3, 4, 1, 2, [(0, 0), (2, 0)]), (4, 3, 0, 1, [(3, 2)]),
+            (5, 4, 2, 1, [(1, 3), (3, 3)]), (3, 3, 0, 1, [(2, 0)]), (6, 3, 4, 1, [(0, 2), (1, 2)]),
+            (7, 4, 2, 1, [(6, 2), (0, 3)]), (5, 5, 1, 2, [(4, 2), (4, 3)]), (4, 3, 1, 1, [(1, 2)]),
+        })
+            d.Add(new($"open {w} x {h} with ink at {string.Join(" ", ink)} from ({x}, {y})", () => Solid(w, h, White), () => Walled(w, h, ink), x, y, Tool.Paint(Red)));
 
         // Random mazes of soft and hard ink over speckled pictures, with colours that do and do not match bytes.
         Color[] colours = [Red, NearWhite, CCStage.GetColor(5, 4), new(1f, 1f, 1f, 1f), Transparent];
