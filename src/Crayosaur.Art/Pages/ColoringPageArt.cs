@@ -30,7 +30,7 @@ public static class ColoringPageArt
         page = Checked(page);
         var entry = PageCatalogue.Get(page);
         var animal = entry.Animal();
-        var fit = Fit(animal.Bounds, entry);
+        var fit = Fit(animal, entry);
         var info = new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var ink = SKSurface.Create(info);
         using var mask = SKSurface.Create(info);
@@ -67,16 +67,19 @@ public static class ColoringPageArt
 
     // Scales the animal into the scene's box, keeping its proportions: feet on the bottom for land
     // animals, centred for swimmers and fliers; mirrored when the page wants it to face left.
-    private static SKMatrix Fit(SKRect b, PageEntry entry)
+    private static SKMatrix Fit(Drawing animal, PageEntry entry)
     {
         var layout = entry.Scene;
         var box = layout.AnimalBox;
+        var centre = animal.Bounds;
+        var tilt = SKMatrix.CreateRotationDegrees(-entry.Tilt, centre.MidX, centre.MidY);
+        var b = entry.Tilt == 0f ? centre : animal.BoundsUnder(tilt);
         float s = MathF.Min(box.Width / b.Width, box.Height / b.Height) * entry.Size;
         float anchorY = layout.StandOnBottom ? b.Bottom : b.MidY;
         float targetY = layout.StandOnBottom ? box.Bottom : box.MidY;
         var m = SKMatrix.CreateTranslation(box.MidX, targetY);
         m = m.PreConcat(SKMatrix.CreateScale(entry.FaceLeft ? -s : s, s));
-        return m.PreConcat(SKMatrix.CreateTranslation(-b.MidX, -anchorY));
+        return m.PreConcat(SKMatrix.CreateTranslation(-b.MidX, -anchorY)).PreConcat(tilt);
     }
 
     private static byte[] ReadAlpha(SKSurface surface)

@@ -57,6 +57,20 @@ internal sealed class Drawing
         }
     }
 
+    /// <summary>Bounds of everything drawn once carried through <paramref name="m"/> (tighter than mapping <see cref="Bounds"/>).</summary>
+    public SKRect BoundsUnder(SKMatrix m)
+    {
+        var r = SKRect.Empty;
+        foreach (var op in _ops)
+        {
+            if (op.Outline is not { } path) continue;
+            using var moved = path.Moved(m);
+            var b = moved.TightBounds;
+            r = r.IsEmpty ? b : SKRect.Union(r, b);
+        }
+        return r;
+    }
+
     /// <summary>Draws every part onto <paramref name="ink"/>; closed shapes also go into <paramref name="mask"/>.</summary>
     public void Render(SKCanvas ink, SKCanvas? mask, SKMatrix m)
     {
@@ -72,6 +86,9 @@ internal sealed class Drawing
     internal interface IOp
     {
         SKRect Bounds { get; }
+
+        /// <summary>The closed outline the op covers, if any.</summary>
+        SKPath? Outline => null;
         void Render(RenderContext c);
     }
 
@@ -101,6 +118,8 @@ internal sealed class Drawing
         }
 
         public SKRect Bounds => _outline.TightBounds;
+
+        public SKPath? Outline => _outline;
 
         public void Render(RenderContext c)
         {

@@ -4,7 +4,7 @@ namespace Crayosaur.Art.Pages;
 internal static class PageCatalogue
 {
     private static readonly Backdrop[] s_backdrops = { Backdrop.Volcano, Backdrop.Hills, Backdrop.Mountains };
-    private static readonly Flora[] s_flora = { Flora.Palm, Flora.Conifer, Flora.Tree, Flora.Palm, Flora.Fern };
+    private static readonly Flora[] s_flora = { Flora.Palm, Flora.Conifer, Flora.Tree, Flora.Palm, Flora.Tree };
     private static readonly PageEntry[] s_pages = Build();
 
     public static PageEntry Get(int page) => s_pages[page];
@@ -45,16 +45,16 @@ internal static class PageCatalogue
         Add(55, "Polacanthus", () => Ankylosaur.Draw(new() { Club = false, BackSpikes = true, HipShield = true, FlankSpikes = false, Bands = 3 }));
         Add(75, "Euoplocephalus", () => Ankylosaur.Draw(new() { Club = true, ShoulderSpikes = true, Bands = 4 }));
 
-        void Sea(int page, string name, Func<Drawing> draw) => pages[page] = new PageEntry(name, draw, new SeaScene(), FaceLeft: page % 2 == 1);
-        Sea(8, "Mixosaurus", () => Swimmers.Ichthyosaur(new() { Snout = 0.9f }));
-        Sea(17, "Shonisaurus", () => Swimmers.Ichthyosaur(new() { Snout = 1.35f, Depth = 1.2f, Flippers = 1.3f, DorsalFin = false }));
-        Sea(28, "Ophthalmosaurus", () => Swimmers.Ichthyosaur(new() { Snout = 0.85f, EyeSize = 28f }));
-        Sea(57, "Cymbospondylus", () => Swimmers.Ichthyosaur(new() { Snout = 1.2f, Depth = 0.85f, DorsalFin = false, Fluke = false }));
+        void Sea(int page, string name, Func<Drawing> draw, float tilt = 0f) => pages[page] = new PageEntry(name, draw, new SeaScene(), FaceLeft: page % 2 == 1, Tilt: tilt);
+        Sea(8, "Mixosaurus", () => Swimmers.Ichthyosaur(new() { Snout = 0.9f }), 12f);
+        Sea(17, "Shonisaurus", () => Swimmers.Ichthyosaur(new() { Snout = 1.35f, Depth = 1.2f, Flippers = 1.3f, DorsalFin = false }), 10f);
+        Sea(28, "Ophthalmosaurus", () => Swimmers.Ichthyosaur(new() { Snout = 0.85f, EyeSize = 28f }), 12f);
+        Sea(57, "Cymbospondylus", () => Swimmers.Ichthyosaur(new() { Snout = 1.15f, Depth = 1f, DorsalFin = false, Fluke = false }), 18f);
         Sea(9, "Plesiosaurus", () => Swimmers.Plesiosaur(new() { Neck = 0.9f }));
         Sea(26, "Elasmosaurus", () => Swimmers.Plesiosaur(new() { Neck = 1.5f }));
         Sea(48, "Muraenosaurus", () => Swimmers.Plesiosaur(new() { Neck = 1.2f, Snout = 1.2f }));
-        Sea(16, "Kronosaurus", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 2.3f, Snout = 1.1f }));
-        Sea(41, "Peloneustes", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 1.8f, Snout = 1.7f }));
+        Sea(16, "Kronosaurus", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 2.3f, Snout = 1.1f }), 8f);
+        Sea(41, "Peloneustes", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 1.8f, Snout = 1.7f }), 12f);
 
         void Sky(int page, string name, FlyerSpec spec) => pages[page] = new PageEntry(name, () => Flyer.Draw(spec), new SkyScene(), FaceLeft: page % 2 == 1);
         Sky(6, "Pteranodon", new() { Head = FlyerHead.Long, Crest = FlyerCrest.Back });
@@ -80,24 +80,24 @@ internal static class PageCatalogue
         Biped(30, "Therizinosaurus", new() { HeadKind = HeadKind.Small, Head = 0.7f, Neck = 1.7f, Hand = Hand.Scythes, Arm = 1.5f, Bulk = 1.2f, Feathers = true, Lean = -10f, Marking = Marking.Plain });
         Biped(31, "Cryolophosaurus", new() { Crest = Crest.Fan, Snout = 1.1f, Depth = 0.85f, Arm = 1.2f, Fingers = 3 });
         Biped(33, "Tsintaosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Unicorn, Head = 0.9f, Neck = 1.2f, Arm = 1.2f, Fingers = 3, Marking = Marking.Ridge });
-        Biped(34, "Herrerasaurus", new() { Head = 0.85f, Snout = 1.2f, Depth = 0.8f, Bulk = 0.85f, Neck = 1.2f, Arm = 1.3f, Fingers = 3, Lean = 15f, Marking = Marking.Spots });
+        Biped(34, "Herrerasaurus", new() { Head = 0.85f, Snout = 1.2f, Depth = 0.8f, Bulk = 0.85f, Neck = 1.2f, Arm = 1.3f, Fingers = 3, Lean = 10f, Legs = 20f, Marking = Marking.Spots });
         Biped(36, "Giganotosaurus", new() { Snout = 1.25f, Crest = Crest.BrowHorns, Roar = true, Arm = 1.1f, Fingers = 3 });
         Biped(37, "Ornithomimus", new() { HeadKind = HeadKind.Beak, Head = 0.7f, Snout = 1.2f, Depth = 0.7f, Neck = 1.9f, Legs = 60f, Arm = 1.5f, Fingers = 3, Bulk = 0.85f, Feathers = true, Lean = 5f, Tail = 1.1f, Marking = Marking.Plain });
-        Biped(39, "Hypsilophodon", new() { HeadKind = HeadKind.Beak, Head = 0.85f, Neck = 1.2f, Fingers = 3, Legs = 30f, Bulk = 0.85f, Lean = 10f });
+        Biped(39, "Hypsilophodon", new() { HeadKind = HeadKind.Beak, Head = 0.85f, Neck = 1.2f, Fingers = 3, Legs = 30f, Bulk = 0.85f, Lean = 8f });
         Biped(40, "Lambeosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Hatchet, Arm = 1.2f, Fingers = 3 });
-        Biped(42, "Velociraptor", new() { Head = 0.85f, Snout = 1.35f, Depth = 0.75f, Bulk = 0.8f, Neck = 1.2f, Hand = Hand.Feathered, Arm = 1.3f, Fingers = 3, Feathers = true, SickleClaw = true, Lean = 18f, Tail = 1.1f });
+        Biped(42, "Velociraptor", new() { Head = 0.85f, Snout = 1.35f, Depth = 0.75f, Bulk = 0.8f, Neck = 1.2f, Hand = Hand.Feathered, Arm = 1.3f, Fingers = 3, Feathers = true, Lean = 10f, Legs = 35f, Tail = 1.1f });
         Biped(44, "Psittacosaurus", new() { HeadKind = HeadKind.Parrot, Arm = 0.9f, Fingers = 3, Bulk = 0.95f, Marking = Marking.Spots });
-        Biped(47, "Ornitholestes", new() { Head = 0.85f, Snout = 1.1f, Depth = 0.8f, Bulk = 0.8f, Arm = 1.5f, Fingers = 3, Crest = Crest.Bump, Lean = 12f, Marking = Marking.Spots });
+        Biped(47, "Ornitholestes", new() { Head = 0.85f, Snout = 1.1f, Depth = 0.8f, Bulk = 0.8f, Arm = 1.5f, Fingers = 3, Crest = Crest.Bump, Lean = 8f, Legs = 25f, Marking = Marking.Spots });
         Biped(49, "Alberaspinaus", new() { Head = 0.9f, Snout = 1.15f, Bulk = 0.85f, Feathers = true, Hand = Hand.Feathered, Fingers = 3, Marking = Marking.Spots });
         Biped(50, "Corythosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Helmet, Arm = 1.2f, Fingers = 3 });
         Biped(53, "Struthiomimus", new() { HeadKind = HeadKind.Beak, Head = 0.7f, Depth = 0.7f, Neck = 1.9f, Legs = 70f, Arm = 1.6f, Fingers = 3, Bulk = 0.85f });
         Biped(54, "Daspletosaurus", new() { Crest = Crest.BrowHorns, Marking = Marking.Spots, Roar = true, Arm = 0.95f });
-        Biped(56, "Deinonychus", new() { Head = 0.9f, Snout = 1.25f, Depth = 0.85f, Bulk = 0.85f, Neck = 1.15f, Hand = Hand.Feathered, Arm = 1.3f, Fingers = 3, Feathers = true, SickleClaw = true, Lean = 14f, Roar = true, Marking = Marking.Spots });
-        Biped(60, "Coelophysis", new() { Head = 0.75f, Snout = 1.45f, Depth = 0.65f, Neck = 1.6f, Bulk = 0.75f, Arm = 1.3f, Fingers = 3, Lean = 15f, Tail = 1.2f });
+        Biped(56, "Deinonychus", new() { Head = 0.9f, Snout = 1.25f, Depth = 0.85f, Bulk = 0.85f, Neck = 1.15f, Hand = Hand.Feathered, Arm = 1.3f, Fingers = 3, Feathers = true, Lean = 8f, Legs = 30f, Roar = true, Marking = Marking.Spots });
+        Biped(60, "Coelophysis", new() { Head = 0.75f, Snout = 1.45f, Depth = 0.65f, Neck = 1.6f, Bulk = 0.75f, Arm = 1.3f, Fingers = 3, Lean = 10f, Legs = 30f, Tail = 1.2f });
         Biped(62, "Iguanodon", new() { HeadKind = HeadKind.Beak, Head = 0.95f, Neck = 1.1f, Hand = Hand.ThumbSpike, Arm = 1.3f, Fingers = 3, Bulk = 1.1f, Marking = Marking.Spots });
         Biped(64, "Lufengosaurus", new() { HeadKind = HeadKind.Small, Head = 0.75f, Neck = 1.7f, Hand = Hand.ThumbClaw, Arm = 1.3f, Fingers = 3, Crest = Crest.Bump, Marking = Marking.Spots });
         Biped(65, "Monolophosaurus", new() { Crest = Crest.Ridge, Snout = 1.2f, Depth = 0.85f, Arm = 1.1f, Fingers = 3 });
-        Biped(66, "Compsognathus", new() { Head = 0.95f, Snout = 1.2f, Depth = 0.75f, Bulk = 0.8f, Neck = 1.3f, Arm = 1.1f, Fingers = 2, Lean = 15f, Tail = 1.25f, Marking = Marking.Spots });
+        Biped(66, "Compsognathus", new() { Head = 0.95f, Snout = 1.2f, Depth = 0.75f, Bulk = 0.8f, Neck = 1.3f, Arm = 1.1f, Fingers = 2, Lean = 10f, Legs = 25f, Tail = 1.25f, Marking = Marking.Spots });
         Biped(67, "Prenocephale", new() { HeadKind = HeadKind.Dome, Head = 0.95f, Arm = 0.9f, Fingers = 3 });
         Biped(68, "Heterodontosaurus", new() { HeadKind = HeadKind.Beak, Head = 0.95f, Arm = 1.2f, Fingers = 3, Legs = 25f, Bulk = 0.85f, Feathers = true });
         Biped(70, "Segnosaurus", new() { HeadKind = HeadKind.Small, Head = 0.75f, Neck = 1.6f, Hand = Hand.Scythes, Arm = 1.3f, Bulk = 1.15f });

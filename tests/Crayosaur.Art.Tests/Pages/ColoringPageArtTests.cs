@@ -101,7 +101,7 @@ public class ColoringPageArtTests
     [Theory]
     [MemberData(nameof(RenderedPages.Numbers), MemberType = typeof(RenderedPages))]
     public void FewCrumbsNeedInkingOver(int page) =>
-        Assert.InRange(RenderedPages.Page(page).InkedCrumbPixels, 0, 2500);
+        Assert.InRange(RenderedPages.Page(page).InkedCrumbPixels, 0, 1000);
 
     [Fact]
     public void GenerationIsDeterministicAndThreadSafe()

@@ -32,18 +32,18 @@ internal static class Ankylosaur
         var shell = Closed(S(-400, -118), P(-330, -150), P(-220, -232), P(-80, -292), P(60, -288), P(170, -238), P(220, -172), P(194, -112), P(60, -84), P(-100, -88), P(-250, -108), P(-350, -112));
 
         if (k.BackSpikes)
-            foreach (float x in new[] { -180f, -100f, -20f, 60f, 130f })
+            foreach (float x in new[] { -250f, -20f, 60f, 130f })
             {
                 var (p, t) = Along(shell, FractionAtX(shell, x, 0f, 0.5f));
                 float deg = MathF.Atan2(t.Y, t.X) * 180f / MathF.PI - 90f;
-                d.Shape(Spike(p.X, p.Y + 14, 80, 34, deg));
+                d.Shape(Spike(p.X - t.Y * 20, p.Y + t.X * 20, 96, 46, deg));
             }
         d.Shape(Limbs.Pillar(-110, -140, 76, -14));
         d.Shape(Limbs.Pillar(150, -140, 68, 14));
-        if (k.ShoulderSpikes) d.Shape(Spike(150, -250, 96, 34, -70));
+        if (k.ShoulderSpikes) d.Shape(Spike(140, -230, 110, 46, -62));
 
         var head = Closed(P(180, -190), P(240, -212), P(300, -204), P(340, -176), S(360, -150), P(344, -124), P(280, -110), P(214, -118), P(184, -140));
-        var silhouette = shell.Union(head).Union(Closed(S(238, -206), P(220, -236), S(200, -250), P(214, -218), S(212, -196)));
+        var silhouette = shell.Union(head);
         if (k.FlankSpikes)
             foreach (float x in new[] { -260f, -170f, -80f, 10f, 100f })
             {
@@ -56,7 +56,7 @@ internal static class Ankylosaur
         // The skirt line parts the armour from the flank; bands cross the armour above it.
         var skirt = Open(P(260, -140), P(180, -150), P(40, -140), P(-100, -142), P(-240, -150), P(-340, -140), P(-440, -118));
         part.Detail(skirt);
-        float left = -250f, right = 150f;
+        float left = -250f, right = 120f;
         for (int i = 1; i <= k.Bands; i++)
         {
             float x = left + (right - left) * i / (k.Bands + 1);
@@ -71,7 +71,7 @@ internal static class Ankylosaur
             d.Shape(Ellipse(-400, -112, 40, 30, -10));
             d.Shape(Ellipse(-430, -126, 36, 28, -20));
         }
-        if (k.HipShield) d.Shape(Ellipse(-140, -215, 80, 56, -12));
+        if (k.HipShield) d.Shape(Ellipse(-140, -205, 84, 78, -10));
         for (int i = 0; i <= k.Bands; i++)
         {
             float x = left + (right - left) * (i + 0.5f) / (k.Bands + 1);

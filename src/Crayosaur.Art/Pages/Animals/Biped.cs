@@ -19,10 +19,8 @@ internal static class Biped
         var up = SKMatrix.CreateTranslation(0, -k.Legs).PreConcat(SKMatrix.CreateRotationDegrees(k.Lean, Hip.X, Hip.Y));
         var face = new BipedFace(k, up);
         var leg = Leg(k.Legs);
-        // The raised sickle claw belongs to the foot's outline, so it closes no crumb against the toes.
-        if (k.SickleClaw) leg = leg.Union(Closed(P(66, -30), P(74, -62), S(100, -78), P(90, -52), P(96, -28)));
-
         d.Shape(leg.Moved(SKMatrix.CreateTranslation(118, -6)));
+
         if (k.Sail > 0) Sail(d, k.Sail, up);
         if (k.Feathers) Plumes(d, k, up, face);
         if (k.Crest == Crest.TwinCrests) face.TwinCrest(d, far: true);
@@ -122,7 +120,7 @@ internal static class Biped
         pts.Add(P(-14, 16));
         var arm = Closed(pts.ToArray());
         if (k.Hand == Hand.Feathered)
-            arm = arm.Union(Closed(P(-10, 30), P(20, 48), P(34, 84), P(50, 62), P(64, 92), P(78, 64), P(92, 84), P(94, 50), P(60, 40)));
+            arm = arm.Union(Closed(P(-6, 34), P(10, 66), P(32, 80), P(48, 66), P(64, 86), P(82, 74), P(94, 52), P(70, 42)));
         return arm.Moved(ArmFrame(k));
     }
 

@@ -104,9 +104,6 @@ internal sealed record BipedSpec
     /// <summary>A feather fan at the tail tip and a tuft on the head.</summary>
     public bool Feathers { get; init; }
 
-    /// <summary>A big dark sickle claw on the second toe.</summary>
-    public bool SickleClaw { get; init; }
-
     /// <summary>Tail length (1 = tyrannosaur).</summary>
     public float Tail { get; init; } = 1f;
 }

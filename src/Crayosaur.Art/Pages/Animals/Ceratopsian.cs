@@ -45,7 +45,7 @@ internal static class Ceratopsian
     {
         var d = new Drawing();
         d.Shape(Limbs.Pillar(-70, -200, 86, -10));
-        d.Shape(Limbs.Pillar(175, -190, 80, 10));
+        d.Shape(Limbs.Pillar(150, -190, 80, 10));
 
         var body = Closed(S(-370, -150), P(-300, -195), P(-190, -265), P(-60, -305), P(60, -295), P(150, -255), P(195, -185), P(155, -112), P(40, -92), P(-100, -96), P(-220, -118), P(-300, -136));
         var part = d.Shape(body);
@@ -56,29 +56,30 @@ internal static class Ceratopsian
 
         DrawFrill(d, k);
 
-        var head = Closed(P(180, -250), P(250, -262), P(320, -240), P(372, -205), S(410, -158), P(388, -140), P(360, -118), P(290, -98), P(225, -104), P(185, -140), P(170, -200));
+        var head = Closed(P(180, -250), P(250, -262), P(320, -240), P(372, -205), S(410, -158), P(388, -140), P(360, -118), P(290, -98), P(215, -98), P(165, -124), P(160, -200));
         var face = d.Shape(head);
         face.Detail(Open(P(340, -262), P(346, -190), P(334, -90)));
-        d.Line(Open(P(386, -138), P(354, -141), P(340, -134)));
+        d.Line(Open(P(386, -138), P(368, -141), P(360, -136)));
         d.Solid(Ellipse(372, -192, 6, 4.5f, 30));
-        if (k.CheekHorns) d.Shape(Closed(S(196, -150), P(200, -124), S(176, -92), P(216, -112), S(232, -144)));
+        if (k.CheekHorns) d.Shape(Closed(S(222, -150), P(222, -124), S(196, -84), P(240, -110), S(258, -144)));
 
         float n = k.NoseHorn;
         if (n > 10)
-            d.Shape(Closed(S(300, -247), P(314, -247 - n * 0.6f), S(330, -247 - n), P(336, -247 - n * 0.5f), S(352, -226)));
+            d.Shape(Closed(S(312, -244), P(326, -247 - n * 0.6f), S(342, -247 - n), P(348, -247 - n * 0.5f), S(364, -220)));
         else
-            d.Shape(Closed(S(296, -247), P(318, -280), S(346, -234)));
+            d.Shape(Closed(S(288, -248), P(318, -292), S(354, -230)));
         if (k.BrowHorns > 0)
         {
             float h = k.BrowHorns;
             // The far horn peeks out behind the near one.
-            d.Shape(Closed(S(214, -262), P(232, -262 - h * 0.5f), S(268, -266 - h), P(262, -262 - h * 0.45f), S(258, -252)));
-            d.Shape(Closed(S(226, -248), P(256, -252 - h * 0.45f), S(308, -254 - h * 0.85f), P(290, -250 - h * 0.35f), S(276, -238)));
+            // Both horns grow from inside the head, so their roots never straddle the frill's rim.
+            d.Shape(Closed(S(200, -236), P(206, -262 - h * 0.5f), S(232, -270 - h), P(230, -262 - h * 0.45f), S(240, -232)));
+            d.Shape(Closed(S(232, -228), P(256, -252 - h * 0.45f), S(308, -254 - h * 0.85f), P(290, -250 - h * 0.35f), S(282, -224)));
         }
         d.Eye(256, -194);
 
         d.Shape(Limbs.Pillar(-160, -200, 94, 8));
-        d.Shape(Limbs.Pillar(90, -190, 88, -8));
+        d.Shape(Limbs.Pillar(128, -190, 88, -8));
         if (k.Marking == Marking.Spots)
         {
             d.Shape(Ellipse(-150, -230, 40, 26, -12));
@@ -98,7 +99,7 @@ internal static class Ceratopsian
                 break;
             case Frill.Spiked:
                 foreach (float deg in new[] { 205f, 235f, 262f, 290f, 318f })
-                    d.Shape(RimSpike(deg, 120, 95, 34));
+                    d.Shape(RimSpike(deg, 120, 95, 46));
                 d.Shape(Rim(122, 0, 0, round: true));
                 break;
             case Frill.Windows:
@@ -128,7 +129,7 @@ internal static class Ceratopsian
     private static SKPath Rim(float r, int bumps, float depth, bool round)
     {
         var pts = new List<Pt> { P(Centre.X + 40, Centre.Y + 150) };
-        const float from = 150f, to = 345f;
+        const float from = 150f, to = 325f;
         int steps = bumps > 0 ? bumps * 2 : 10;
         for (int i = 0; i <= steps; i++)
         {
@@ -138,14 +139,14 @@ internal static class Ceratopsian
             var q = new Pt(Centre.X + rr * MathF.Cos(a), Centre.Y + rr * MathF.Sin(a), !round && bumps > 0);
             pts.Add(q);
         }
-        pts.Add(P(Centre.X + 90, Centre.Y + 60));
+        pts.Add(P(Centre.X + 80, Centre.Y + 60));
         return Closed(pts.ToArray());
     }
 
     private static SKPath RimSpike(float deg, float r, float len, float width)
     {
         float a = deg * MathF.PI / 180f;
-        var m = SKMatrix.CreateTranslation(Centre.X + (r - 30) * MathF.Cos(a), Centre.Y + (r - 30) * MathF.Sin(a)).PreConcat(SKMatrix.CreateRotationDegrees(deg));
+        var m = SKMatrix.CreateTranslation(Centre.X + (r - 16) * MathF.Cos(a), Centre.Y + (r - 16) * MathF.Sin(a)).PreConcat(SKMatrix.CreateRotationDegrees(deg));
         return Closed(S(0, -width / 2), P(len * 0.6f, -width * 0.28f), S(len + 30, 0), P(len * 0.6f, width * 0.28f), S(0, width / 2)).Moved(m);
     }
 

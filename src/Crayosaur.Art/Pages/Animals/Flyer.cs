@@ -57,11 +57,12 @@ internal static class Flyer
         if (k.Tail || k.Feathers) Tail(d, k);
         foreach (float side in new[] { -1f, 1f })
             Wing(d, k, side, sp);
-        d.Shape(Closed(P(2, 96), P(-26, 150), S(-40, 176), P(-14, 160), P(4, 120)));
-        d.Shape(Closed(P(30, 92), P(26, 150), S(24, 180), P(40, 156), P(46, 110)));
+        // Little legs tucked under the body, thick enough to colour.
+        d.Shape(Closed(P(-12, 80), P(-40, 150), P(-60, 178), P(-34, 184), P(-14, 160), P(16, 100)));
+        d.Shape(Closed(P(18, 84), P(22, 156), P(18, 186), P(44, 188), P(48, 156), P(46, 96)));
         var body = Closed(P(0, -78), P(42, -58), P(56, 0), P(40, 70), P(8, 108), P(-26, 76), P(-52, 10), P(-44, -52));
         float nk = k.Neck;
-        var headAt = new SKPoint(50 + 40 * (nk - 1), -150 - 90 * (nk - 1));
+        var headAt = new SKPoint(50 + 40 * (nk - 1), -185 - 90 * (nk - 1));
         var neck = Capsule(8, -50, headAt.X - 10, headAt.Y + 12, 24);
         var part = d.Shape(body.Union(neck));
         part.Detail(Open(P(-60, -10), P(0, 10), P(60, -10)));
@@ -95,8 +96,8 @@ internal static class Flyer
             d.Shape(Closed(P(-20, 80), P(-80, 160), P(-150, 260), P(-120, 290), P(-60, 250), P(-30, 300), P(10, 260), P(30, 170), P(20, 90)));
             return;
         }
-        d.Shape(Closed(P(-10, 90), P(-50, 170), P(-90, 240), P(-84, 250), P(-40, 180), P(8, 100)));
-        d.Shape(Closed(P(-86, 226), P(-140, 250), S(-150, 300), P(-100, 288), S(-72, 246)));
+        d.Shape(Closed(P(-16, 86), P(-56, 170), P(-100, 236), P(-80, 252), P(-30, 182), P(14, 100)));
+        d.Shape(Closed(P(-84, 222), P(-150, 244), S(-160, 310), P(-100, 296), S(-66, 250)));
     }
 
     private static void Head(Drawing d, FlyerSpec k, SKPoint o)
@@ -105,7 +106,7 @@ internal static class Flyer
         var crest = k.Crest switch
         {
             FlyerCrest.Back => Closed(H(-10, -30, true), H(-90, -70), H(-170, -96, true), H(-100, -40), H(-24, -6, true)),
-            FlyerCrest.Small => Closed(H(-6, -34, true), H(-40, -70), H(-70, -74, true), H(-40, -36), H(-20, -10, true)),
+            FlyerCrest.Small => Closed(H(-10, -34, true), H(0, -84), H(30, -100, true), H(46, -70), H(50, -38, true)),
             _ => null,
         };
         if (crest != null) d.Shape(crest);
@@ -132,7 +133,7 @@ internal static class Flyer
                 break;
             default:
                 head = Closed(H(-36, 4), H(-28, -30), H(18, -44), H(90, -32), H(250, -6, true), H(100, 20), H(30, 30), H(-24, 24));
-                mouth = Open(H(244, -6), H(130, 2), H(70, -2));
+                mouth = Open(H(232, -4), H(130, 2), H(70, -2));
                 break;
         }
         d.Shape(head);

@@ -48,7 +48,7 @@ internal static class Sauropod
 
         // Far legs stand well apart from the near ones, so each shows whole rather than as a sliver.
         d.Shape(Limbs.Pillar(-55, -200, 92, -10));
-        d.Shape(Limbs.Pillar(190, -220 - lift, 86, 10));
+        d.Shape(Limbs.Pillar(218, -220 - lift, 86, 10));
 
         var body = Closed(P(-220, -230), P(-180, -345), P(-60, -400), P(70, -392), P(180, -340), P(228, -250), P(185, -150), P(60, -118), P(-80, -118), P(-195, -150)).Moved(tilt);
         float tl = k.TailLength;
@@ -75,7 +75,6 @@ internal static class Sauropod
             }
         }
         var part = d.Shape(silhouette);
-        part.Detail(Open(P(270, -175), P(150, -178), P(0, -165), P(-150, -178), P(-260 - tl * 0.2f, -205), P(-320 - tl * 0.5f, -225)).Moved(tilt));
         if (k.NeckBands)
         {
             foreach (float t in new[] { 0.3f, 0.55f, 0.8f })
@@ -100,7 +99,7 @@ internal static class Sauropod
         }
         else
         {
-            foreach (var (x, y, rx) in new[] { (-100f, -300f, 42f), (15f, -330f, 36f), (110f, -290f, 30f) })
+            foreach (var (x, y, rx) in new[] { (-100f, -295f, 56f), (30f, -322f, 48f) })
             {
                 var c = tilt.MapPoint(x, y);
                 d.Shape(Ellipse(c.X, c.Y, rx, rx * 0.68f, -8));

@@ -45,15 +45,16 @@ internal static class Swimmers
             : Closed(S(430, 0), F(330, -22), F(250, -44), F(180, -84), F(60, -112), F(-80, -100), F(-220, -60), F(-340, -30), S(-470, 6), F(-340, 24), F(-200, 58), F(-40, 92), F(100, 88), F(200, 60), F(270, 30), F(340, 14));
         var front = new SKPoint(200 + 230 * sn, 0);
         var part = d.Shape(body);
-        part.Detail(Open(P(front.X, 36), F(270, 40), F(140, 62), F(-40, 70), F(-220, 38), P(-360, 10), P(-480, 0)));
-        foreach (float x in new[] { -160f, -60f, 40f })
-            part.Detail(Wedge(body, FractionAtX(body, x, 0.05f, 0.5f), 48, 22));
+        // The belly band leaves through the underside before the tail gets thin.
+        part.Detail(Open(P(front.X, 36), F(270, 40), F(140, 56), F(-40, 62), F(-200, 40), F(-250, 60), F(-270, 110)));
         var eye = F(180, -28);
         d.Line(Open(P(front.X - 2, 4), F(320, 8), F(250, 12), F(232, 2)));
-        d.Solid(Ellipse(200 + 160 * sn, -20 * dp, 5, 3.5f, 10));
+        d.Solid(Ellipse(200 + 110 * sn, -24 * dp, 5, 3.5f, 10));
         d.Eye(eye.X, eye.Y, radiusPx: k.EyeSize);
         d.Shape(Closed(P(60, 64 * dp), P(130, 116 * dp), S(190 * k.Flippers + 30, 190 * dp), P(126, 140 * dp), P(34, 86 * dp)));
         d.Shape(Closed(P(-150, 60 * dp), P(-110, 100 * dp), S(-60, 140 * dp), P(-120, 120 * dp), P(-180, 70 * dp)));
+        d.Shape(Ellipse(-60, -60 * dp, 40, 22 * dp, -4));
+        d.Shape(Ellipse(60, -70 * dp, 32, 19 * dp, 4));
         return d;
     }
 
@@ -61,8 +62,8 @@ internal static class Swimmers
     {
         var d = new Drawing();
         // Far flippers first, then the body, neck and head, then the near flippers over them.
-        d.Shape(Flipper(150, 20, 1f, -20));
-        d.Shape(Flipper(-120, 30, 0.8f, -30));
+        d.Shape(Flipper(150, 36, 1f, -20));
+        d.Shape(Flipper(-120, 44, 0.8f, -30));
         var body = Closed(P(-230, 0), P(-150, -72), P(0, -98), P(150, -74), P(235, -14), P(185, 58), P(0, 88), P(-170, 62));
         var tail = Closed(P(-180, -44), P(-300, -20), S(-400, 14), P(-300, 30), P(-180, 52));
         float nl = k.Neck;
@@ -83,17 +84,17 @@ internal static class Swimmers
         Pt H(float x, float y) => P(headAt.X + (x > 40 ? 40 + (x - 40) * sn : x) * hs, headAt.Y + y * hs);
         var head = Closed(H(-40, 10), H(-36, -30), H(0, -46), H(50, -40), H(120, -22), S(headAt.X + (40 + 110 * sn) * hs, headAt.Y + 2 * hs), H(110, 20), H(40, 32), H(-20, 30));
         var part = d.Shape(body.Union(tail).Union(neck).Union(head));
-        part.Detail(Open(P(260, 20), P(150, 40), P(0, 58), P(-170, 40), P(-300, 18), P(-440, 14)));
-        foreach (float x in new[] { -110f, -10f, 90f })
-            part.Detail(Wedge(body, FractionAtX(body, x, 0f, 0.5f), 46, 22));
+        part.Detail(Open(P(300, -20), P(150, -2), P(0, 8), P(-170, 0), P(-300, 0), P(-440, 10)));
         var tip = new SKPoint(headAt.X + (40 + 110 * sn) * hs, headAt.Y + 2 * hs);
         d.Line(Open(P(tip.X - 2, tip.Y + 2), H(80, 8), H(40, 6), H(32, -2)));
-        var nose = H(40 + 90 * sn, -14);
+        var nose = H(40 + 60 * sn, -12);
         d.Solid(Ellipse(nose.X, nose.Y, 5, 3.5f, 10));
         var eye = H(8, -14);
         d.Eye(eye.X, eye.Y);
-        d.Shape(Flipper(110, 40, 1.1f, 10));
-        d.Shape(Flipper(-150, 44, 0.9f, 0));
+        d.Shape(Flipper(110, 58, 1.1f, 10));
+        d.Shape(Flipper(-150, 60, 0.9f, 0));
+        d.Shape(Ellipse(-80, -44, 46, 28, -8));
+        d.Shape(Ellipse(50, -54, 38, 24, 6));
         return d;
     }
 

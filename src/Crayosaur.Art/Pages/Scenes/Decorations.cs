@@ -10,6 +10,7 @@ internal static class Decorations
 {
     private enum Kind
     {
+        Bush,
         Flower,
         Rock,
         Grass,
@@ -19,7 +20,7 @@ internal static class Decorations
     {
         var rng = ctx.Rng;
         var spots = new List<(float X, float Y)>();
-        for (float y = top + 30f; y < bottom; y += 62f)
+        for (float y = top + 20f; y < bottom; y += 55f)
             for (float x = 50f; x < 700f; x += 76f)
                 spots.Add((x + rng.Range(-18f, 18f), y + rng.Range(-12f, 12f)));
         for (int i = spots.Count - 1; i > 0; i--)
@@ -28,9 +29,9 @@ internal static class Decorations
             (spots[i], spots[j]) = (spots[j], spots[i]);
         }
 
-        // Flowers first, as they need the most room, then rocks, then grass in the gaps.
+        // The biggest pieces first, as they need the most room, then grass in the gaps.
         var placed = new List<SKRect>(taken);
-        foreach (var (kind, count) in new[] { (Kind.Flower, 2), (Kind.Rock, 2), (Kind.Grass, 4) })
+        foreach (var (kind, count) in new[] { (Kind.Bush, 1), (Kind.Flower, 2), (Kind.Rock, 2), (Kind.Grass, 4) })
         {
             int left = count;
             foreach (var (x, y) in spots)
@@ -52,8 +53,11 @@ internal static class Decorations
         var d = new Drawing();
         switch (kind)
         {
+            case Kind.Bush:
+                ScenePieces.Fern(d, x, y + 10f, 80f);
+                break;
             case Kind.Flower:
-                ScenePieces.Flower(d, x, y - 60f, rng.Range(40f, 44f), rng.Chance(0.5f) ? 5 : 6, 34f);
+                ScenePieces.Flower(d, x, y - 50f, rng.Range(40f, 44f), rng.Chance(0.5f) ? 5 : 6, 30f);
                 break;
             case Kind.Rock:
                 ScenePieces.Rock(d, x, y, rng.Range(80f, 100f), rng.Range(50f, 62f));

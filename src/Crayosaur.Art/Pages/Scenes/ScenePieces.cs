@@ -30,7 +30,7 @@ internal static class ScenePieces
     public static void Hills(Drawing d, float y, PageRandom rng)
     {
         float a = rng.Range(-25f, 25f);
-        d.Shape(Closed(S(-30, y + 140), P(-30, y + 10), P(110, y - 45 + a), P(250, y + 5), P(370, y - 30 - a), P(520, y + 10), P(640, y - 50 + a), S(760, y - 10), S(760, y + 140)));
+        d.Shape(Closed(S(-30, y + 140), P(-30, y - 25), P(110, y - 45 + a), P(250, y + 5), P(370, y - 30 - a), P(520, y + 10), P(640, y - 50 + a), S(760, y - 30), S(760, y + 140)));
     }
 
     /// <summary>A jagged range: two lower side peaks behind a tall snow-capped middle one.</summary>
@@ -67,15 +67,16 @@ internal static class ScenePieces
     }
 
     /// <summary>A curving palm, rooted at (<paramref name="x"/>, <paramref name="baseY"/>).</summary>
-    public static void Palm(Drawing d, float x, float baseY, float height, float lean)
+    public static void Palm(Drawing d, float x, float baseY, float height, float lean, float crownScale = 1f)
     {
         float topX = x + lean, topY = baseY - height;
         var trunk = Closed(S(x - 20, baseY + 30), P(x - 16 + lean * 0.25f, baseY - height * 0.4f), P(x - 11 + lean * 0.7f, baseY - height * 0.8f), S(topX - 10, topY),
             S(topX + 10, topY), P(x + 11 + lean * 0.7f, baseY - height * 0.8f), P(x + 18 + lean * 0.25f, baseY - height * 0.4f), S(x + 22, baseY + 30));
         var part = d.Shape(trunk);
-        for (int i = 1; i <= 3; i++)
+        int bands = height < 200f ? 1 : 3;
+        for (int i = 1; i <= bands; i++)
         {
-            float t = i / 4f;
+            float t = i / (bands + 1f);
             float cx = x + lean * t * t, cy = baseY - height * t;
             part.Detail(Open(P(cx - 40, cy + 4), P(cx, cy + 13), P(cx + 40, cy + 4)));
         }
@@ -83,16 +84,18 @@ internal static class ScenePieces
         float[] angles = { -160f, -125f, -60f, -20f, 20f, 160f };
         foreach (float deg in angles)
         {
-            var leaf = Frond(topX, topY, 118f, 27f, deg);
+            var leaf = Frond(topX, topY, 118f * crownScale, 27f * crownScale + 4f * (1 - crownScale), deg);
             crown = crown == null ? leaf : crown.Union(leaf);
         }
         // A hub over the leaf bases keeps the gaps between neighbouring fronds from closing into crumbs.
-        d.Shape(crown!.Union(Circle(topX, topY + 6, 30)));
+        d.Shape(crown!.Union(Circle(topX, topY + 6, 30 * crownScale)));
         foreach (float deg in angles)
         {
             float a = deg * MathF.PI / 180f;
-            d.Line(Open(P(topX + MathF.Cos(a) * 40, topY + MathF.Sin(a) * 40 + 6), P(topX + MathF.Cos(a) * 70 + 0, topY + MathF.Sin(a) * 70 + 12), P(topX + MathF.Cos(a) * 100, topY + MathF.Sin(a) * 100 + 26)));
+            float k = crownScale;
+            d.Line(Open(P(topX + MathF.Cos(a) * 40 * k, topY + MathF.Sin(a) * 40 * k + 6 * k), P(topX + MathF.Cos(a) * 70 * k, topY + MathF.Sin(a) * 70 * k + 12 * k), P(topX + MathF.Cos(a) * 100 * k, topY + MathF.Sin(a) * 100 * k + 26 * k)));
         }
+        if (crownScale < 0.8f) return;
         d.Shape(Circle(topX - 15, topY + 20, 17));
         d.Shape(Circle(topX + 16, topY + 22, 17));
     }

@@ -57,9 +57,8 @@ internal static class SeaPieces
     {
         var fan = Closed(S(cx - r * 0.25f, cy + r * 0.35f), P(cx - r, cy - r * 0.1f), P(cx - r * 0.55f, cy - r * 0.85f), P(cx, cy - r), P(cx + r * 0.55f, cy - r * 0.85f), P(cx + r, cy - r * 0.1f), S(cx + r * 0.25f, cy + r * 0.35f));
         var part = d.Shape(fan);
-        part.Detail(Open(P(cx, cy + r), P(cx - r * 0.5f, cy - r * 1.2f)));
-        part.Detail(Open(P(cx, cy + r), P(cx + r * 0.5f, cy - r * 1.2f)));
-        d.Shape(Closed(S(cx - r * 0.35f, cy + r * 0.3f), P(cx, cy + r * 0.15f), S(cx + r * 0.35f, cy + r * 0.3f), P(cx, cy + r * 0.55f)));
+        part.Detail(Open(P(cx, cy + r), P(cx - r * 0.45f, cy - r * 1.2f)));
+        part.Detail(Open(P(cx, cy + r), P(cx + r * 0.45f, cy - r * 1.2f)));
     }
 
     public static void Bubble(Drawing d, float cx, float cy, float r)
@@ -72,7 +71,7 @@ internal static class SeaPieces
     public static void Fish(Drawing d, float cx, float cy, float len, float dir)
     {
         Pt F(float x, float y, bool sharp = false) => new(cx + dir * x * len, cy + y * len, sharp);
-        d.Shape(Closed(F(-0.35f, 0, true), F(-0.62f, -0.3f), F(-0.58f, 0), F(-0.62f, 0.3f)));
+        d.Shape(Closed(F(-0.3f, 0, true), F(-0.7f, -0.38f), F(-0.6f, 0), F(-0.7f, 0.38f)));
         d.Shape(Closed(F(-0.42f, 0), F(-0.2f, -0.3f), F(0.2f, -0.32f), F(0.5f, 0, true), F(0.2f, 0.3f), F(-0.2f, 0.28f)));
         d.Solid(Circle(cx + dir * 0.27f * len, cy - 0.06f * len, len * 0.06f));
     }
@@ -88,7 +87,7 @@ internal static class SeaPieces
     /// <summary>A low island with a palm on the horizon.</summary>
     public static void Island(Drawing d, float cx, float y)
     {
-        ScenePieces.Palm(d, cx + 10, y - 14, 120, 18);
+        ScenePieces.Palm(d, cx + 10, y - 14, 120, 18, 0.72f);
         d.Shape(Closed(S(cx - 110, y + 12), P(cx - 60, y - 26), P(cx + 20, y - 36), P(cx + 90, y - 18), S(cx + 120, y + 12)));
     }
 

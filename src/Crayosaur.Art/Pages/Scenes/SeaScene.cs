@@ -41,11 +41,11 @@ internal sealed class SeaScene : SceneKind
         foreach (float x in new[] { 200f, 520f, 330f })
             TryPlace(p => SeaPieces.Coral(p, ctx.Side(x), Floor + 16f, rng.Range(70f, 100f)));
         foreach (var (x, y) in new[] { (420f, 845f), (250f, 840f), (560f, 850f), (110f, 850f) })
-            TryPlace(p => { if (rng.Chance(0.5f)) SeaPieces.Starfish(p, x, y, 34f); else SeaPieces.Shell(p, x, y, 34f); });
+            TryPlace(p => { if (rng.Chance(0.5f)) SeaPieces.Starfish(p, x, y, 36f); else SeaPieces.Shell(p, x, y, 40f); });
         foreach (var (x, y) in new[] { (640f, 300f), (600f, 250f), (80f, 300f), (120f, 250f), (660f, 520f), (60f, 560f) })
             TryPlace(p => SeaPieces.Bubble(p, ctx.Side(x), y, rng.Range(18f, 26f)), 10f);
         foreach (var (x, y) in new[] { (110f, 420f), (620f, 690f), (150f, 700f), (600f, 400f) })
-            TryPlace(p => SeaPieces.Fish(p, ctx.Side(x), y, 96f, ctx.HeadRight ? -1f : 1f));
+            TryPlace(p => SeaPieces.Fish(p, ctx.Side(x), y, 112f, ctx.HeadRight ? -1f : 1f));
         return d;
     }
 }
