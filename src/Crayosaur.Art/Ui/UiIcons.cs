@@ -151,15 +151,8 @@ internal static class UiIcons
         var tip = new SKPoint(Cx + (float)Math.Cos(end) * r, Cy + (float)Math.Sin(end) * r);
         var dir = new SKPoint(-(float)Math.Sin(end), (float)Math.Cos(end));
         using var head = ArrowHead(tip, dir, 15f);
-        using var ink = StrokePaint(UiPalette.Ink, 9f + 9f);
         using var arc = arcPen.Detach();
-        c.DrawPath(arc, ink);
-        using var headInk = StrokePaint(UiPalette.Ink, 9f);
-        c.DrawPath(head, headInk);
-        using var white = StrokePaint(SKColors.White, 9f);
-        c.DrawPath(arc, white);
-        using var fill = FillPaint(SKColors.White);
-        c.DrawPath(head, fill);
+        Arrow(c, arc, head, 9f);
     }
 
     private static void UTurn(SKCanvas c)
@@ -170,13 +163,19 @@ internal static class UiIcons
         pPen.ArcTo(new SKRect(46, 38, 82, 74), 0, -180, false);
         pPen.LineTo(46, 66);
         using var head = ArrowHead(new SKPoint(46, 70), new SKPoint(0, 1), 16f);
-        using var ink = StrokePaint(UiPalette.Ink, 10f + 9f);
         using var p = pPen.Detach();
-        c.DrawPath(p, ink);
+        Arrow(c, p, head, 10f);
+    }
+
+    /// <summary>A white stroked shaft with a filled head, both rimmed in ink before either is filled.</summary>
+    private static void Arrow(SKCanvas c, SKPath shaft, SKPath head, float width)
+    {
+        using var ink = StrokePaint(UiPalette.Ink, width + 9f);
+        c.DrawPath(shaft, ink);
         using var headInk = StrokePaint(UiPalette.Ink, 9f);
         c.DrawPath(head, headInk);
-        using var white = StrokePaint(SKColors.White, 10f);
-        c.DrawPath(p, white);
+        using var white = StrokePaint(SKColors.White, width);
+        c.DrawPath(shaft, white);
         using var fill = FillPaint(SKColors.White);
         c.DrawPath(head, fill);
     }

@@ -111,13 +111,7 @@ internal static class UiObjects
         polePen.LineTo(24, 16);
         using var pole = polePen.Detach();
         StrokeGlyph(c, pole, 4f, on ? SKColors.White : new SKColor(0xE8, 0xE8, 0xEE), 2.5f);
-        using var flagPen = new SKPathBuilder();
-        flagPen.MoveTo(25, 15);
-        flagPen.CubicTo(32, 11, 36, 21, 44, 17);
-        flagPen.LineTo(44, 31);
-        flagPen.CubicTo(36, 35, 32, 25, 25, 29);
-        flagPen.Close();
-        using var flag = flagPen.Detach();
+        using var flag = WavyFlag(25, 15, 44, 14, 4f);
         Glyph(c, flag, on ? SKColors.White : new SKColor(0xE8, 0xE8, 0xEE), 2.5f);
         if (on)
         {
@@ -187,6 +181,19 @@ internal static class UiObjects
         Shape(c, cuff, UiPalette.Blue, outline: 5f, shadow: false);
     }
 
+    /// <summary>A flag from its pole-side top corner (x0, y0) to the fly edge at x1, waving by <paramref name="wave"/>.</summary>
+    private static SKPath WavyFlag(float x0, float y0, float x1, float height, float wave)
+    {
+        float third = (x1 - x0) / 3f;
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(x0, y0);
+        pen.CubicTo(x0 + third, y0 - wave, x0 + 2 * third, y0 + wave, x1, y0 + wave * 0.3f);
+        pen.LineTo(x1, y0 + height + wave * 0.3f);
+        pen.CubicTo(x0 + 2 * third, y0 + height + wave, x0 + third, y0 + height - wave, x0, y0 + height);
+        pen.Close();
+        return pen.Detach();
+    }
+
     private static SKPath Simplify(SKPath p) => p.Simplify() ?? new SKPath(p);
 
     private static void BadgeSlot(SKCanvas c)
@@ -208,13 +215,7 @@ internal static class UiObjects
         polePen.LineTo(32, 20);
         using var pole = polePen.Detach();
         StrokeGlyph(c, pole, 8f, new SKColor(0xC9, 0xCF, 0xDD), 4f);
-        using var flagPen = new SKPathBuilder();
-        flagPen.MoveTo(34, 20);
-        flagPen.CubicTo(52, 10, 66, 32, 94, 22);
-        flagPen.LineTo(94, 62);
-        flagPen.CubicTo(66, 72, 52, 50, 34, 60);
-        flagPen.Close();
-        using var flag = flagPen.Detach();
+        using var flag = WavyFlag(34, 20, 94, 40, 10f);
         Shape(c, flag, SKColors.White, outline: 5f, gloss: false);
         using var check = FillPaint(UiPalette.Ink);
         c.Save();

@@ -23,6 +23,8 @@ internal static class ArtBinding
         ui.SpineUnits = art.Dinosaurs.Select(d => (SkeletonData?)d.Standing).ToArray();
         ui.SpineRacingUnits = art.Dinosaurs.Select(d => (SkeletonData?)d.Running).ToArray();
         ui.Stickers = art.Stickers.Select(t => (Sprite?)new Sprite(t)).ToArray();
+        ui.spineEggUnits = new SkeletonData?[] { art.Egg.Rig };
+        world.Resources.Register(MRStageTemplate.EGG_PICTURE, new Sprite(art.Egg.Sprite, "egg"));
 
         for (int i = 0; i < art.Pages.Count; i++)
             world.Resources.Register("Texture/Coloring/cc000_" + i.ToString("00"), art.Pages[i]);

@@ -81,6 +81,7 @@ public static class GameBoot
         AdMob.ResetStatics();
         Brush.Reset();
         MergeRace.ResetStatics();
+        MRStage.ResetStatics();
         MRPopups.ResetStatics();
         GameArt.Reset();
         ClipSource = _ => null;

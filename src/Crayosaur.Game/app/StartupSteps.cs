@@ -15,6 +15,7 @@ internal static class StartupSteps
     {
         MRTutorial.Init();
         MRPopups.Init();
+        AdRewards.Stage = static () => MRStage.ADReward();
         MergeRace.Init();
         CCLobby.Load();
         MRUnitTbl.Init();

@@ -11,6 +11,7 @@ internal static class TemplateCatalog
         resources.Register(CenterMsgTemplate.Template);
         resources.Register(OptionTemplate.Template);
         resources.Register(HouseAdTemplate.Template);
+        MRStageTemplates.RegisterAll(resources);
         resources.Register(MRTutorialTemplate.Template);
         resources.Register(MRLevelUpTemplate.Template);
         resources.Register(MRStoreTemplate.Template);

@@ -8,6 +8,9 @@ internal static class CommandTable
 {
     public static void Fill(CmdEvent?[] t)
     {
+        t[(int)eCmd.MR_EnterStage] = MRLobby.cmdEnterStage;
+        t[(int)eCmd.MR_CreateUnit] = MRStage.cmdCreateUnit;
+        t[(int)eCmd.MR_SpeedUp] = MRStage.cmdSpeedUp;
         t[(int)eCmd.OP_OpenOption] = Option.cmdOpenOption;
         t[(int)eCmd.OP_CloseOption] = Option.cmdCloseOption;
         t[(int)eCmd.OP_ToggleMasterSound] = Option.cmdToggleMasterSound;

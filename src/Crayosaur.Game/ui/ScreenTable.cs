@@ -6,5 +6,6 @@ internal static class ScreenTable
     public static void Fill(ShowUI?[] t)
     {
         t[(int)eUI.Lobby] = Lobby.Show;
+        t[(int)eUI.MergeRaceStage] = MRStage.Show;
     }
 }
