@@ -232,6 +232,23 @@ public sealed class PaintBucketTests
         Assert.Single(state.Lines);
     }
 
+    [Theory]
+    [InlineData(1, 1, true)]    // clear ink
+    [InlineData(2, 1, true)]    // alpha 216: still below 0.85
+    [InlineData(3, 1, false)]   // alpha 217: outline
+    [InlineData(-1, 1, false)]
+    [InlineData(4, 1, false)]
+    [InlineData(1, 2, false)]
+    public void APointLetsTheFillThroughWhenOnTheCanvasAndUnderLightInk(int x, int y, bool passable)
+    {
+        using var state = new ColoringState();
+        var line = Line(4, 2, (px, _) => px switch { 2 => LastPassable, 3 => FirstOutline, _ => (byte)0 });
+        ColoringState.Stage(Solid(4, 2, White), line);
+
+        Assert.Equal(passable, CCStage.CheckValidity(new CCStage.Point(x, y), line.Pixels));
+        Assert.False(CCStage.CheckValidity(new CCStage.Point(1, 1), default));
+    }
+
     [Fact]
     public void WithoutLineArtOnlyTheTappedPixelChanges()
     {
