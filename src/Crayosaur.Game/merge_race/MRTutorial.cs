@@ -62,18 +62,26 @@ public sealed partial class MRTutorial : Component
         return used;
     }
 
-    /// <summary>Moves to the next step and shows it.</summary>
+    /// <summary>
+    /// Moves to the next step and shows it. A step that was left unfinished (the screen closed in
+    /// the middle of it) is shown again instead: skipping it would ask for an action that its
+    /// missing result makes impossible, such as merging a dinosaur that was never bought, and
+    /// leave the screen locked for the rest of the run.
+    /// </summary>
     public static void ProcTutorial()
     {
-        if ((int)curTutorial <= (int)eMRTutorial.StartRace_Second) curTutorial++;
+        if ((int)curTutorial <= (int)eMRTutorial.StartRace_Second && !Unfinished(curTutorial)) curTutorial++;
         ProcTutorial(curTutorial);
     }
+
+    private static bool Unfinished(eMRTutorial step) => IsStep(step) && !CheckTutorial(step);
 
     /// <summary>Shows a step over the Merge Race screen: the overlay, the HUD locks and the finger.</summary>
     public static void ProcTutorial(eMRTutorial type)
     {
         var screen = MRStage.PopupRoot();
         if (screen == null) return;
+        DropGoneOverlay();
         if (m_This == null)
         {
             var go = Engine.Scene.Object.Instantiate(screen.GameObject.World.Resources.LoadTemplate("00_Prefab/UI/pf_MRTutorial"), screen);
@@ -97,6 +105,7 @@ public sealed partial class MRTutorial : Component
     /// <summary>Ends the step being shown: unlocks the HUD, stores the step, fades the overlay out.</summary>
     public static void ProcEndTutorial()
     {
+        DropGoneOverlay();
         var overlay = m_This;
         if (overlay == null) return;
         CurCoroutine?.Stop();
@@ -118,6 +127,12 @@ public sealed partial class MRTutorial : Component
     {
         EnsureKey();
         return PlayerPrefs.GetInt(KEY, NONE_DONE) >= (int)type;
+    }
+
+    /// <summary>The overlay goes with the screen it was built on; a step shown later builds a fresh one.</summary>
+    private static void DropGoneOverlay()
+    {
+        if (m_This != null && m_This.IsDestroyed) m_This = null;
     }
 
     private static void EnsureKey()

@@ -14,13 +14,17 @@ public sealed class LevelUpCardTests
         return h;
     }
 
-    /// <summary>Puts the tutorial at a step without a screen: the stored step before it, then one advance.</summary>
+    /// <summary>
+    /// Puts the tutorial at a step without a screen: the stored step before it, one advance, and
+    /// the step stored as done, as the merge that opens the card would have.
+    /// </summary>
     private static void TutorialAt(MRTutorial.eMRTutorial step)
     {
         PlayerPrefs.SetInt(MRTutorial.KEY, (int)step - 1);
         MRTutorial.Init();
         MRTutorial.ProcTutorial();
         Assert.Equal(step, MRTutorial.CurTutorial);
+        MRTutorial.SaveTutorial(step);
     }
 
     [Fact]
