@@ -23,6 +23,33 @@ internal static class UiObjects
         yield return UiArt.Plain("badge_slot", 128, 128, "reward badge: one more inventory slot (+1 on a slot)", BadgeSlot);
         yield return UiArt.Plain("badge_race", 128, 128, "reward badge: one more racing place (+1 on a flag)", BadgeRace);
         yield return UiArt.Plain("badge_alert", 64, 64, "small red alert dot with '!' (store has something new)", AlertDot);
+        yield return UiArt.Plain("icon_crayons", 192, 192, "a fan of four crayons (the colouring book's button)", Crayons);
+    }
+
+    private static void Crayons(SKCanvas c)
+    {
+        // Four crayons fanned out from one point below, each with a wrapper band and a sharpened tip.
+        var colours = new[] { UiPalette.Red, UiPalette.Yellow, UiPalette.Green, UiPalette.Blue };
+        var angles = new[] { -33f, -11f, 11f, 33f };
+        c.Save();
+        c.Scale(0.86f, 0.86f, 96f, 92f);
+        for (int i = 0; i < colours.Length; i++)
+        {
+            c.Save();
+            c.RotateDegrees(angles[i], 96, 178);
+            var col = colours[i];
+            using var stick = RoundRect(80, 58, 112, 168, 8);
+            Shape(c, stick, col, outline: 6f, shadow: i == 0);
+            using var tip = SoftPolygon(3f, 82, 60, 96, 20, 110, 60);
+            Shape(c, tip, UiPalette.Lighten(col, 0.12f), outline: 6f, shadow: false, gloss: false);
+            using (var band = FillPaint(UiPalette.Darken(col, 0.22f)))
+            {
+                c.DrawRect(new SKRect(83, 86, 109, 96), band);
+                c.DrawRect(new SKRect(83, 134, 109, 144), band);
+            }
+            c.Restore();
+        }
+        c.Restore();
     }
 
     internal static void Coin(SKCanvas c, float cx, float cy, float r)

@@ -35,7 +35,7 @@ internal static class LobbyTemplate
         lobby.m_goAD = ad.GameObject;
 
         var cc = UiKit.Button("BtnCrayonColoring", t, 0, -220, 560, 230, "btn_orange", eCmd.CC_EnterLobby, fallback: Color.FromHex("#FFA94D"));
-        var crayon = UiKit.Img("Crayons", cc.Transform, -175, 0, 170, 170, "icon_palette");
+        var crayon = UiKit.Img("Crayons", cc.Transform, -175, 0, 170, 170, "icon_crayons");
         crayon.PreserveAspect = true;
         crayon.RaycastTarget = false;
         if (crayon.Sprite == null) crayon.Color = Color.Clear;
