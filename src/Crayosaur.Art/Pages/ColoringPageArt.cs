@@ -29,7 +29,7 @@ public static class ColoringPageArt
     {
         page = Checked(page);
         var entry = PageCatalogue.Get(page);
-        var animal = entry.Animal();
+        using var animal = entry.Animal();
         var fit = Fit(animal, entry);
         var info = new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var ink = SKSurface.Create(info);
@@ -40,7 +40,7 @@ public static class ColoringPageArt
         using (var scratch = SKSurface.Create(info)) animal.Render(scratch.Canvas, mask.Canvas, fit);
         var maskAlpha = ReadAlpha(mask);
         var ctx = new SceneContext(new PageRandom(page + 1), !entry.FaceLeft, maskAlpha, fit.MapRect(animal.Bounds));
-        entry.Scene.Build(ctx).Render(ink.Canvas, null, SKMatrix.Identity);
+        using (var scene = entry.Scene.Build(ctx)) scene.Render(ink.Canvas, null, SKMatrix.Identity);
         animal.Render(ink.Canvas, null, fit);
 
         var alpha = ReadAlpha(ink);

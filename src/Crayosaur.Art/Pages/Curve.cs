@@ -95,13 +95,7 @@ internal static class Curve
         return copy;
     }
 
-    public static SKPath Moved(this SKPath path, float dx, float dy) => path.Moved(SKMatrix.CreateTranslation(dx, dy));
-
     public static SKPath Union(this SKPath a, SKPath b) => a.Op(b, SKPathOp.Union) ?? new SKPath(a);
-
-    public static SKPath Minus(this SKPath a, SKPath b) => a.Op(b, SKPathOp.Difference) ?? new SKPath(a);
-
-    public static SKPath Intersect(this SKPath a, SKPath b) => a.Op(b, SKPathOp.Intersect) ?? new SKPath();
 
     /// <summary>A star or sun-ray outline: points alternate between the outer and inner radius.</summary>
     public static SKPath Star(float cx, float cy, float rOuter, float rInner, int points, float startDegrees = -90f, bool round = false)

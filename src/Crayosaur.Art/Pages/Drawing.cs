@@ -9,21 +9,22 @@ namespace Crayosaur.Art.Pages;
 /// a transform at the end, which lets an animal be designed at any scale and then fitted to the page
 /// while pens and eyes keep their size in page pixels.
 /// </summary>
-internal sealed class Drawing
+internal sealed class Drawing : IDisposable
 {
     private readonly List<IOp> _ops = new();
+
+    /// <summary>Frees the native paths of every part (a drawing is rendered once and dropped).</summary>
+    public void Dispose()
+    {
+        foreach (var op in _ops) op.Dispose();
+        _ops.Clear();
+    }
 
     public Part Shape(SKPath outline)
     {
         var part = new Part(outline);
         _ops.Add(part);
         return part;
-    }
-
-    /// <summary>Several shapes in a row (their order is their depth).</summary>
-    public void Shapes(IEnumerable<SKPath> outlines)
-    {
-        foreach (var o in outlines) Shape(o);
     }
 
     /// <summary>A filled black blot: pupils, nostrils, claws too small to colour.</summary>
@@ -83,7 +84,7 @@ internal sealed class Drawing
 
     internal sealed record RenderContext(SKCanvas Ink, SKCanvas? Mask, SKMatrix M, SKPaint Eraser, SKPaint Fill, SKPaint Outline);
 
-    internal interface IOp
+    internal interface IOp : IDisposable
     {
         SKRect Bounds { get; }
 
@@ -121,6 +122,16 @@ internal sealed class Drawing
 
         public SKPath? Outline => _outline;
 
+        public void Dispose()
+        {
+            _outline.Dispose();
+            foreach (var (path, _, within) in _details)
+            {
+                path.Dispose();
+                within?.Dispose();
+            }
+        }
+
         public void Render(RenderContext c)
         {
             using var path = _outline.Moved(c.M);
@@ -155,6 +166,8 @@ internal sealed class Drawing
     {
         public SKRect Bounds => Path.TightBounds;
 
+        public void Dispose() => Path.Dispose();
+
         public void Render(RenderContext c)
         {
             using var path = Path.Moved(c.M);
@@ -167,6 +180,8 @@ internal sealed class Drawing
     {
         public SKRect Bounds { get { var b = Path.TightBounds; b.Inflate(Width / 2, Width / 2); return b; } }
 
+        public void Dispose() => Path.Dispose();
+
         public void Render(RenderContext c)
         {
             using var pen = Ink.Stroke(Width);
@@ -178,6 +193,10 @@ internal sealed class Drawing
     private sealed record EyeOp(float X, float Y, float LookX, float LookY, float RadiusPx) : IOp
     {
         public SKRect Bounds => SKRect.Empty;
+
+        public void Dispose()
+        {
+        }
 
         public void Render(RenderContext c)
         {

@@ -9,13 +9,11 @@ internal static class PageCatalogue
 
     public static PageEntry Get(int page) => s_pages[page];
 
-    public static int Count => s_pages.Length;
-
     private static PageEntry[] Build()
     {
         var pages = new PageEntry[ColoringPageArt.PageCount];
-        void Biped(int page, string name, BipedSpec spec) =>
-            pages[page] = new PageEntry(name, () => Pages.Biped.Draw(spec), Land(page), FaceLeft: page % 2 == 1);
+        void Biped(int page, string name, BipedLook look) =>
+            pages[page] = new PageEntry(name, () => Pages.Biped.Draw(look), Land(page), FaceLeft: page % 2 == 1);
 
         void Add(int page, string name, Func<Drawing> draw) => pages[page] = new PageEntry(name, draw, Land(page), FaceLeft: page % 2 == 1);
 
@@ -56,7 +54,7 @@ internal static class PageCatalogue
         Sea(16, "Kronosaurus", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 2.3f, Snout = 1.1f }), 8f);
         Sea(41, "Peloneustes", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 1.8f, Snout = 1.7f }), 12f);
 
-        void Sky(int page, string name, FlyerSpec spec) => pages[page] = new PageEntry(name, () => Flyer.Draw(spec), new SkyScene(), FaceLeft: page % 2 == 1);
+        void Sky(int page, string name, FlyerLook look) => pages[page] = new PageEntry(name, () => Flyer.Draw(look), new SkyScene(), FaceLeft: page % 2 == 1);
         Sky(6, "Pteranodon", new() { Head = FlyerHead.Long, Crest = FlyerCrest.Back });
         Sky(11, "Dsungaripterus", new() { Head = FlyerHead.Upturned, Crest = FlyerCrest.Snout });
         Sky(18, "Rhamphorhynchus", new() { Head = FlyerHead.Short, Crest = FlyerCrest.None, Tail = true, Span = 0.9f });
@@ -66,7 +64,7 @@ internal static class PageCatalogue
         Sky(59, "Eudimorphodon", new() { Head = FlyerHead.Short, Crest = FlyerCrest.None, Tail = true, Span = 0.85f });
         Sky(78, "Archaeopteryx", new() { Head = FlyerHead.Bird, Crest = FlyerCrest.None, Feathers = true });
 
-        Biped(0, "Tyrannosaurus", new BipedSpec());
+        Biped(0, "Tyrannosaurus", new BipedLook());
         Biped(5, "Spinosaurus", new() { Snout = 1.45f, Depth = 0.72f, Head = 0.95f, Sail = 1f, Crest = Crest.Bump, Arm = 1.3f, Fingers = 3, Hand = Hand.ThumbClaw, Marking = Marking.Spots, Bulk = 0.9f });
         Biped(7, "Pachycephalosaurus", new() { HeadKind = HeadKind.Dome, Crest = Crest.Bump, Head = 0.95f, Arm = 0.9f, Fingers = 3, Marking = Marking.Spots, Neck = 1.1f });
         Biped(10, "Ceratosaurus", new() { Crest = Crest.NoseHorn, Marking = Marking.Ridge, Snout = 1.15f, Arm = 0.9f, Fingers = 3 });
@@ -109,7 +107,7 @@ internal static class PageCatalogue
         Biped(79, "Yangchuanosaurus", new() { Crest = Crest.BrowHorns, Snout = 1.2f, Roar = true, Arm = 1.1f, Fingers = 3, Marking = Marking.Ridge });
 
         for (int i = 0; i < pages.Length; i++)
-            pages[i] ??= new PageEntry("?", () => Pages.Biped.Draw(new BipedSpec()), Land(i));
+            pages[i] ??= new PageEntry("?", () => Pages.Biped.Draw(new BipedLook()), Land(i));
         return pages;
     }
 

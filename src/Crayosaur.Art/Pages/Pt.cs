@@ -4,7 +4,4 @@ namespace Crayosaur.Art.Pages;
 /// A control point of a drawn outline. A sharp point makes a corner (horn tips, claws, spikes);
 /// every other point is passed through smoothly.
 /// </summary>
-internal readonly record struct Pt(float X, float Y, bool Sharp = false)
-{
-    public static Pt operator +(Pt a, (float X, float Y) d) => new(a.X + d.X, a.Y + d.Y, a.Sharp);
-}
+internal readonly record struct Pt(float X, float Y, bool Sharp = false);

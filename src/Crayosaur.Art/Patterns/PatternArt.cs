@@ -89,7 +89,7 @@ public static class PatternArt
         using var edge = new SKPaint { Color = new SKColor(90, 90, 90), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f };
         using var rim = Shapes.RoundRect(outer.Left - 2, outer.Top - 2, outer.Right + 2, outer.Bottom + 2, radius + 2);
         c.DrawPath(rim, edge);
-        return Texture2D.FromTopDownRgba(IconSize, IconSize, ReadUnpremul(surface, IconSize), $"pattern_icon_{i:00}");
+        return Texture2D.FromTopDownRgba(IconSize, IconSize, Read(surface, IconSize, IconSize), $"pattern_icon_{i:00}");
     }
 
     private static byte[] Read(SKSurface surface, int w, int h)
@@ -102,6 +102,4 @@ public static class PatternArt
         }
         return bytes;
     }
-
-    internal static byte[] ReadUnpremul(SKSurface surface, int size) => Read(surface, size, size);
 }

@@ -3,7 +3,7 @@ using static Crayosaur.Art.Pages.Curve;
 
 namespace Crayosaur.Art.Pages;
 
-internal sealed record AnkylosaurSpec
+internal sealed record AnkylosaurLook
 {
     /// <summary>A bony club at the end of the tail.</summary>
     public bool Club { get; init; } = true;
@@ -26,7 +26,7 @@ internal sealed record AnkylosaurSpec
 /// <summary>Armoured tanks: a low wide shell in bands, short legs, a small horned head.</summary>
 internal static class Ankylosaur
 {
-    public static Drawing Draw(AnkylosaurSpec k)
+    public static Drawing Draw(AnkylosaurLook k)
     {
         var d = new Drawing();
         var shell = Closed(S(-400, -118), P(-330, -150), P(-220, -232), P(-80, -292), P(60, -288), P(170, -238), P(220, -172), P(194, -112), P(60, -84), P(-100, -88), P(-250, -108), P(-350, -112));

@@ -12,7 +12,7 @@ internal static class Biped
 {
     private static readonly SKPoint Hip = new(-20, -200);
 
-    public static Drawing Draw(BipedSpec k)
+    public static Drawing Draw(BipedLook k)
     {
         var d = new Drawing();
         float b = k.Bulk;
@@ -22,7 +22,7 @@ internal static class Biped
         d.Shape(leg.Moved(SKMatrix.CreateTranslation(118, -6)));
 
         if (k.Sail > 0) Sail(d, k.Sail, up);
-        if (k.Feathers) Plumes(d, k, up, face);
+        if (k.Feathers) face.Tuft(d);
         if (k.Crest == Crest.TwinCrests) face.TwinCrest(d, far: true);
 
         var torso = Torso(k).Moved(up);
@@ -73,7 +73,7 @@ internal static class Biped
         return d;
     }
 
-    private static SKPath Torso(BipedSpec k)
+    private static SKPath Torso(BipedLook k)
     {
         float b = k.Bulk, t = k.Tail;
         // The tail stretches behind the hips; the body itself keeps its size.
@@ -92,12 +92,12 @@ internal static class Biped
             P(-58, -16), P(-50, -54), L(-62, -104), L(-90, -135));
     }
 
-    private static SKMatrix ArmFrame(BipedSpec k) =>
+    private static SKMatrix ArmFrame(BipedLook k) =>
         SKMatrix.CreateTranslation(138, -234).PreConcat(SKMatrix.CreateScale(k.Arm, k.Arm));
 
     // An arm bent at the elbow ending in a mitten of round fingers, which close no crumbs
     // against the chest the way pointed fingers do; Arm scales it about the shoulder.
-    private static SKPath Arm(BipedSpec k)
+    private static SKPath Arm(BipedLook k)
     {
         var pts = new List<Pt> { P(-15, -14), P(20, -12), P(38, 14), P(70, 12) };
         if (k.Hand == Hand.Scythes)
@@ -125,7 +125,7 @@ internal static class Biped
     }
 
     // Claws and spikes are inked solid: as regions they would be too small to fill.
-    private static void HandExtras(Drawing d, BipedSpec k, SKMatrix up)
+    private static void HandExtras(Drawing d, BipedLook k, SKMatrix up)
     {
         var m = up.PreConcat(ArmFrame(k));
         switch (k.Hand)
@@ -142,7 +142,7 @@ internal static class Biped
         }
     }
 
-    /// <summary>The scythe claws sit in front of the hand and are coloured on their own.</summary>
+    // The scythe claws are long enough to colour, so they are shapes of their own in front of the hand.
     private static void Scythes(Drawing d, SKMatrix m)
     {
         foreach (float dx in new[] { 0f, 20f, 40f })
@@ -150,7 +150,7 @@ internal static class Biped
     }
 
     // A fan of feathers laid over the tail tip, so tail and fan stay one piece each.
-    private static SKPath TailFan(BipedSpec k)
+    private static SKPath TailFan(BipedLook k)
     {
         float tip = -150 - 210 * k.Tail;
         return Closed(P(tip + 70, -170), P(tip + 10, -196), P(tip - 50, -190), P(tip - 34, -164), P(tip - 70, -146), P(tip - 36, -126), P(tip - 56, -100), P(tip + 10, -104), P(tip + 70, -128));
@@ -162,10 +162,5 @@ internal static class Biped
         var part = d.Shape(sail.Moved(up));
         foreach (float x in new[] { -95f, -30f, 35f })
             part.Detail(Open(P(x - 30, -200), P(x, -430 - 150 * h)).Moved(up));
-    }
-
-    private static void Plumes(Drawing d, BipedSpec k, SKMatrix up, BipedFace face)
-    {
-        face.Tuft(d);
     }
 }

@@ -10,10 +10,10 @@ namespace Crayosaur.Art.Pages;
 /// </summary>
 internal sealed class BipedFace
 {
-    private readonly BipedSpec _k;
+    private readonly BipedLook _k;
     private readonly SKMatrix _m;
 
-    public BipedFace(BipedSpec k, SKMatrix body)
+    public BipedFace(BipedLook k, SKMatrix body)
     {
         _k = k;
         float n = k.Neck - 1f;

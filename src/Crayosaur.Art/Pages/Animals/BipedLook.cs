@@ -64,7 +64,7 @@ internal enum Hand
 }
 
 /// <summary>What sets one two-legged dinosaur apart from another; the defaults draw a tyrannosaur.</summary>
-internal sealed record BipedSpec
+internal sealed record BipedLook
 {
     public HeadKind HeadKind { get; init; } = HeadKind.Predator;
 

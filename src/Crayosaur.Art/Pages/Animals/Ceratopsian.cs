@@ -24,7 +24,7 @@ internal enum Frill
     Small,
 }
 
-internal sealed record CeratopsianSpec
+internal sealed record CeratopsianLook
 {
     public Frill Frill { get; init; } = Frill.Short;
 
@@ -41,7 +41,7 @@ internal sealed record CeratopsianSpec
 /// <summary>Horned, frilled plant-eaters on four stout legs.</summary>
 internal static class Ceratopsian
 {
-    public static Drawing Draw(CeratopsianSpec k)
+    public static Drawing Draw(CeratopsianLook k)
     {
         var d = new Drawing();
         d.Shape(Limbs.Pillar(-70, -200, 86, -10));
@@ -90,7 +90,7 @@ internal static class Ceratopsian
 
     private static readonly SKPoint Centre = new(165, -290);
 
-    private static void DrawFrill(Drawing d, CeratopsianSpec k)
+    private static void DrawFrill(Drawing d, CeratopsianLook k)
     {
         switch (k.Frill)
         {

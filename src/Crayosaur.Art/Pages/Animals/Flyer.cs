@@ -29,7 +29,7 @@ internal enum FlyerCrest
     Small,
 }
 
-internal sealed record FlyerSpec
+internal sealed record FlyerLook
 {
     public FlyerHead Head { get; init; } = FlyerHead.Long;
     public FlyerCrest Crest { get; init; } = FlyerCrest.Back;
@@ -50,7 +50,7 @@ internal sealed record FlyerSpec
 /// </summary>
 internal static class Flyer
 {
-    public static Drawing Draw(FlyerSpec k)
+    public static Drawing Draw(FlyerLook k)
     {
         var d = new Drawing();
         float sp = k.Span;
@@ -70,7 +70,7 @@ internal static class Flyer
         return d;
     }
 
-    private static void Wing(Drawing d, FlyerSpec k, float side, float sp)
+    private static void Wing(Drawing d, FlyerLook k, float side, float sp)
     {
         Pt W(float x, float y, bool sharp = false) => new(side * x * sp, y, sharp);
         if (k.Feathers)
@@ -89,7 +89,7 @@ internal static class Flyer
         d.Solid(Closed(W(226, -128), W(234, -150, true), W(240, -126)));
     }
 
-    private static void Tail(Drawing d, FlyerSpec k)
+    private static void Tail(Drawing d, FlyerLook k)
     {
         if (k.Feathers)
         {
@@ -100,7 +100,7 @@ internal static class Flyer
         d.Shape(Closed(P(-84, 222), P(-150, 244), S(-160, 310), P(-100, 296), S(-66, 250)));
     }
 
-    private static void Head(Drawing d, FlyerSpec k, SKPoint o)
+    private static void Head(Drawing d, FlyerLook k, SKPoint o)
     {
         Pt H(float x, float y, bool sharp = false) => new(o.X + x, o.Y + y, sharp);
         var crest = k.Crest switch

@@ -15,7 +15,7 @@ internal enum SauropodHead
     Long,
 }
 
-internal sealed record SauropodSpec
+internal sealed record SauropodLook
 {
     /// <summary>Neck angle above the horizontal, in degrees.</summary>
     public float NeckAngle { get; init; } = 50f;
@@ -38,7 +38,7 @@ internal sealed record SauropodSpec
 /// <summary>Long-necked giants on four pillar legs.</summary>
 internal static class Sauropod
 {
-    public static Drawing Draw(SauropodSpec k)
+    public static Drawing Draw(SauropodLook k)
     {
         var d = new Drawing();
         float lift = k.HighShoulders ? 60f : 0f;

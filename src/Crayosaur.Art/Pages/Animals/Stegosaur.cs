@@ -15,7 +15,7 @@ internal enum Plates
     PlatesAndSpikes,
 }
 
-internal sealed record StegosaurSpec
+internal sealed record StegosaurLook
 {
     public Plates Plates { get; init; } = Plates.Round;
     public bool ShoulderSpike { get; init; }
@@ -24,7 +24,7 @@ internal sealed record StegosaurSpec
 /// <summary>Plated dinosaurs with a high arched back, a small head and a spiked tail.</summary>
 internal static class Stegosaur
 {
-    public static Drawing Draw(StegosaurSpec k)
+    public static Drawing Draw(StegosaurLook k)
     {
         var d = new Drawing();
         var body = Closed(S(-390, -190), P(-300, -240), P(-180, -335), P(-50, -385), P(80, -340), P(165, -262), P(210, -210), P(236, -190),

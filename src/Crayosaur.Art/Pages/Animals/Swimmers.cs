@@ -3,7 +3,7 @@ using static Crayosaur.Art.Pages.Curve;
 
 namespace Crayosaur.Art.Pages;
 
-internal sealed record IchthyosaurSpec
+internal sealed record IchthyosaurLook
 {
     public float Snout { get; init; } = 1f;
     public float Depth { get; init; } = 1f;
@@ -16,7 +16,7 @@ internal sealed record IchthyosaurSpec
     public float Flippers { get; init; } = 1f;
 }
 
-internal sealed record PlesiosaurSpec
+internal sealed record PlesiosaurLook
 {
     /// <summary>Neck length (0 = the short thick neck of a pliosaur).</summary>
     public float Neck { get; init; } = 1f;
@@ -31,7 +31,7 @@ internal sealed record PlesiosaurSpec
 /// <summary>The sea reptiles: dolphin-shaped ichthyosaurs, long-necked plesiosaurs and big-headed pliosaurs.</summary>
 internal static class Swimmers
 {
-    public static Drawing Ichthyosaur(IchthyosaurSpec k)
+    public static Drawing Ichthyosaur(IchthyosaurLook k)
     {
         var d = new Drawing();
         float sn = k.Snout, dp = k.Depth;
@@ -58,7 +58,7 @@ internal static class Swimmers
         return d;
     }
 
-    public static Drawing Plesiosaur(PlesiosaurSpec k)
+    public static Drawing Plesiosaur(PlesiosaurLook k)
     {
         var d = new Drawing();
         // Far flippers first, then the body, neck and head, then the near flippers over them.
