@@ -26,6 +26,9 @@ internal static class ArtBinding
         ui.spineEggUnits = new SkeletonData?[] { art.Egg.Rig };
         world.Resources.Register(MRStageTemplate.EGG_PICTURE, new Sprite(art.Egg.Sprite, "egg"));
 
+        CCStageArt.Patterns = art.Patterns.Select(t => (Texture2D?)t).ToArray();
+        CCStageArt.Icons = art.PatternIcons.Select(t => (Sprite?)new Sprite(t)).ToArray();
+
         for (int i = 0; i < art.Pages.Count; i++)
             world.Resources.Register("Texture/Coloring/cc000_" + i.ToString("00"), art.Pages[i]);
     }

@@ -80,6 +80,9 @@ public static class GameBoot
         Option.ResetStatics();
         AdMob.ResetStatics();
         Brush.Reset();
+        CCStage.ResetStatics();
+        CCLobby.ResetStatics();
+        CCStageArt.Reset();
         MergeRace.ResetStatics();
         MRStage.ResetStatics();
         MRPopups.ResetStatics();

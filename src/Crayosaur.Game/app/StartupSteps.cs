@@ -9,6 +9,8 @@ internal static class StartupSteps
 {
     public static void BeforeCommands()
     {
+        CrayonColoringTbl.Init();
+        AdRewards.ColoringPage = CCStage.ADReward;
     }
 
     public static void AfterCommands()

@@ -11,6 +11,11 @@ internal static class TemplateCatalog
         resources.Register(CenterMsgTemplate.Template);
         resources.Register(OptionTemplate.Template);
         resources.Register(HouseAdTemplate.Template);
+        resources.Register(CCStageTemplate.Template);
+        resources.Register(CCLobbyTemplate.Template);
+        resources.Register(CCLobbyItemTemplate.Template);
+        resources.Register(CCStickerTemplate.Template);
+        resources.Register(CCEffectTemplate.Template);
         MRStageTemplates.RegisterAll(resources);
         resources.Register(MRTutorialTemplate.Template);
         resources.Register(MRLevelUpTemplate.Template);

@@ -19,6 +19,12 @@ internal static class CommandTable
         t[(int)eCmd.OP_ToggleBGMSound] = Option.cmdToggleBGMSound;
         t[(int)eCmd.OP_OpenURL] = UIMgr.cmdOpenURL;
         t[(int)eCmd.GoToLobby] = UIMgr.cmdGoToLobby;
+        t[(int)eCmd.CC_EnterLobby] = CCLobby.cmdEnterLobby;
+        t[(int)eCmd.CC_SelectCanvas] = CCLobby.cmdSelectCanvas;
+        t[(int)eCmd.CC_EnterStage] = CCStage.cmdEnterStage;
+        t[(int)eCmd.CC_SelectColor] = CCStage.cmdSelectColor;
+        t[(int)eCmd.CC_SelectSubColor] = CCStage.cmdSelectSubColor;
+        t[(int)eCmd.CC_DeleteSticker] = CCStage.cmdDeleteSticker;
         t[(int)eCmd.MR_OpenLevelUp] = MRLevelUp.cmdOpenLevelUp;
         t[(int)eCmd.MR_CloseLevelUp] = MRLevelUp.cmdCloseLevelUp;
         t[(int)eCmd.BK_OpenBook] = MRBook.cmdOpenBook;

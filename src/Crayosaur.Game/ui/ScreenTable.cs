@@ -7,5 +7,7 @@ internal static class ScreenTable
     {
         t[(int)eUI.Lobby] = Lobby.Show;
         t[(int)eUI.MergeRaceStage] = MRStage.Show;
+        t[(int)eUI.CrayonColoringLobby] = CCLobby.Show;
+        t[(int)eUI.CrayonColoringStage] = CCStage.Show;
     }
 }

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Crayosaur.Engine.Input;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Tweening;
+using Crayosaur.Engine.UI.Widgets;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// The canvas's six pointer handlers: a short tap fills or places a sticker, a drag pans, two
+/// fingers pinch, the wheel zooms. They read the pointer state themselves, as the touch area
+/// calls them without arguments.
+/// </summary>
+public partial class CCStage
+{
+    /// <summary>How far, in canvas-root units, a press may travel and still count as a tap.</summary>
+    public const float TAP_TOLERANCE = 10f;
+
+    public const float MIN_SCALE = 1f;
+    public const float MAX_SCALE = 15f;
+
+    /// <summary>Scale gained per screen unit the two fingers spread apart.</summary>
+    public const float PINCH_SPEED = 0.005f;
+
+    /// <summary>Scale gained per wheel notch.</summary>
+    public const float WHEEL_SPEED = 0.2f;
+
+    /// <summary>How long the canvas takes to reach a wheel zoom; the value itself is exact at once.</summary>
+    public const float WHEEL_GLIDE = 0.12f;
+
+    public const string EFFECT_PATH = "00_Prefab/effect/pf_effect000";
+    public const string TAP_SOUND = "snd_col_001";
+
+    /// <summary>Where the pending tap was pressed, in canvas-root units; zero means none.</summary>
+    public static Vector2 pickpos;
+
+    /// <summary>The wheel movement of the event being handled (the touch area sets it before <see cref="etScroll"/>).</summary>
+    internal float m_fWheelDelta;
+
+    /// <summary>A wheel zoom on its way, and the scale it ends on; the zoom rules work on that end value.</summary>
+    private Tween? m_coGlide;
+    private float m_fGlideTo;
+
+    // The two fingers of a pinch as the last event saw them, so each event counts only its own movement.
+    private int m_nPinchIdA = int.MinValue, m_nPinchIdB = int.MinValue;
+    private Vector2 m_vPinchA, m_vPinchB;
+
+    private Engine.Input.InputState Input => World.Input;
+
+    public void etOnPointerDown()
+    {
+        pickpos = Vector2.Zero;
+        // A finger coming down starts a new gesture: touch ids are reused, so old finger places mean nothing now.
+        ForgetPinch();
+        var p = PointerPosition();
+        if (!InsideCanvas(p, out _)) return;
+        pickpos = ToRoot(p);
+    }
+
+    public void etOnPointerUp()
+    {
+        if (pickpos.LengthSquared() < 1e-10f) return;
+        var p = PointerPosition();
+        if (!InsideCanvas(p, out var c)) return;
+        var q = ToRoot(p);
+        if (Vector2.Distance(q, pickpos) > TAP_TOLERANCE) return;
+
+        if (m_eToolType == eToolType.Sticker)
+        {
+            var sprites = StickerSprites;
+            if ((uint)nCurToolSubIdx < (uint)sprites.Length && sprites[nCurToolSubIdx] is { } sprite)
+            {
+                var s = m_goSticker != null ? CanvasSpace.CanvasToLocal(m_goSticker.Transform, p) : Vector2.Zero;
+                float hw = sprite.Rect.Width / 2f, hh = sprite.Rect.Height / 2f;
+                float halfW = m_nTextureWidth / 2f, halfH = m_nTextureHeight / 2f;
+                // A sticker that would stick out over the canvas edge is not placed at all.
+                if (s.X - hw < -halfW || s.X + hw > halfW || s.Y - hh < -halfH || s.Y + hh > halfH) return;
+                PlaceSticker(nCurToolSubIdx, s);
+            }
+        }
+        else
+        {
+            PaintBucket((int)c.X, (int)c.Y);
+        }
+
+        pickpos = Vector2.Zero;
+        ShowEffect(q);
+        Sound.PlayEffect(TAP_SOUND);
+    }
+
+    public void etEndDrag()
+    {
+        pickpos = Vector2.Zero;
+        ForgetPinch();
+    }
+
+    public void etBeginDrag()
+    {
+        if (!DragPointer(out var p) || m_goCanvas == null) return;
+        offset = CanvasSpace.CanvasToLocal(m_goCanvas.Transform, p);
+    }
+
+    public void etDrag()
+    {
+        if (!DragPointer(out var p) || m_goCanvas == null) return;
+        var t = m_goCanvas.Transform;
+        float s = CurrentScale();
+        var touches = Input.Touches;
+        if (touches.Count == 2)
+        {
+            var a = touches[0];
+            var b = touches[1];
+            Vector2 prevA, prevB;
+            if (a.Id == m_nPinchIdA && b.Id == m_nPinchIdB)
+            {
+                prevA = m_vPinchA;
+                prevB = m_vPinchB;
+            }
+            else
+            {
+                // The pinch's first event: the fingers' movement this frame is all there is to go on.
+                prevA = a.Position - a.DeltaPosition;
+                prevB = b.Position - b.DeltaPosition;
+            }
+            (m_nPinchIdA, m_nPinchIdB, m_vPinchA, m_vPinchB) = (a.Id, b.Id, a.Position, b.Position);
+            float d = Vector2.Distance(a.Position, b.Position) - Vector2.Distance(prevA, prevB);
+            if (d != 0f)
+            {
+                s = ClampScale(s + PINCH_SPEED * d);
+                SetScaleNow(s);
+            }
+        }
+        else ForgetPinch();
+
+        // The grabbed canvas point stays under the first finger, zoomed or not; nothing keeps the canvas in view.
+        var r = ToRoot(p);
+        t.LocalPosition = new Vector3(r.X - offset.X * s, r.Y - offset.Y * s, 0f);
+    }
+
+    public void etScroll()
+    {
+        float w = m_fWheelDelta;
+        m_fWheelDelta = 0f;
+        if (!float.IsFinite(w) || w == 0f) return;
+        GlideToScale(ClampScale(CurrentScale() + WHEEL_SPEED * w));
+    }
+
+    /// <summary>A touchpad's pinch gesture, as a factor of this frame; it zooms about the pivot as the wheel does.</summary>
+    internal void ApplyPinchFactor(float factor)
+    {
+        if (!float.IsFinite(factor) || factor <= 0f || factor == 1f) return;
+        GlideToScale(ClampScale(CurrentScale() * factor));
+    }
+
+    /// <summary>Removes a sticker through its own button, with the tap's effect and sound where it was shown.</summary>
+    public static void cmdDeleteSticker(int a, int b, string str, GameObject go)
+    {
+        if (m_This is not { } stage || go == null || !go.Exists() || stage.m_goSticker == null) return;
+        if (go.Transform.Parent != stage.m_goSticker.Transform) return;
+        var at = CanvasSpace.LocalToCanvasPoint(go.Transform, Vector2.Zero);
+        stage.ShowEffect(stage.ToRoot(at));
+        Sound.PlayEffect(TAP_SOUND);
+        Engine.Scene.Object.Destroy(go);
+    }
+
+    // ---- zoom ---------------------------------------------------------------------------------
+
+    /// <summary>The zoom the rules see: the target of a wheel glide in progress, otherwise the canvas's own scale.</summary>
+    public float CurrentScale() =>
+        m_coGlide is { IsActive: true } ? m_fGlideTo : m_goCanvas?.Transform.LocalScale.X ?? 1f;
+
+    private static float ClampScale(float s) => Math.Clamp(s, MIN_SCALE, MAX_SCALE);
+
+    private void SetScaleNow(float s)
+    {
+        m_coGlide?.Kill();
+        m_coGlide = null;
+        if (m_goCanvas != null) m_goCanvas.Transform.LocalScale = new Vector3(s, s, s);
+    }
+
+    private void GlideToScale(float s)
+    {
+        m_coGlide?.Kill();
+        m_coGlide = null;
+        if (m_goCanvas == null) return;
+        m_fGlideTo = s;
+        m_coGlide = m_goCanvas.Transform.DOScale(new Vector3(s, s, s), WHEEL_GLIDE).SetEase(Ease.OutQuad);
+    }
+
+    // ---- pointer and spaces -------------------------------------------------------------------
+
+    /// <summary>The pointer of a press or release: the first touch on a touch screen, else the mouse.</summary>
+    private Vector2 PointerPosition()
+    {
+        var touches = Input.Touches;
+        return touches.Count > 0 ? touches[0].Position : Input.MousePosition;
+    }
+
+    /// <summary>The pointer of a drag: the first touch, or the mouse while its button is held; false with neither.</summary>
+    private bool DragPointer(out Vector2 p)
+    {
+        var touches = Input.Touches;
+        if (touches.Count > 0)
+        {
+            p = touches[0].Position;
+            return true;
+        }
+        p = Input.MousePosition;
+        return Input.MouseHeld;
+    }
+
+    private void ForgetPinch() => (m_nPinchIdA, m_nPinchIdB) = (int.MinValue, int.MinValue);
+
+    private Vector2 ToRoot(Vector2 canvasPos) =>
+        m_goCanvasRoot != null ? CanvasSpace.CanvasToLocal(m_goCanvasRoot.Transform, canvasPos) : canvasPos;
+
+    /// <summary>The pointer as a canvas pixel position (zoom and pan included), and whether it lies on the canvas.</summary>
+    private bool InsideCanvas(Vector2 canvasPos, out Vector2 c)
+    {
+        c = default;
+        if (m_utDraw == null || !CanvasSpace.TryCanvasToLocal(m_utDraw.Transform, canvasPos, out var local)) return false;
+        c = local + new Vector2(m_nTextureWidth / 2f, m_nTextureHeight / 2f);
+        return c.X >= 0f && c.X < m_nTextureWidth && c.Y >= 0f && c.Y < m_nTextureHeight;
+    }
+
+    private void ShowEffect(Vector2 rootPos)
+    {
+        if (m_goCanvasRoot == null) return;
+        var fx = Engine.Scene.Object.Instantiate(World.Resources.LoadTemplate(EFFECT_PATH), m_goCanvasRoot.Transform);
+        if (fx != null) fx.Transform.LocalPosition = new Vector3(rootPos.X, rootPos.Y, 0f);
+    }
+}

@@ -1,0 +1,262 @@
+using System.Globalization;
+using System.Numerics;
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Storage;
+using Crayosaur.Engine.UI;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// The colouring canvas as a screen: the template's layers and bars, building and closing it,
+/// the first activation that sets up the draw texture, the refresh of line art, title and bars,
+/// and the commands of its buttons.
+/// </summary>
+public partial class CCStage : Component
+{
+    public const string TEMPLATE_PATH = "00_Prefab/UI/pf_CCStage";
+    public const string LINE_ART_PATH = "Texture/Coloring/cc000_";
+
+    public RawImage? m_utLine;
+    public RawImage? m_utDraw;
+    public RawImage? m_BG;
+    public GameObject? m_goCanvas;
+    public GameObject? m_goSticker;
+    public GameObject? m_goCanvasRoot;
+    public GameObject? m_goSubTool;
+    public GameObject? m_goStickerTool;
+    public Text? title;
+    public Vector2 offset;
+    public Image?[] ToolIcons = new Image?[TOOL_CNT];
+    public Image?[] SubToolIcons = new Image?[TOOL_CNT];
+    public GameObject? ToolIconSelect;
+    public GameObject? SubToolIconSelect;
+    public Sprite?[] IconSprites = [];
+
+    /// <summary>The sticker bar's buttons, by sticker index, so the chosen one can be marked.</summary>
+    public Image?[] StickerIcons = [];
+
+    /// <summary>Marks the chosen sticker on the sticker bar, as the other marker does on the sub-tool bar.</summary>
+    public GameObject? StickerIconSelect;
+
+    /// <summary>The line-art resource of a page: two digits, zero-padded ("…cc000_07").</summary>
+    public static string LineArtPath(int nPage) => LINE_ART_PATH + nPage.ToString("00", CultureInfo.InvariantCulture);
+
+    public static void Show(bool bShow)
+    {
+        if (bShow)
+        {
+            if (m_This == null)
+            {
+                var canvas = UIMgr.Canvas_Bot;
+                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate(TEMPLATE_PATH), canvas?.Transform);
+                if (go == null) return;
+                var stage = go.GetComponent<CCStage>();
+                if (stage == null)
+                {
+                    Engine.Scene.Object.Destroy(go);
+                    return;
+                }
+                m_This = stage;
+                UIMgr.Open(go);
+            }
+            m_This.UpdateUI();
+            return;
+        }
+        if (m_This == null) return;
+        var closing = m_This;
+        // Every way off this screen passes here, so the page is saved whenever it is left.
+        closing.SaveCanvas();
+        UIMgr.Close(closing.GameObject);
+        m_This = null;
+    }
+
+    /// <summary>First activation: the draw texture of the draw layer's size, the saved page on it, the backdrop.</summary>
+    protected override void Start()
+    {
+        // A screen closed in the frame it was built must not take over the shared draw texture.
+        if (m_This != this) return;
+        var size = m_utDraw?.Transform.Size ?? new Vector2(DEFAULT_TEXTURE_WIDTH, DEFAULT_TEXTURE_HEIGHT);
+        InitCanvas((int)size.X, (int)size.Y);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_This == this) m_This = null;
+    }
+
+    partial void UpdateUI()
+    {
+        int nPage = m_nCurStageIdx;
+        // The world of the game, not this component's: the tool code also refreshes a screen part not in any scene.
+        var line = World.Current?.Resources.Load<Texture2D>(LineArtPath(nPage));
+        m_texLine = line;
+        if (m_utLine != null) m_utLine.Texture = line;
+
+        var row = CrayonColoringTbl.GetData(nPage);
+        if (title != null)
+        {
+            title.GameObject.SetActive(row != null);
+            if (row != null) title.text = row.strName;
+        }
+        UpdateUI_IconSelect();
+        UpdateUI_Tool();
+        UpdateUI_SubTool();
+    }
+
+    /// <summary>Moves the markers onto the chosen tool and sub-tool (or sticker).</summary>
+    public void UpdateUI_IconSelect()
+    {
+        if ((uint)nCurToolIdx < TOOL_CNT && ToolIconSelect != null && Icon(ToolIcons, nCurToolIdx) is { } tool)
+            ToolIconSelect.Transform.LocalPosition = tool.Transform.LocalPosition;
+
+        bool bSticker = m_eToolType == eToolType.Sticker;
+        if (!bSticker && (uint)nCurToolSubIdx < TOOL_CNT && SubToolIconSelect != null && Icon(SubToolIcons, nCurToolSubIdx) is { } sub)
+            SubToolIconSelect.Transform.LocalPosition = sub.Transform.LocalPosition;
+        SubToolIconSelect?.SetActive(!bSticker);
+
+        if (StickerIconSelect != null)
+        {
+            var chosen = bSticker ? Icon(StickerIcons, nCurToolSubIdx) : null;
+            StickerIconSelect.SetActive(chosen != null);
+            if (chosen != null) StickerIconSelect.Transform.LocalPosition = chosen.Transform.LocalPosition;
+        }
+    }
+
+    /// <summary>The nine colour families wear their colour; the pattern and sticker tools keep their own look.</summary>
+    public void UpdateUI_Tool()
+    {
+        for (int i = 0; i < PALETTE_HUE_CNT; i++)
+            if (Icon(ToolIcons, i) is { } icon) icon.Color = GetColor(i, i == 0 ? 0 : 5);
+    }
+
+    /// <summary>The sub-tool bar shows the shades of the family or the patterns of the set; the sticker tool swaps in the sticker bar.</summary>
+    public void UpdateUI_SubTool()
+    {
+        if (m_eToolType == eToolType.Sticker)
+        {
+            m_goSubTool?.SetActive(false);
+            m_goStickerTool?.SetActive(true);
+            return;
+        }
+        m_goSubTool?.SetActive(true);
+        m_goStickerTool?.SetActive(false);
+        for (int k = 0; k < TOOL_CNT; k++)
+        {
+            if (Icon(SubToolIcons, k) is not { } icon) continue;
+            if (nCurToolIdx == TOOL_PATTERN_A || nCurToolIdx == TOOL_PATTERN_B)
+            {
+                int nSprite = k + (nCurToolIdx == TOOL_PATTERN_A ? 1 : 1 + PATTERN_SET_SIZE);
+                icon.Sprite = nSprite < IconSprites.Length ? IconSprites[nSprite] : null;
+                icon.Color = Color.White;
+            }
+            else
+            {
+                icon.Sprite = IconSprites.Length > 0 ? IconSprites[0] : null;
+                icon.Color = GetColor(nCurToolIdx, k);
+            }
+        }
+    }
+
+    private static Image? Icon(Image?[] a, int i) => (uint)i < (uint)a.Length ? a[i] : null;
+
+    partial void SetBackdropColor(Color c)
+    {
+        if (m_BG != null) m_BG.Color = c;
+    }
+
+    partial void ShowDrawTexture()
+    {
+        if (m_utDraw != null) m_utDraw.Texture = m_texDraw;
+    }
+
+    partial void SetStickersTappable(bool bTappable)
+    {
+        if (m_goSticker == null) return;
+        foreach (var img in m_goSticker.GetComponentsInChildren<Image>(includeInactive: true))
+            img.RaycastTarget = bTappable;
+    }
+
+    partial void GetStickerSpriteCnt(ref int nCnt) => nCnt = StickerSprites.Length;
+
+    partial void CreateSticker(STICKER st) => PlaceSticker(st.nIdx, new Vector2(st.fX, st.fY));
+
+    partial void CollectStickers(List<STICKER> aInto)
+    {
+        if (m_goSticker == null) return;
+        foreach (var img in m_goSticker.GetComponentsInChildren<Image>())
+        {
+            var go = img.GameObject;
+            // A sticker deleted this frame is still in the tree until the frame ends; it is gone for the child.
+            if (go == m_goSticker || World.IsDestroyPending(go)) continue;
+            if (!int.TryParse(go.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int nIdx)) continue;
+            var p = go.Transform.LocalPosition;
+            aInto.Add(new STICKER(nIdx, p.X, p.Y));
+        }
+    }
+
+    /// <summary>The shared sticker pictures of the screen manager (none before it exists).</summary>
+    public static Sprite?[] StickerSprites => UIMgr.Instance?.Stickers ?? [];
+
+    /// <summary>Puts sticker <paramref name="nIdx"/> on the sticker layer at <paramref name="at"/>, above the others.</summary>
+    internal GameObject? PlaceSticker(int nIdx, Vector2 at)
+    {
+        var sprites = StickerSprites;
+        if (m_goSticker == null || (uint)nIdx >= (uint)sprites.Length) return null;
+        return CCStickers.Spawn(m_goSticker.Transform, nIdx, sprites[nIdx], at);
+    }
+
+    // ---- commands -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Opens page <paramref name="a"/> (page 0 for anything outside the book), or, while it is
+    /// locked, asks for an advertisement whose reward unlocks it. <paramref name="b"/> = 1 clears
+    /// the page's saved picture and stickers first.
+    /// </summary>
+    public static void cmdEnterStage(int a, int b, string str, GameObject go)
+    {
+        if ((uint)a >= CCLobby.LOBBY_ITEM_CNT) a = 0;
+        // Noted before the lock test: the unlock reward needs to know which page asked.
+        m_nCurStageIdx = a;
+        if (!CCLobby.Unlocks[a])
+        {
+            AdMob.ShowRewardedAd(AdReceiver.ColoringPage);
+            return;
+        }
+        if (b == 1)
+        {
+            PlayerPrefs.DeleteKey(PictureKey(a));
+            PlayerPrefs.DeleteKey(StickerKey(a));
+        }
+        UIMgr.Show(eUI.CrayonColoringStage);
+        SetBrushFromTool();
+    }
+
+    public static void cmdSelectColor(int a, int b, string str, GameObject go) => SelectTool(a);
+
+    public static void cmdSelectSubColor(int a, int b, string str, GameObject go) => SelectSubTool(a);
+
+    /// <summary>The reward of an advertisement started for a locked page: the page opens for good, but is not entered.</summary>
+    public static void ADReward()
+    {
+        if ((uint)m_nCurStageIdx >= CCLobby.LOBBY_ITEM_CNT) m_nCurStageIdx = 0;
+        CCLobby.Unlocks[m_nCurStageIdx] = true;
+        CCLobby.Save();
+        CCLobby.UpdateUI_Unlock();
+    }
+
+    /// <summary>Back to a fresh run's state (the headless host starts each run clean).</summary>
+    internal static void ResetStatics()
+    {
+        m_This = null;
+        m_eToolType = eToolType.Bucket;
+        nCurToolIdx = 0;
+        nCurToolSubIdx = 0;
+        m_nCurStageIdx = 0;
+        m_nTextureWidth = DEFAULT_TEXTURE_WIDTH;
+        m_nTextureHeight = DEFAULT_TEXTURE_HEIGHT;
+        m_texDraw = null;
+        m_texLine = null;
+        pickpos = Vector2.Zero;
+    }
+}

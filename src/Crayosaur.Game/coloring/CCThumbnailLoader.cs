@@ -1,0 +1,121 @@
+using System.Collections.Concurrent;
+using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Timing;
+
+namespace Crayosaur.Game;
+
+/// <summary>
+/// Makes the lobby's small pictures on a few worker threads, pages in the order asked (the top of
+/// the sheet first), and hands each finished one to the main thread, where it is shown at the
+/// next frame. A worker holds one full-size picture at a time, so memory stays at a few pictures
+/// whatever the number of pages.
+/// </summary>
+public static class CCThumbnailLoader
+{
+    /// <summary>A job for a worker: everything it needs, read on the main thread beforehand.</summary>
+    private sealed class Job
+    {
+        public required Func<object?> Work;
+        public required Action<object?> Done;
+        public required MainThreadDispatcher Dispatcher;
+    }
+
+    private static readonly ConcurrentQueue<Job> s_queue = new();
+    private static int s_nWorkers;
+    private static int s_nPending;
+
+    /// <summary>Workers at most: enough to keep the cores busy, few enough that their buffers stay small.</summary>
+    public static int MaxWorkers { get; set; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
+
+    /// <summary>Jobs asked for and not yet handed back (tests and benchmarks wait on it).</summary>
+    public static int Pending => Volatile.Read(ref s_nPending);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker and then <paramref name="done"/> with its result on
+    /// the main thread through <paramref name="dispatcher"/>. A throwing job hands back null.
+    /// </summary>
+    public static void Run(Func<object?> work, Action<object?> done, MainThreadDispatcher dispatcher)
+    {
+        Interlocked.Increment(ref s_nPending);
+        s_queue.Enqueue(new Job { Work = work, Done = done, Dispatcher = dispatcher });
+        TryStartWorker();
+    }
+
+    private static void TryStartWorker()
+    {
+        while (true)
+        {
+            int n = Volatile.Read(ref s_nWorkers);
+            if (n >= MaxWorkers || s_queue.IsEmpty) return;
+            if (Interlocked.CompareExchange(ref s_nWorkers, n + 1, n) != n) continue;
+            Task.Run(Worker);
+            return;
+        }
+    }
+
+    private static void Worker()
+    {
+        while (true)
+        {
+            while (s_queue.TryDequeue(out var job)) Process(job);
+            Interlocked.Decrement(ref s_nWorkers);
+            // A job queued just as this worker gave up would otherwise wait for the next request.
+            if (s_queue.IsEmpty) return;
+            int n = Volatile.Read(ref s_nWorkers);
+            if (n >= MaxWorkers || Interlocked.CompareExchange(ref s_nWorkers, n + 1, n) != n) return;
+        }
+    }
+
+    private static void Process(Job job)
+    {
+        object? result;
+        try
+        {
+            result = job.Work();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"a lobby picture could not be made: {e.Message}");
+            result = null;
+        }
+        job.Dispatcher.Post(() =>
+        {
+            Interlocked.Decrement(ref s_nPending);
+            job.Done(result);
+        });
+    }
+
+    // ---- the lobby's two kinds of picture ----------------------------------------------------
+
+    // Pages never change during a run, so each small line art is made once, kept with the page it came from.
+    private static readonly (Texture2D? Page, Texture2D? Small)[] s_aLineThumbs = new (Texture2D?, Texture2D?)[CCLobby.LOBBY_ITEM_CNT];
+    private static readonly object s_lineGate = new();
+
+    /// <summary>The small line art already made this run from <paramref name="page"/>, or null.</summary>
+    public static Texture2D? CachedLineArt(int nPage, Texture2D page)
+    {
+        if ((uint)nPage >= (uint)s_aLineThumbs.Length) return null;
+        lock (s_lineGate)
+        {
+            var (from, small) = s_aLineThumbs[nPage];
+            return from == page ? small : null;
+        }
+    }
+
+    /// <summary>The small line art of page <paramref name="nPage"/>, made from its full-size page once and kept.</summary>
+    public static Texture2D LineArtThumb(int nPage, Texture2D page, int w, int h)
+    {
+        if (CachedLineArt(nPage, page) is { } done) return done;
+        var small = CCThumbnail.Shrink(page, w, h);
+        small.Name = $"cc_line_{nPage:00}_small";
+        if ((uint)nPage < (uint)s_aLineThumbs.Length)
+            lock (s_lineGate) s_aLineThumbs[nPage] = (page, small);
+        return small;
+    }
+
+    internal static void ResetForTests()
+    {
+        lock (s_lineGate) Array.Clear(s_aLineThumbs);
+    }
+}
