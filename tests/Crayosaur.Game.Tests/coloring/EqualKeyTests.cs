@@ -10,18 +10,14 @@ public sealed class EqualKeyTests
 {
     public static TheoryData<float> Channels()
     {
-        var d = new TheoryData<float>();
-        foreach (float v in new[] { 0f, 1f, 0.2f, 0.4f, 0.6f, 0.8f, 0.5f, 0.99f, 0.07f, -0f, 1e-6f, -1e-6f, 1.0000001f, 2f, float.NaN })
-            d.Add(v);
+        var values = new List<float> { 0f, 1f, 0.2f, 0.4f, 0.6f, 0.8f, 0.5f, 0.99f, 0.07f, -0f, 1e-6f, -1e-6f, 2f, float.NaN };
         for (int b = 0; b < 256; b += 17)
         {
             float v = b / 255f;
-            d.Add(v);
-            d.Add(MathF.BitIncrement(v));
-            d.Add(MathF.BitDecrement(v));
-            d.Add(v + 9e-6f);
-            d.Add(v - 1.1e-5f);
+            values.AddRange([v, MathF.BitIncrement(v), MathF.BitDecrement(v), v + 9e-6f, v - 1.1e-5f]);
         }
+        var d = new TheoryData<float>();
+        foreach (float v in values.DistinctBy(BitConverter.SingleToInt32Bits)) d.Add(v);
         return d;
     }
 
