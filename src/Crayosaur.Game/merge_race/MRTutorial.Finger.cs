@@ -23,6 +23,7 @@ public sealed partial class MRTutorial
             case eMRTutorial.CreateUnit_First:
             case eMRTutorial.CreateUnit_Second:
                 yield return new WaitForSeconds(0.5f);
+                PointAtCreateButton();
                 ShowFinger(null, 0.3f);
                 yield return new WaitForSeconds(0.5f);
                 yield return CoPulse();
@@ -86,6 +87,7 @@ public sealed partial class MRTutorial
         {
             finger.Transform.Position = p;
             finger.Transform.LocalScaleUniform = 1f;
+            finger.Transform.LocalRotation = 0f;
         }
         finger.DOFade(1f, fadeIn).SetEase(FINGER_EASE);
     }
@@ -106,14 +108,16 @@ public sealed partial class MRTutorial
     private static Vector3? Anchor(Engine.Scene.RectTransform? t) => t == null ? null : t.Position + s_anchorOffset;
 
     /// <summary>
-    /// Places the finger on the create button when the overlay is built, for the two create steps;
-    /// the template cannot know where the screen puts its button.
+    /// The create button sits at the foot of the screen, where a hand hanging below it would be cut
+    /// off, so the finger points down at it from above. The template cannot know where the screen
+    /// puts its button; it is looked up when the step shows it.
     /// </summary>
-    protected override void Awake()
+    private void PointAtCreateButton()
     {
-        if (imgFinger == null) return;
         var images = MRStage.TutorialHudImages();
-        if (images != null && images.Count > CREATE_BUTTON_IMAGE && images[CREATE_BUTTON_IMAGE] is { } create)
-            imgFinger.Transform.Position = create.Transform.Position + s_anchorOffset;
+        if (imgFinger == null || images == null || images.Count <= CREATE_BUTTON_IMAGE || images[CREATE_BUTTON_IMAGE] is not { } create) return;
+        var t = imgFinger.Transform;
+        t.LocalRotation = 180f;
+        t.Position = create.Transform.Position + new Vector3(0f, create.Transform.Size.Y * 0.3f * Engine.UI.Canvas.WorldScale, 0f);
     }
 }
