@@ -29,6 +29,10 @@ public partial class CCLobby : Component
     public const int TILE_PICTURE_WIDTH = 300;
     public const int TILE_PICTURE_HEIGHT = 360;
 
+    /// <summary>Size of the little blank page on the reset button.</summary>
+    public const int RESET_PICTURE_WIDTH = 60;
+    public const int RESET_PICTURE_HEIGHT = 72;
+
     public static CCLobby? m_This;
 
     /// <summary>The sheet's remembered vertical place for the run; 0 means none yet.</summary>
@@ -106,31 +110,36 @@ public partial class CCLobby : Component
 
     /// <summary>
     /// The tile shows the page's line art shrunk to the tile: all 80 full-size pages on screen at
-    /// once would cost hundreds of megabytes of textures. The small copy is made once per run.
+    /// once would cost hundreds of megabytes of textures. The reset button's little page gets a
+    /// copy of its own size, as a picture shrunk eightfold on the fly turns to speckles. Both are
+    /// made once per run.
     /// </summary>
     private static void ShowLineArt(CCLobbyItem item, int i, World world)
     {
         var page = world.Resources.Load<Texture2D>(CCStage.LineArtPath(i));
         if (page == null || item.m_utLine == null) return;
-        if (CCThumbnailLoader.CachedLineArt(i, page) is { } small)
+        if (CCThumbnailLoader.CachedLineArt(i, page, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT) is { } small
+            && CCThumbnailLoader.CachedLineArt(i, page, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT) is { } tiny)
         {
-            SetLineArt(item, small);
+            SetLineArt(item, small, tiny);
             return;
         }
         var lobby = m_This!;
         lobby.m_nPendingPictures++;
-        CCThumbnailLoader.Run(() => CCThumbnailLoader.LineArtThumb(i, page, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT),
+        CCThumbnailLoader.Run(() => (CCThumbnailLoader.LineArtThumb(i, page, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT),
+                CCThumbnailLoader.LineArtThumb(i, page, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT)),
             result =>
             {
                 lobby.m_nPendingPictures--;
-                if (item.Exists() && result is Texture2D tex) SetLineArt(item, tex);
+                if (item.Exists() && result is (Texture2D line, Texture2D reset)) SetLineArt(item, line, reset);
             }, world.Dispatcher);
     }
 
-    private static void SetLineArt(CCLobbyItem item, Texture2D tex)
+    private static void SetLineArt(CCLobbyItem item, Texture2D line, Texture2D reset)
     {
-        if (item.m_utLine != null) item.m_utLine.Texture = tex;
-        if (item.m_utResetLine != null) item.m_utResetLine.Texture = tex;
+        if (item.m_utLine != null) item.m_utLine.Texture = line;
+        item.m_texResetLine = reset;
+        if (item.m_utResetLine != null) item.m_utResetLine.Texture = reset;
     }
 
     /// <summary>Brings every tile up to date with the stored pictures, sticker lists and unlocks.</summary>
@@ -147,7 +156,7 @@ public partial class CCLobby : Component
             if (store.HasKey(CCStage.PictureKey(i)))
             {
                 item.m_goReset?.SetActive(true);
-                if (item.m_utResetLine != null && item.m_utLine != null) item.m_utResetLine.Texture = item.m_utLine.Texture;
+                if (item.m_utResetLine != null) item.m_utResetLine.Texture = item.m_texResetLine;
                 if (item.m_ResetCmd != null) item.m_ResetCmd.nVal_0 = i;
                 RequestThumbnail(item, i, store.GetString(CCStage.PictureKey(i)), store.GetString(CCStage.StickerKey(i)), nSprites, dispatcher);
             }

@@ -17,6 +17,9 @@ public sealed class CCLobbyItem : Component
     public Cmd? m_ResetCmd;
     public RawImage? m_utResetLine;
 
+    /// <summary>The line art at the reset button's size, once made.</summary>
+    public Engine.Graphics.Texture2D? m_texResetLine;
+
     /// <summary>The page's name under the picture.</summary>
     public Text? m_ulName;
 

@@ -88,34 +88,29 @@ public static class CCThumbnailLoader
 
     // ---- the lobby's two kinds of picture ----------------------------------------------------
 
-    // Pages never change during a run, so each small line art is made once, kept with the page it came from.
-    private static readonly (Texture2D? Page, Texture2D? Small)[] s_aLineThumbs = new (Texture2D?, Texture2D?)[CCLobby.LOBBY_ITEM_CNT];
+    // Pages never change during a run, so each small line art is made once per size, kept with the page it came from.
+    private static readonly Dictionary<(int Page, int W, int H), (Texture2D Page, Texture2D Small)> s_lineThumbs = [];
     private static readonly object s_lineGate = new();
 
-    /// <summary>The small line art already made this run from <paramref name="page"/>, or null.</summary>
-    public static Texture2D? CachedLineArt(int nPage, Texture2D page)
+    /// <summary>The small line art of page <paramref name="nPage"/> at this size already made this run from <paramref name="page"/>, or null.</summary>
+    public static Texture2D? CachedLineArt(int nPage, Texture2D page, int w, int h)
     {
-        if ((uint)nPage >= (uint)s_aLineThumbs.Length) return null;
         lock (s_lineGate)
-        {
-            var (from, small) = s_aLineThumbs[nPage];
-            return from == page ? small : null;
-        }
+            return s_lineThumbs.TryGetValue((nPage, w, h), out var e) && e.Page == page ? e.Small : null;
     }
 
-    /// <summary>The small line art of page <paramref name="nPage"/>, made from its full-size page once and kept.</summary>
+    /// <summary>The line art of page <paramref name="nPage"/> shrunk to <paramref name="w"/> x <paramref name="h"/>, made once and kept.</summary>
     public static Texture2D LineArtThumb(int nPage, Texture2D page, int w, int h)
     {
-        if (CachedLineArt(nPage, page) is { } done) return done;
+        if (CachedLineArt(nPage, page, w, h) is { } done) return done;
         var small = CCThumbnail.Shrink(page, w, h);
-        small.Name = $"cc_line_{nPage:00}_small";
-        if ((uint)nPage < (uint)s_aLineThumbs.Length)
-            lock (s_lineGate) s_aLineThumbs[nPage] = (page, small);
+        small.Name = $"cc_line_{nPage:00}_{w}x{h}";
+        lock (s_lineGate) s_lineThumbs[(nPage, w, h)] = (page, small);
         return small;
     }
 
     internal static void ResetForTests()
     {
-        lock (s_lineGate) Array.Clear(s_aLineThumbs);
+        lock (s_lineGate) s_lineThumbs.Clear();
     }
 }

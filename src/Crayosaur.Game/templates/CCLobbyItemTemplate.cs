@@ -25,7 +25,8 @@ internal static class CCLobbyItemTemplate
         item.m_Cmd = tile;
         var t = tile.Transform;
 
-        var paper = UiKit.Img("Paper", t, 0, PictureY, CCLobby.TILE_PICTURE_WIDTH, CCLobby.TILE_PICTURE_HEIGHT, "white", Color.White);
+        // A little wider than the picture, so no sliver of the frame's inner rim peeks past the paper's edge.
+        var paper = UiKit.Img("Paper", t, 0, PictureY, CCLobby.TILE_PICTURE_WIDTH + 6, CCLobby.TILE_PICTURE_HEIGHT + 6, "white", Color.White);
         paper.RaycastTarget = false;
 
         // The thumbnail's space is the canvas's sticker space shrunk to the tile, so stickers go in at their canvas places.

@@ -18,6 +18,9 @@ internal static class CCStageTemplate
     public const float CanvasRootScale = 0.97f;
     public const float CanvasRootY = 105f;
 
+    private const float BandY = 110f;
+    private const float BandHeight = 860f;
+
     private const float ToolRowY = -372f;
     private const float ToolStep = 60f;
     private const float SubRowTopY = -458f;
@@ -33,7 +36,10 @@ internal static class CCStageTemplate
         var stage = root.AddComponent<CCStage>();
         var t = root.Transform;
 
-        var bg = UiKit.Obj("m_BG", t, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight).AddComponent<RawImage>();
+        var paper = UiKit.Img("Background", t, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, "bg_cc_lobby", UiKit.Cream);
+        paper.RaycastTarget = false;
+        // The backdrop is the band the page lies on, between the title and the crayon box: it frames the page in its corner colour.
+        var bg = UiKit.Obj("m_BG", t, 0, BandY, Canvas.ReferenceWidth, BandHeight).AddComponent<RawImage>();
         bg.Texture = CCStageArt.White;
         bg.RaycastTarget = false;
         stage.m_BG = bg;

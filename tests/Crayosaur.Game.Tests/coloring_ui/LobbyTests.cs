@@ -64,7 +64,8 @@ public sealed class LobbyTests
         Assert.True(tile.m_goReset!.ActiveSelf);
         Assert.Equal(5, tile.m_ResetCmd!.nVal_0);
         Assert.Equal(1, tile.m_ResetCmd.nVal_1);
-        Assert.Same(tile.m_utLine!.Texture, tile.m_utResetLine!.Texture);
+        var resetLine = tile.m_utResetLine!.Texture!;
+        Assert.Equal((CCLobby.RESET_PICTURE_WIDTH, CCLobby.RESET_PICTURE_HEIGHT), (resetLine.Width, resetLine.Height));
         var thumb = tile.m_utDraw!.Texture!;
         Assert.Equal((W / 4, H / 4), (thumb.Width, thumb.Height));
         Assert.Equal(Blue, thumb.GetPixel32(0, 0));
