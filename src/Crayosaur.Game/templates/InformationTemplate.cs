@@ -25,12 +25,14 @@ internal static class InformationTemplate
         sun.RaycastTarget = false;
         card.spineUnit = PopupKit.Dino("spineUnit", stage.Transform, 0, -150, 1.45f);
 
-        var facts = UiKit.Img("Facts", ft, 0, -10, 580, 230, "slot", Color.FromHex("#FFF1D6"));
+        var facts = UiKit.Img("Facts", ft, 0, -20, 580, 250, "panel", Color.FromHex("#FFEFC2"));
+        facts.Color = Color.FromHex("#FFEFC2");
         facts.RaycastTarget = false;
-        card.subject = UiKit.Label("subject", facts.Transform, 0, 0, 520, 210, "", 38, UiKit.Ink, TextAnchor.MiddleLeft);
-        card.subject.LineSpacing = 1.15f;
+        card.subject = UiKit.Label("subject", facts.Transform, 0, 0, 520, 220, "", 35, UiKit.Ink, TextAnchor.MiddleLeft);
+        card.subject.LineSpacing = 1.05f;
+        card.subject.BestFit = true;
 
-        card.description = UiKit.Label("description", ft, 0, -330, 580, 380, "", 31, UiKit.Ink, TextAnchor.UpperLeft);
+        card.description = UiKit.Label("description", ft, 0, -345, 580, 360, "", 31, UiKit.Ink, TextAnchor.UpperLeft);
         card.description.BestFit = true;
         card.description.LineSpacing = 1.1f;
         return root;

@@ -74,10 +74,11 @@ internal static class MRBookTemplate
 
     private static MRBookItem Card(RectTransform page, int grade, float x, float y)
     {
-        var cmd = UiKit.Button("Card" + grade, page, x, y, CARD_W, CARD_H, "slot", eCmd.IF_OpenInformation, nVal0: grade,
+        var cmd = UiKit.Button("Card" + grade, page, x, y, CARD_W, CARD_H, "panel", eCmd.IF_OpenInformation, nVal0: grade,
             fallback: Color.FromHex("#E8F6FF"));
         var img = cmd.GetComponent<Image>()!;
-        img.Color = grade % 2 == 0 ? Color.FromHex("#E3F6FF") : Color.FromHex("#FFF0DA");
+        // Two soft colours in a checker, so neighbouring cards read apart.
+        img.Color = (grade + grade / 2) % 2 == 0 ? Color.FromHex("#D9F1FF") : Color.FromHex("#FFEFC2");
         var item = cmd.GameObject.AddComponent<MRBookItem>();
         UiKit.Label("No", cmd.Transform, -112, 100, 60, 40, (grade + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30,
             Color.FromHex("#8D6E63"));

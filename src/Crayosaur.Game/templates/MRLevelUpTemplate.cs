@@ -94,8 +94,9 @@ internal static class MRLevelUpTemplate
     {
         var go = UiKit.Obj("uiUnitParticle", parent, 0, 0, 10, 10);
         var view = go.AddComponent<UIParticleView>();
-        Emitter(go.Transform, "Twinkle", "fx_sparkle", 14f, new FloatRange(28f, 60f), new Color(1f, 0.97f, 0.75f, 1f));
-        Emitter(go.Transform, "Stars", "fx_star", 5f, new FloatRange(30f, 48f), Color.White);
+        // Warm gold, so the twinkles show on the card's pale glow.
+        Emitter(go.Transform, "Twinkle", "fx_sparkle", 18f, new FloatRange(34f, 70f), new Color(1f, 0.72f, 0.12f, 1f));
+        Emitter(go.Transform, "Stars", "fx_star", 8f, new FloatRange(30f, 50f), Color.White);
         go.SetActive(false);
         return view;
     }

@@ -51,8 +51,8 @@ internal static class MRStoreTemplate
 
     private static MRStoreItem Row(RectTransform content, int grade, float y)
     {
-        var bg = UiKit.Img("Row" + grade, content, 0, y, VIEW_W - 10, ROW_H, "slot", Color.FromHex("#EAF7E4"));
-        bg.Color = grade % 2 == 0 ? Color.FromHex("#E6F7FF") : Color.FromHex("#FFF3DC");
+        var bg = UiKit.Img("Row" + grade, content, 0, y, VIEW_W - 10, ROW_H, "panel", Color.FromHex("#EAF7E4"));
+        bg.Color = grade % 2 == 0 ? Color.FromHex("#D9F1FF") : Color.FromHex("#FFEFC2");
         bg.RaycastTarget = false;
         var row = bg.GameObject.AddComponent<MRStoreItem>();
         var t = bg.Transform;

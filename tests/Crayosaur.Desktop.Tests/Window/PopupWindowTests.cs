@@ -1,0 +1,161 @@
+using Microsoft.Data.Sqlite;
+
+namespace Crayosaur.Desktop.Tests.Window;
+
+/// <summary>The Merge Race pop-ups in the real window: the tutorial's first steps by real clicks and drags, and a house advertisement watched to its reward.</summary>
+[Collection("window")]
+public class PopupWindowTests
+{
+    private static readonly Dictionary<string, string?> FastAds = new() { ["CRAYOSAUR_AD_SECONDS"] = "1" };
+
+    [WindowFact]
+    public void A_first_time_player_is_led_through_buying_two_and_merging_them_by_real_clicks()
+    {
+        using var app = new AppRun(env: FastAds);
+        app.WaitForReady();
+        var ui = app.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby");
+        Assert.Equal(-1, ReadInt(app.DataDir, "MR_TUTORIAL"));
+
+        app.Click(ui.ByCmd("MR_EnterStage")!);
+        ui = app.WaitForUi(u => u.ByCmd("MR_CreateUnit") != null && u.ByCmd("GoToLobby") != null, "the Merge Race screen");
+        Thread.Sleep(1500);
+        app.Screenshot("popup-tutorial-create").Dispose();
+
+        // The home button is locked while the first purchase is taught.
+        app.Click(ui.ByCmd("GoToLobby")!);
+        Thread.Sleep(1200);
+        Assert.NotNull(app.ReadUi()!.ByCmd("MR_CreateUnit"));
+        Assert.Null(app.ReadUi()!.ByCmd("MR_EnterStage"));
+
+        app.Click(ui.ByCmd("MR_CreateUnit")!);
+        ui = app.WaitForUi(u => Slot(u, 2) != null, "the first dinosaur in slot 2");
+        WaitForInt(app, "MR_TUTORIAL", 0);
+        Thread.Sleep(700); // the button's 0.2 s lock and its bounce
+        app.Click(ui.ByCmd("MR_CreateUnit")!);
+        ui = app.WaitForUi(u => Slot(u, 3) != null, "the second dinosaur in slot 3");
+        WaitForInt(app, "MR_TUTORIAL", 1);
+        Assert.Null(Slot(ui, 0)); // the tutorial chose the slots, not the first free one
+
+        Thread.Sleep(600);
+        Drag(app, Slot(ui, 2)!, Slot(ui, 3)!);
+        ui = app.WaitForUi(u => u.ByCmd("MR_CloseLevelUp") != null, "the new-dinosaur card");
+        WaitForInt(app, "MR_TUTORIAL", 2);
+        Assert.Equal(1, ReadInt(app.DataDir, "MR_INVEN_UNIT_GRADE_03"));
+        Thread.Sleep(1800); // the fusion and the reveal
+        app.WaitForUi(u => u.Find(o => o.Path.EndsWith("/text_name", StringComparison.Ordinal))?.Text == "브라키오사우루스", "the new dinosaur's name");
+        app.Screenshot("popup-new-dino").Dispose();
+
+        app.Click(app.ReadUi()!.ByCmd("MR_CloseLevelUp")!);
+        app.WaitForUi(u => u.ByCmd("MR_CloseLevelUp") == null && u.ByCmd("MR_CreateUnit") != null, "the card closed");
+        Assert.Equal(0, ReadInt(app.DataDir, "MR_INVEN_UNIT_STATE_02")); // merged away
+        Assert.Equal(2, ReadInt(app.DataDir, "MR_INVEN_UNIT_STATE_03")); // a dinosaur in its slot
+        // Closing the card moved the tutorial on to the race, which is not stored until it starts.
+        Assert.Equal(2, ReadInt(app.DataDir, "MR_TUTORIAL"));
+    }
+
+    [WindowFact]
+    public void A_house_advertisement_watched_to_its_end_grants_the_speed_up()
+    {
+        var data = Directory.CreateTempSubdirectory("crayosaur-data").FullName;
+        try
+        {
+            using (var first = new AppRun(dataDir: data))
+            {
+                first.WaitForReady();
+                first.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby");
+            }
+            // A player past the tutorial at level 3, where the speed-up button shows.
+            Write(data, ("MR_TUTORIAL", 8), ("MR_USER_LEVEL", 3), ("MR_USER_EXP", 6), ("MR_USER_BEST_UNIT_GRADE", 2),
+                ("MR_USER_UNIT_SLOT_MAX", 6), ("MR_USER_RACING_UNIT_MAX", 3));
+
+            using var app = new AppRun(env: FastAds, dataDir: data);
+            app.WaitForReady();
+            var ui = app.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby");
+            app.Click(ui.ByCmd("MR_EnterStage")!);
+            ui = app.WaitForUi(u => u.ByCmd("MR_SpeedUp") is { Interactable: true }, "the speed-up button");
+            Assert.Null(ui.ByName("m_goSpeedUpOn"));
+            Thread.Sleep(1500); // the advertisement loads in the background
+
+            app.Click(ui.ByCmd("MR_SpeedUp")!);
+            ui = app.WaitForUi(u => u.ByName("AdClose") != null, "the house advertisement");
+            app.WaitForUi(u => u.Find(o => o.Text?.Contains("선물을 받았어요") == true) != null, "the count-down's end");
+            app.Screenshot("popup-house-ad").Dispose();
+            app.Click(ui.ByName("AdClose")!);
+            app.WaitForUi(u => u.ByName("AdClose") == null && u.ByName("m_goSpeedUpOn") != null, "the running speed-up");
+            Assert.Contains(app.Lines, l => l.Contains("HandleRewardedAdClosed event received"));
+            Assert.InRange(ReadFloat(data, "MR_USER_SPEED_UP_TIME"), 170.0, 180.0);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    private static UiElement? Slot(UiState ui, int i) =>
+        ui.Find(o => o.Path.EndsWith($"/slot_{i:00}/unit", StringComparison.Ordinal));
+
+    /// <summary>A real drag: the button goes down on one element, the pointer moves in steps, and is let go on the other.</summary>
+    private static void Drag(AppRun app, UiElement from, UiElement to)
+    {
+        app.Xdo($"mousemove --window {app.Window} {from.Center.X} {from.Center.Y}");
+        Thread.Sleep(80);
+        app.Xdo("mousedown 1");
+        for (int i = 1; i <= 12; i++)
+        {
+            int x = from.Center.X + (to.Center.X - from.Center.X) * i / 12, y = from.Center.Y + (to.Center.Y - from.Center.Y) * i / 12;
+            app.Xdo($"mousemove --window {app.Window} {x} {y}");
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(80);
+        app.Xdo("mouseup 1");
+    }
+
+    private static SqliteConnection Open(string dataDir, bool write = false)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataDir, "prefs.db"),
+            Mode = write ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        c.Open();
+        return c;
+    }
+
+    private static object? Read(string dataDir, string key)
+    {
+        using var c = Open(dataDir);
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar();
+    }
+
+    private static int ReadInt(string dataDir, string key) => Convert.ToInt32(Read(dataDir, key));
+
+    private static double ReadFloat(string dataDir, string key) => Convert.ToDouble(Read(dataDir, key));
+
+    private static void WaitForInt(AppRun app, string key, int value)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (ReadInt(app.DataDir, key) != value)
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail($"{key} stayed {ReadInt(app.DataDir, key)}, not {value}");
+            Thread.Sleep(100);
+        }
+    }
+
+    private static void Write(string dataDir, params (string Key, int Value)[] values)
+    {
+        using var c = Open(dataDir, write: true);
+        foreach (var (key, value) in values)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE prefs SET value = $v WHERE key = $k AND type = 'int'";
+            cmd.Parameters.AddWithValue("$k", key);
+            cmd.Parameters.AddWithValue("$v", value);
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+    }
+}
