@@ -15,13 +15,16 @@ namespace Crayosaur.Game.Tests.MergeRaceScreen;
 /// </summary>
 internal sealed class StageRig
 {
-    public StageRig(Action<MemoryPreferenceStore>? profile = null, bool art = true, int seed = 7, bool tutorialDone = true)
+    public StageRig(Action<MemoryPreferenceStore>? profile = null, bool art = true, int seed = 7, bool tutorialDone = true, IRewardedAdSdk? ads = null)
     {
         var store = new MemoryPreferenceStore();
         if (tutorialDone) store.SetInt("MR_TUTORIAL", 8);
         profile?.Invoke(store);
         GameRandom.Shared = new GameRandom(seed);
-        H = new GameHarness(store);
+        H = new GameHarness(store, boot: false);
+        AdMob.Sdk = ads;
+        GameBoot.Start(H.World);
+        H.Host.Step();
         if (art) GiveArt();
     }
 
