@@ -1,0 +1,174 @@
+using Microsoft.Data.Sqlite;
+using SkiaSharp;
+
+namespace Crayosaur.Desktop.Tests.Window;
+
+/// <summary>
+/// The colouring book in the real window, driven with real clicks, wheel turns and drags: a page
+/// coloured, left and reopened exactly as it was; stickers placed and deleted; zoom and pan; and
+/// the lobby's tile showing what was done.
+/// </summary>
+[Collection("window")]
+public class ColoringWindowTests
+{
+    private const string Sheet = "/m_goScrollViewContent/";
+
+    [WindowFact]
+    public void A_page_coloured_with_clicks_comes_back_exactly_and_its_tile_follows_stickers_zoom_and_pan()
+    {
+        using var app = new AppRun();
+        app.WaitForReady();
+        var ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null, "the title lobby");
+        app.Click(ui.ByCmd("CC_EnterLobby")!);
+        ui = app.WaitForUi(u => Tile(u, 0) != null, "the colouring lobby");
+        Thread.Sleep(800);
+        using var fresh = app.Screenshot("coloring-lobby-fresh");
+
+        // Colour page 0: a red, a blue and a pattern region, each a real click.
+        ui = OpenPage(app, ui, 0);
+        var canvas = ui.ByName("m_goCanvasRoot")!;
+        ClickTool(app, ui, "Tool1");
+        ClickTool(app, ui, "SubTool4");
+        ClickAt(app, canvas, 0.85, 0.08);
+        ClickTool(app, ui, "Tool5");
+        ClickTool(app, ui, "SubTool5");
+        ClickAt(app, canvas, 0.05, 0.97);
+        ClickTool(app, ui, "Tool9");
+        ClickTool(app, ui, "SubTool3");
+        ClickAt(app, canvas, 0.5, 0.55);
+        Thread.Sleep(1200); // the tap bursts fade
+        using var coloured = app.Screenshot("coloring-page-coloured");
+        Assert.True(Pixels.Colours(coloured, canvas) > 40, "the page shows line art, colours and a pattern");
+
+        // Leave, and the page is stored; open it again and it is the same, pixel for pixel.
+        ui = Back(app, ui);
+        string saved = ReadPref(app.DataDir, "COLORING_0")!;
+        Assert.NotNull(saved);
+        ui = OpenPage(app, ui, 0);
+        Thread.Sleep(600);
+        using (var again = app.Screenshot("coloring-page-reopened"))
+            Assert.Equal(0, DifferentPixels(coloured, again, canvas));
+
+        // Two stickers, then one deleted through itself.
+        ClickTool(app, ui, "Tool11");
+        ui = app.WaitForUi(u => u.Find(o => o.Path.EndsWith("/Content/Sticker2", StringComparison.Ordinal)) != null, "the sticker bar");
+        app.Click(ui.Find(o => o.Path.EndsWith("/Content/Sticker2", StringComparison.Ordinal))!);
+        Thread.Sleep(300);
+        ClickAt(app, canvas, 0.3, 0.3);
+        ClickAt(app, canvas, 0.7, 0.4);
+        ui = app.WaitForUi(u => Stickers(u, "/m_goSticker/").Count == 2, "two stickers on the page");
+        var first = Stickers(ui, "/m_goSticker/").OrderBy(s => s.X).First();
+        app.Click(first);
+        ui = app.WaitForUi(u => Stickers(u, "/m_goSticker/").Count == 1, "one sticker deleted");
+        var kept = Stickers(ui, "/m_goSticker/").Single();
+
+        // The wheel zooms the page about its centre; a drag then moves it.
+        var before = ui.ByName("m_goCanvas")!;
+        app.Xdo($"mousemove --window {app.Window} {canvas.Center.X} {canvas.Center.Y}");
+        for (int i = 0; i < 3; i++)
+        {
+            app.Xdo("click 4");
+            Thread.Sleep(60);
+        }
+        ui = app.WaitForUi(u => u.ByName("m_goCanvas")!.Width > before.Width * 1.5, "the page zoomed in");
+        var zoomed = ui.ByName("m_goCanvas")!;
+        Assert.InRange(zoomed.Width / (double)before.Width, 1.55, 1.65); // three notches of 0.2
+        Assert.InRange(zoomed.Center.X - before.Center.X, -3, 3);
+        Drag(app, canvas.Center.X, canvas.Center.Y, canvas.Center.X + 80, canvas.Center.Y + 50);
+        ui = app.WaitForUi(u => u.ByName("m_goCanvas")!.Center.X > zoomed.Center.X + 60, "the page dragged");
+        var panned = ui.ByName("m_goCanvas")!;
+        Assert.InRange(panned.Center.X - zoomed.Center.X, 70, 90);
+        Assert.InRange(panned.Center.Y - zoomed.Center.Y, 40, 60);
+        Assert.Single(Stickers(ui, "/m_goSticker/")); // the drag placed nothing
+        app.Screenshot("coloring-page-zoomed").Dispose();
+
+        // Back in the lobby, the tile shows the page with the sticker that stayed.
+        ui = Back(app, ui);
+        Assert.Equal(saved, ReadPref(app.DataDir, "COLORING_0")); // stickers, zoom and pan leave the picture as it was
+        string list = ReadPref(app.DataDir, "COLORING_STICKER_0")!;
+        Assert.StartsWith(kept.Name + ",", list);
+        Assert.Equal(3, list.Split(',').Length);
+        ui = app.WaitForUi(u => Stickers(u, Sheet + "0/m_utDraw/").Count == 1, "the tile's sticker");
+        Assert.Equal(kept.Name, Stickers(ui, Sheet + "0/m_utDraw/").Single().Name);
+        Assert.NotNull(ui.Find(o => o.Path.EndsWith(Sheet + "0/m_goReset", StringComparison.Ordinal)));
+        Thread.Sleep(500);
+        using var lobby = app.Screenshot("coloring-lobby-after");
+        var tile = Tile(ui, 0)!;
+        // The tile's picture is coloured now: many more colours than the bare page's ink on white.
+        Assert.True(Pixels.Colours(lobby, tile) > Pixels.Colours(fresh, tile) + 20,
+            $"{Pixels.Colours(lobby, tile)} colours now, {Pixels.Colours(fresh, tile)} before");
+    }
+
+    private static UiElement? Tile(UiState u, int page) =>
+        u.Find(o => o.Path.EndsWith(Sheet + page, StringComparison.Ordinal) && o.Cmd == "CC_EnterStage");
+
+    private static List<UiElement> Stickers(UiState u, string under) =>
+        u.Objects.Where(o => o.Cmd == "CC_DeleteSticker" && o.Path.Contains(under, StringComparison.Ordinal)).ToList();
+
+    private static UiState OpenPage(AppRun app, UiState ui, int page)
+    {
+        app.Click(Tile(ui, page)!);
+        var open = app.WaitForUi(u => u.Any("/pf_CCStage/ToolBar/Tool11") && !u.Any("/pf_CCLobby"), "the canvas screen");
+        Thread.Sleep(700); // past the fade, onto the bottom canvas
+        return app.WaitForUi(u => u.Any("Canvas_Bot/pf_CCStage/"), "the canvas screen settled") ?? open;
+    }
+
+    private static UiState Back(AppRun app, UiState ui)
+    {
+        app.Click(ui.Find(o => o.Cmd == "CC_EnterLobby" && o.Path.Contains("/pf_CCStage/", StringComparison.Ordinal))!);
+        var lobby = app.WaitForUi(u => Tile(u, 0) != null && !u.Any("/pf_CCStage"), "the lobby again");
+        Thread.Sleep(700);
+        return app.WaitForUi(u => Tile(u, 0) != null, "the lobby settled") ?? lobby;
+    }
+
+    private static void ClickTool(AppRun app, UiState ui, string name)
+    {
+        app.Click(ui.ByName(name) ?? throw new InvalidOperationException($"no {name} on screen"));
+        Thread.Sleep(250);
+    }
+
+    private static void ClickAt(AppRun app, UiElement area, double fx, double fy)
+    {
+        app.Click(area.X + (int)(area.Width * fx), area.Y + (int)(area.Height * fy));
+        Thread.Sleep(250);
+    }
+
+    private static void Drag(AppRun app, int x0, int y0, int x1, int y1)
+    {
+        app.Xdo($"mousemove --window {app.Window} {x0} {y0}");
+        Thread.Sleep(50);
+        app.Xdo("mousedown 1");
+        for (int i = 1; i <= 10; i++)
+        {
+            app.Xdo($"mousemove --window {app.Window} {x0 + (x1 - x0) * i / 10} {y0 + (y1 - y0) * i / 10}");
+            Thread.Sleep(30);
+        }
+        app.Xdo("mouseup 1");
+        Thread.Sleep(200);
+    }
+
+    private static int DifferentPixels(SKBitmap a, SKBitmap b, UiElement area)
+    {
+        int n = 0;
+        for (int y = area.Y; y < area.Y + area.Height; y++)
+            for (int x = area.X; x < area.X + area.Width; x++)
+                if (a.GetPixel(x, y) != b.GetPixel(x, y)) n++;
+        return n;
+    }
+
+    private static string? ReadPref(string dataDir, string key)
+    {
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataDir, "prefs.db"),
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString();
+        using var c = new SqliteConnection(cs);
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar() as string;
+    }
+}
