@@ -17,18 +17,20 @@ public sealed class CpSwipeMenu : Component
     /// <summary>The share of the remaining distance to the page covered on each frame.</summary>
     public const float PULL = 0.02f;
 
-    protected override void Start() => pos = new float[Transform.ChildCount];
+    private bool _tooFewPages;
+
+    protected override void Start()
+    {
+        pos = new float[Transform.ChildCount];
+        // One page has nowhere to snap to, and its spacing would divide by zero.
+        _tooFewPages = pos.Length < 2;
+        if (_tooFewPages) Log.Warning($"swipe list '{GameObject.Path}' has {pos.Length} page(s); it needs two to snap");
+    }
 
     protected override void Update()
     {
-        if (scrollbar == null) return;
+        if (scrollbar == null || _tooFewPages) return;
         int n = pos.Length;
-        if (n < 2)
-        {
-            // One page has nowhere to snap to, and its spacing would divide by zero.
-            Log.Once("swipe-pages:" + GameObject.Path, LogLevel.Warning, $"swipe list '{GameObject.Path}' has {n} page(s); it needs two to snap");
-            return;
-        }
         float step = 1f / (n - 1);
         for (int i = 0; i < n; i++) pos[i] = step * i;
 

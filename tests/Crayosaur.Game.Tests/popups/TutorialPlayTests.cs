@@ -96,7 +96,13 @@ public sealed class TutorialPlayTests
         p.CloseCard();
         Assert.Equal(MRLevelUp.eType.LevelUp, MRLevelUp.m_eType);
         Assert.Equal(eMRTutorial.MergeUnit_Second, CurTutorial);
+        h.RunFor(1f);
+        var card = MRLevelUp.m_This!;
+        Assert.Equal("2", card.text_level!.text);
+        Assert.True(card.imgUnitSlotMax!.GameObject.ActiveSelf); // level 2: five slots...
+        Assert.True(card.imgRacingUnitMax!.GameObject.ActiveSelf); // ...and two racing places
         p.CloseCard();
+        Assert.False(MRLevelUp.m_bUnitSlotMax || MRLevelUp.m_bRacingUnitMax || MRLevelUp.m_bLevelUp);
 
         // Step 7: the last race ends the tutorial.
         Assert.Equal(eMRTutorial.StartRace_Second, CurTutorial);
