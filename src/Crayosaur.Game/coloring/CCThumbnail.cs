@@ -7,9 +7,9 @@ namespace Crayosaur.Game;
 
 /// <summary>
 /// Small pictures for the lobby's tiles: a saved picture decoded and shrunk, or a page's line art
-/// shrunk. Each is made on a worker thread from one pooled full-size buffer, so the lobby never
-/// holds the full-size pictures of its 80 pages, only their small copies. Safe to call from any
-/// thread; bad input gives null and a reason, never an exception.
+/// shrunk. A saved picture is unpacked a band of rows at a time and shrunk as it goes, so the
+/// lobby never holds its pages' full-size pictures, not even one at a time. Safe to call from
+/// any thread; bad input gives null and a reason, never an exception.
 /// </summary>
 public static class CCThumbnail
 {
@@ -67,11 +67,17 @@ public static class CCThumbnail
             strWhy = "PNG data could not be read";
             return null;
         }
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        int dstW = Shrunk(w), dstH = Shrunk(h);
+        // Row by row where the decoder allows it (every picture this app writes): only one band of
+        // SHRINK rows is ever unpacked, instead of the whole picture.
+        if (codec.ScanlineOrder == SKCodecScanlineOrder.TopDown && codec.StartScanlineDecode(info) == SKCodecResult.Success)
+            return ShrinkByBands(codec, w, h, dstW, dstH, out strWhy);
+
         int stride = w * 4;
         byte[] topDown = ArrayPool<byte>.Shared.Rent(stride * h);
         try
         {
-            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             SKCodecResult result;
             fixed (byte* p = topDown) result = codec.GetPixels(info, (IntPtr)p, stride, new SKCodecOptions(0));
             if (result != SKCodecResult.Success)
@@ -81,13 +87,75 @@ public static class CCThumbnail
             }
             var src = MemoryMarshal.Cast<byte, Color32>(topDown.AsSpan(0, stride * h));
             strWhy = "";
-            return Shrink(src, w, h, topDown: true, Shrunk(w), Shrunk(h), "cc_thumb");
+            return Shrink(src, w, h, topDown: true, dstW, dstH, "cc_thumb");
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(topDown);
         }
     }
+
+    private static unsafe Texture2D? ShrinkByBands(SKCodec codec, int w, int h, int dstW, int dstH, out string strWhy)
+    {
+        int stride = w * 4;
+        int maxBand = (h + dstH - 1) / dstH + 1;
+        byte[] band = ArrayPool<byte>.Shared.Rent(stride * maxBand);
+        try
+        {
+            var tex = new Texture2D(dstW, dstH, "cc_thumb");
+            for (int r = 0; r < dstH; r++)
+            {
+                // Output row r, counted from the top, averages source rows [y0, y1).
+                int y0 = (int)((long)r * h / dstH), y1 = Math.Max(y0 + 1, (int)((long)(r + 1) * h / dstH));
+                int rows = y1 - y0;
+                int got;
+                fixed (byte* p = band) got = codec.GetScanlines((IntPtr)p, rows, stride);
+                if (got != rows)
+                {
+                    strWhy = $"PNG data is damaged (row {y0 + got} of {h} unreadable)";
+                    return null;
+                }
+                var src = MemoryMarshal.Cast<byte, Color32>(band.AsSpan(0, stride * rows));
+                AverageRow(src, w, rows, tex.Pixels.Slice((dstH - 1 - r) * dstW, dstW));
+            }
+            tex.Apply();
+            strWhy = "";
+            return tex;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(band);
+        }
+    }
+
+    /// <summary>One small row from a band of <paramref name="rows"/> source rows: each pixel the average of the block above it.</summary>
+    private static void AverageRow(ReadOnlySpan<Color32> band, int w, int rows, Span<Color32> dst)
+    {
+        int dstW = dst.Length;
+        for (int ox = 0; ox < dstW; ox++)
+        {
+            int x0 = (int)((long)ox * w / dstW), x1 = Math.Max(x0 + 1, (int)((long)(ox + 1) * w / dstW));
+            long r = 0, g = 0, b = 0, a = 0;
+            for (int y = 0; y < rows; y++)
+            {
+                var row = band.Slice(y * w, w);
+                for (int x = x0; x < x1; x++)
+                {
+                    var p = row[x];
+                    r += p.R * p.A;
+                    g += p.G * p.A;
+                    b += p.B * p.A;
+                    a += p.A;
+                }
+            }
+            dst[ox] = Average(r, g, b, a, rows * (x1 - x0));
+        }
+    }
+
+    private static Color32 Average(long r, long g, long b, long a, int n) =>
+        a == 0
+            ? new Color32(0, 0, 0, 0)
+            : new Color32((byte)((r + a / 2) / a), (byte)((g + a / 2) / a), (byte)((b + a / 2) / a), (byte)((a + n / 2) / n));
 
     /// <summary>A copy of <paramref name="tex"/> at <paramref name="dstW"/> x <paramref name="dstH"/> (line art for a tile).</summary>
     public static Texture2D Shrink(Texture2D tex, int dstW, int dstH) =>
@@ -125,10 +193,7 @@ public static class CCThumbnail
                         a += p.A;
                     }
                 }
-                int n = (y1 - y0) * (x1 - x0);
-                dst[ox + oy * dstW] = a == 0
-                    ? new Color32(0, 0, 0, 0)
-                    : new Color32((byte)((r + a / 2) / a), (byte)((g + a / 2) / a), (byte)((b + a / 2) / a), (byte)((a + n / 2) / n));
+                dst[ox + oy * dstW] = Average(r, g, b, a, (y1 - y0) * (x1 - x0));
             }
         }
         tex.Apply();
