@@ -15,6 +15,7 @@ public sealed class GameScene : IHostedScene
         // The per-item hooks first, so a failed library still leaves every picture and sound reachable;
         // a loaded library then hands over everything at once, rigs and pages included.
         _art.Wire();
+        AdMob.Sdk = HouseAdSdk.FromEnvironment(world);
         GameBoot.Start(world, _art.Loaded);
     }
 

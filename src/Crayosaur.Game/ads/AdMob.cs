@@ -26,8 +26,8 @@ public sealed class AdMob : Component
     public static IRewardedAdSdk? Sdk { get; set; }
 
     /// <summary>Ad unit ids per platform; build settings.</summary>
-    public static string AndroidAdUnitId { get; set; } = "crayosaur-rewarded-android";
-    public static string IosAdUnitId { get; set; } = "crayosaur-rewarded-ios";
+    public static string AndroidAdUnitId { get; set; } = BuildSettings.Get("CrayosaurAdUnitAndroid", "crayosaur-rewarded-android");
+    public static string IosAdUnitId { get; set; } = BuildSettings.Get("CrayosaurAdUnitIos", "crayosaur-rewarded-ios");
 
     public static string REWARDED_AD_ID => Build.Platform == ePlatform.iOS ? IosAdUnitId : AndroidAdUnitId;
 

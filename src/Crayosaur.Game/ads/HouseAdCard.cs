@@ -3,7 +3,11 @@ using Crayosaur.Engine.UI;
 
 namespace Crayosaur.Game;
 
-/// <summary>The house advertisement on screen: counts down in real time, then the reward is earned.</summary>
+/// <summary>
+/// The house advertisement on screen: counts down in real time; once it has run out the reward
+/// is earned, and it is reported when the child closes the card, so that whatever the reward
+/// shows (a card, a running speed-up) appears in front of the child rather than under the cover.
+/// </summary>
 public sealed class HouseAdCard : Component
 {
     public Text? m_ulCountDown;
@@ -37,11 +41,7 @@ public sealed class HouseAdCard : Component
     private void Refresh()
     {
         double left = _end - World.Time.RealNow;
-        if (!_rewarded && left <= 0)
-        {
-            _rewarded = true;
-            _earned?.Invoke();
-        }
+        if (!_rewarded && left <= 0) _rewarded = true;
         int second = Math.Max(0, (int)Math.Ceiling(left));
         if (second == _shownSecond) return;
         _shownSecond = second;
@@ -55,7 +55,9 @@ public sealed class HouseAdCard : Component
         if (!GameObject.Exists() || _closed == null) return;
         var closed = _closed;
         _closed = null;
+        Refresh();
         Engine.Scene.Object.Destroy(GameObject);
+        if (_rewarded) _earned?.Invoke();
         closed();
     }
 }

@@ -32,7 +32,7 @@ public sealed class UIMgr : Component
     public SkeletonData?[] spineEggUnits = Array.Empty<SkeletonData?>();
 
     /// <summary>The link the store-page command opens; a build setting.</summary>
-    public static string AppPackageId { get; set; } = "com.crayosaur.app";
+    public static string AppPackageId { get; set; } = BuildSettings.Get("CrayosaurPackageId", "com.crayosaur.app");
 
     /// <summary>How the platform opens a link; the desktop host sets it (tests record instead).</summary>
     public static Action<Uri>? OpenLink { get; set; }

@@ -161,10 +161,37 @@ public sealed class AdMobTests
         h.RunFor(1f);
         Assert.Equal(0, stage);
         h.RunFor(1.1f);
-        SpinUntil(() => { h.Host.Step(); return stage == 1; });
+        Assert.Equal("★", card.Find("Panel/m_ulCountDown")!.GetComponent<Engine.UI.Text>()!.text);
+        h.Host.Step(5);
+        Assert.Equal(0, stage); // earned, and reported when the child closes the card
         h.Click(card.Find("AdClose")!);
-        SpinUntil(() => { h.Host.Step(); return !card.Exists(); });
+        SpinUntil(() => { h.Host.Step(); return stage == 1 && !card.Exists(); });
+        h.Host.Step(5);
         Assert.Equal(1, stage);
+    }
+
+    [Fact]
+    public void ClosingTheHouseAdvertisementBeforeTheEndGivesNothing()
+    {
+        var h = new GameHarness(boot: false);
+        AdMob.Sdk = new HouseAdSdk(h.World, seconds: 3f, enabled: true, loadDelay: TimeSpan.Zero);
+        GameBoot.Start(h.World);
+        h.Host.Step();
+        int stage = 0;
+        AdRewards.Stage = () => stage++;
+        SpinUntil(() =>
+        {
+            AdMob.ShowRewardedAd();
+            h.Host.Step();
+            return UIMgr.Canvas_TopMost!.Transform.Children.Any(c => c.GameObject.Name == "pf_HouseAd");
+        });
+        var card = UIMgr.Canvas_TopMost!.Transform.Children.Single(c => c.GameObject.Name == "pf_HouseAd").GameObject;
+        h.RunFor(1f);
+        h.Click(card.Find("AdClose")!);
+        Thread.Sleep(50);
+        h.Host.Step(5);
+        Assert.False(card.Exists());
+        Assert.Equal(0, stage);
     }
 
     [Fact]
