@@ -154,7 +154,8 @@ internal static class MRStageHudTemplate
     /// <summary>The racing counter in the infield: "racers / places", a pip per place, and the full-field badge.</summary>
     public static void BuildInfield(MRStage stage, RectTransform screen)
     {
-        var c = MRStageTrackTemplate.Centre;
+        // Left of the middle, so the figures rising from the goal on the right stay clear of it.
+        var c = MRStageTrackTemplate.Centre - new Vector2(50f, 0f);
         stage.txt_RacingUnitCnt = UiKit.Label("txt_RacingUnitCnt", screen, c.X, c.Y + 78, 240, 56, "0 / 1", 44, Color.White, outline: Plum, outlineWidth: 4);
 
         stage.race_unit_active = GameArt.Ui("icon_race_on");
@@ -175,7 +176,7 @@ internal static class MRStageHudTemplate
         bonus.GameObject.SetActive(false);
         stage.goStartBonus = bonus.GameObject;
 
-        var hint = UiKit.Label("DropHint", screen, c.X, c.Y - 92, 420, 40, "공룡을 여기로 끌어 오면 달려요!", 26, new Color(1f, 1f, 1f, 0.9f), outline: new Color(0.2f, 0.45f, 0.15f, 0.8f), outlineWidth: 3);
+        var hint = UiKit.Label("DropHint", screen, c.X + 50f, c.Y - 92, 420, 40, "공룡을 여기로 끌어 오면 달려요!", 26, new Color(1f, 1f, 1f, 0.9f), outline: new Color(0.2f, 0.45f, 0.15f, 0.8f), outlineWidth: 3);
         hint.RaycastTarget = false;
     }
 

@@ -55,7 +55,7 @@ internal static class MRStageTrackTemplate
         goal.AddComponent<EventTrigger>().eventType = EventTrigger.Type.goal;
         // Wide enough along the track that the fastest racer cannot step over it in one slow frame.
         goal.AddComponent<TriggerArea>().Size = new Vector2(110f, 44f);
-        stage.goRaceGoal = UiKit.Obj("goRaceGoal", screen, goalAt.X - 85f, goalAt.Y - 10f, 10, 10);
+        stage.goRaceGoal = UiKit.Obj("goRaceGoal", screen, goalAt.X - 92f, goalAt.Y - 48f, 10, 10);
 
         var startAt = Anchor(0);
         stage.m_goRaceStart = UiKit.Obj("m_goRaceStart", screen, startAt.X, startAt.Y, 10, 10);
