@@ -69,6 +69,9 @@ public partial class CCStage : Component
         closing.SaveCanvas();
         UIMgr.Close(closing.GameObject);
         m_This = null;
+        // The lobby is built before this screen closes; whatever way led back to it (the back
+        // button, Esc), its tile must show the picture just saved, not the one from before.
+        CCLobby.UpdateUI();
     }
 
     /// <summary>First activation: the draw texture of the draw layer's size, the saved page on it, the backdrop.</summary>

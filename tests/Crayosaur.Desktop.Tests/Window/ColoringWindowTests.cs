@@ -99,6 +99,40 @@ public class ColoringWindowTests
             $"{Pixels.Colours(lobby, tile)} colours now, {Pixels.Colours(fresh, tile)} before");
     }
 
+    [WindowFact]
+    public void Watching_the_advertisement_of_a_locked_page_unlocks_it_without_opening_it()
+    {
+        using var app = new AppRun(env: new Dictionary<string, string?> { ["CRAYOSAUR_AD_SECONDS"] = "1" });
+        app.WaitForReady();
+        var ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null, "the title lobby");
+        app.Click(ui.ByCmd("CC_EnterLobby")!);
+        ui = app.WaitForUi(u => Tile(u, 0) != null, "the colouring lobby");
+        Assert.NotNull(ui.Find(o => o.Path.EndsWith(Sheet + "6/m_goUnlock", StringComparison.Ordinal)));
+        Assert.Null(ui.Find(o => o.Path.EndsWith(Sheet + "5/m_goUnlock", StringComparison.Ordinal)));
+
+        // The wheel scrolls the sheet until page 6's tile is well inside the window.
+        app.Xdo($"mousemove --window {app.Window} {ui.Width / 2} {ui.Height / 2}");
+        for (int i = 0; i < 8; i++)
+        {
+            app.Xdo("click 5");
+            Thread.Sleep(40);
+        }
+        ui = app.WaitForUi(u => Tile(u, 6) is { } t && t.Y > 120 && t.Y + t.Height < u.Height - 20, "page 6's tile in view");
+        Thread.Sleep(600); // the sheet settles
+        ui = app.ReadUi()!;
+        app.Click(Tile(ui, 6)!);
+
+        ui = app.WaitForUi(u => u.ByName("AdClose") != null, "the advertisement");
+        Thread.Sleep(1800); // past its one-second count-down
+        app.Click(ui.ByName("AdClose")!);
+        ui = app.WaitForUi(u => u.ByName("AdClose") == null
+            && u.Find(o => o.Path.EndsWith(Sheet + "6/m_goUnlock", StringComparison.Ordinal)) == null, "page 6 unlocked");
+        Assert.False(ui.Any("/pf_CCStage"));
+        Assert.NotNull(ui.Find(o => o.Path.EndsWith(Sheet + "7/m_goUnlock", StringComparison.Ordinal)));
+        string unlocks = ReadPref(app.DataDir, "STAGE_UNLOCK")!;
+        Assert.Equal("1,1,1,1,1,1,1,0", unlocks[..15]);
+    }
+
     private static UiElement? Tile(UiState u, int page) =>
         u.Find(o => o.Path.EndsWith(Sheet + page, StringComparison.Ordinal) && o.Cmd == "CC_EnterStage");
 

@@ -185,6 +185,24 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void GoingBackWithEscAlsoBringsTheSavedPictureIntoTheTile()
+    {
+        var rig = new ColoringRig();
+        rig.OpenLobby();
+        rig.OpenStage(2);
+        CCStage.cmdSelectColor(1, 0, "", null!);
+        rig.Tap(AtPixel(2, 500));
+
+        GameBoot.Back();
+        rig.Game.RunFor(0.6f);
+        rig.WaitForThumbnails();
+
+        Assert.Equal(eUI.CrayonColoringLobby, UIMgr.m_CurUI);
+        Assert.Equal(new Color32(255, 0, 0, 255), rig.Lobby.aItem[2]!.m_utDraw!.Texture!.GetPixel32(0, 0));
+        Assert.True(rig.Lobby.aItem[2]!.m_goReset!.ActiveSelf);
+    }
+
+    [Fact]
     public void ALockedTileStartsAnAdvertisementInsteadOfOpeningThePage()
     {
         var sdk = new ScriptedAdSdk();
