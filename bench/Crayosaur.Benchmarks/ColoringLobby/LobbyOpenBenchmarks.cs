@@ -13,8 +13,8 @@ namespace Crayosaur.Benchmarks.ColoringLobby;
 /// <summary>
 /// Opening the colouring lobby with all 80 pages coloured, on the headless host over the SQLite
 /// store, from the title screen: until its first frame is built, and until every tile shows its
-/// picture. Each opening starts with no small line art made yet, as the first opening of a run
-/// does. The baseline is what a lobby would cost that decoded the 80 stored pictures at full size
+/// picture. Each opening starts with no small picture made yet, as the first opening of a run
+/// does (later openings reuse the pictures of unchanged pages). The baseline is what a lobby would cost that decoded the 80 stored pictures at full size
 /// on the main thread before showing anything.
 /// </summary>
 [MemoryDiagnoser]
@@ -61,7 +61,11 @@ public class LobbyOpenBenchmarks
     }
 
     [IterationSetup]
-    public void ForgetSmallLineArt() => CCThumbnailLoader.ResetForTests();
+    public void ForgetSmallPictures()
+    {
+        CCThumbnailLoader.ResetForTests();
+        CCLobby.ForgetThumbnails();
+    }
 
     [IterationCleanup]
     public void BackToTitle()

@@ -180,6 +180,12 @@ public partial class CCLobby : Component
     /// <summary>What a worker hands back for a tile: the small picture (null if unreadable) and the stickers to show.</summary>
     private sealed record Thumb(Texture2D? Picture, CCStage.STICKER[] Stickers);
 
+    /// <summary>The last small picture made for each page, with the stored texts it was made from; kept for the run.</summary>
+    private static readonly Dictionary<int, ((int, int) Source, Thumb Thumb)> s_thumbCache = [];
+
+    /// <summary>Forgets the small pictures made so far (a new run, or a benchmark of a cold opening).</summary>
+    internal static void ForgetThumbnails() => s_thumbCache.Clear();
+
     private static void RequestThumbnail(CCLobbyItem item, int i, string strPicture, string strStickers, int nSprites,
         Engine.Timing.MainThreadDispatcher dispatcher)
     {
@@ -188,12 +194,20 @@ public partial class CCLobby : Component
         if (item.m_ThumbSource == source) return;
         item.m_ThumbSource = source;
         int nToken = ++item.m_nThumbToken;
+        // A page unchanged since an earlier opening shows its picture at once: only changed pages are decoded again.
+        if (s_thumbCache.TryGetValue(i, out var cached) && cached.Source == source)
+        {
+            ApplyThumb(item, cached.Thumb);
+            return;
+        }
         var lobby = m_This!;
         lobby.m_nPendingPictures++;
         CCThumbnailLoader.Run(() => MakeThumb(i, strPicture, strStickers, nSprites), result =>
         {
             lobby.m_nPendingPictures--;
-            if (!item.Exists() || item.m_nThumbToken != nToken || result is not Thumb thumb) return;
+            if (result is not Thumb thumb) return;
+            s_thumbCache[i] = (source, thumb);
+            if (!item.Exists() || item.m_nThumbToken != nToken) return;
             ApplyThumb(item, thumb);
         }, dispatcher);
     }
@@ -286,5 +300,6 @@ public partial class CCLobby : Component
         m_This = null;
         m_fScrollViewVal = 0f;
         Array.Clear(Unlocks);
+        ForgetThumbnails();
     }
 }

@@ -185,6 +185,26 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void ReopeningTheLobbyShowsUnchangedPagesAtOnceAndDecodesOnlyTheChangedOne()
+    {
+        var rig = new ColoringRig();
+        StorePage(rig.Game.Store, 0, "1,0,0");
+        StorePage(rig.Game.Store, 1, "", new Color32(10, 200, 10, 255));
+        var first = rig.OpenLobby().aItem[0]!.m_utDraw!.Texture;
+        UIMgr.Show(eUI.Lobby);
+        rig.Game.RunFor(0.6f);
+        StorePage(rig.Game.Store, 1, "", new Color32(200, 10, 10, 255));
+
+        CCLobby.cmdEnterLobby(0, 0, "", null!);
+        var lobby = rig.Lobby;
+        Assert.Same(first, lobby.aItem[0]!.m_utDraw!.Texture);
+        Assert.Equal(["1"], lobby.aItem[0]!.m_aStickers.Select(s => s.Name));
+        Assert.Null(lobby.aItem[1]!.m_utDraw!.Texture); // changed since: on its way
+        rig.WaitForThumbnails();
+        Assert.Equal(new Color32(200, 10, 10, 255), lobby.aItem[1]!.m_utDraw!.Texture!.GetPixel32(0, 0));
+    }
+
+    [Fact]
     public void GoingBackWithEscAlsoBringsTheSavedPictureIntoTheTile()
     {
         var rig = new ColoringRig();
