@@ -11,16 +11,14 @@ internal static class CCEffectTemplate
 
     public static readonly Template Template = new(PATH, Build);
 
-    private static readonly Color[] s_aTints =
-    [
-        Color.FromHex("#FFD54A"), Color.FromHex("#FF8A80"), Color.FromHex("#80D8FF"), Color.FromHex("#B9F6CA"),
-    ];
+    // Warm orange stars read on every fill colour, the white sparkles on the darker ones.
+    private static readonly Color Stars = Color.FromHex("#FF9F43");
 
     private static GameObject Build(TemplateContext ctx)
     {
         var root = UiKit.Obj("pf_effect000", ctx.Parent, 0, 0, 10, 10);
         root.AddComponent<UIParticleView>();
-        Burst(root, "Stars", "fx_star", 10, 26f, 44f, s_aTints[0], 200f, 380f);
+        Burst(root, "Stars", "fx_star", 10, 26f, 44f, Stars, 200f, 380f);
         Burst(root, "Sparkles", "fx_sparkle", 8, 30f, 56f, Color.White, 120f, 260f);
         root.AddComponent<CCEffect>();
         return root;
