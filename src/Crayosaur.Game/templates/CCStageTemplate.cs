@@ -64,6 +64,7 @@ internal static class CCStageTemplate
         var rootGo = UiKit.Obj("m_goCanvasRoot", parent, 0, CanvasRootY, w, h);
         rootGo.Transform.LocalScale = new Vector3(CanvasRootScale, CanvasRootScale, 1f);
         rootGo.AddComponent<RectMask>();
+        rootGo.AddComponent<CCCanvasWheel>().m_Stage = stage;
         stage.m_goCanvasRoot = rootGo;
 
         // The touch area lies under the page: the page's layers let rays through to it, while a

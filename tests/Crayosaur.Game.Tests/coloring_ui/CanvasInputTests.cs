@@ -139,6 +139,23 @@ public sealed class CanvasInputTests
         Assert.Equal(new Vector3(12f, -7f, 0f), canvas.LocalPosition);
     }
 
+    [Fact]
+    public void TheWheelZoomsOnceANotchOverTheBarePageAndOverAStickerThatTakesTaps()
+    {
+        var (rig, stage) = RedBucket();
+        CCStage.cmdSelectColor(CCStage.TOOL_STICKER, 0, "", null!);
+        CCStage.cmdSelectSubColor(0, 0, "", null!);
+        rig.Tap(new Vector2(100f, 100f));
+        Assert.Single(rig.Stickers(stage.m_goSticker!));
+
+        rig.World.Events.Scroll(new Vector2(-100f, -100f), 1f);
+        rig.Game.Host.Step();
+        Assert.Equal(1.2f, stage.CurrentScale(), 4);
+        rig.World.Events.Scroll(new Vector2(100f, 100f), 1f);
+        rig.Game.Host.Step();
+        Assert.Equal(1.4f, stage.CurrentScale(), 4);
+    }
+
     /// <summary>Two fingers put down 200 apart, moved together past the drag threshold, then spread by <paramref name="spread"/>.</summary>
     private static CCStage Pinch(float spread, float start = 1f, Vector2? slide = null)
     {
