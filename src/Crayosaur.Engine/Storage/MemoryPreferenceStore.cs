@@ -4,9 +4,22 @@ namespace Crayosaur.Engine.Storage;
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, (PrefType Type, object Value)> _values = new(StringComparer.Ordinal);
+    private readonly BatchCounter _batch;
+    private int _groupStart;
+
+    public MemoryPreferenceStore() => _batch = new BatchCounter(CloseGroup);
 
     /// <summary>Every write in order, for tests that check what was stored and when.</summary>
     public List<(string Key, PrefType Type, object Value)> WriteLog { get; } = new();
+
+    /// <summary>
+    /// The keys set in each finished outermost group, in order, for tests that check which writes a rule
+    /// makes together. Memory has nothing to save, so a group's sets apply at once like any other.
+    /// </summary>
+    public List<string[]> Groups { get; } = new();
+
+    /// <summary>True while a group is open.</summary>
+    public bool InGroup => _batch.IsOpen;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -36,6 +49,19 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteAll() => _values.Clear();
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    public IDisposable BeginBatch()
+    {
+        if (!_batch.IsOpen) _groupStart = WriteLog.Count;
+        return _batch.Open();
+    }
+
+    private void CloseGroup()
+    {
+        // A test may clear the write log inside a group; the group then holds what was written since.
+        var start = Math.Min(_groupStart, WriteLog.Count);
+        Groups.Add(WriteLog.Skip(start).Select(w => w.Key).ToArray());
+    }
 
     public void Dispose() { }
 }

@@ -17,4 +17,15 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Opens a group of changes that are saved together; see <see cref="IPreferenceStore.BeginBatch"/>.</summary>
+    public static IDisposable BeginBatch() => Store.BeginBatch();
+
+    /// <summary>Runs <paramref name="changes"/> as one group: saved all together or not at all.</summary>
+    public static void Atomic(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        using var group = Store.BeginBatch();
+        changes();
+    }
 }

@@ -8,12 +8,17 @@ namespace Crayosaur.Engine.Storage;
 /// reads never touch the disk; every set writes through at once as its own transaction (WAL,
 /// synchronous=NORMAL), so a killed process loses at most the write in flight. A write that fails (full
 /// disk, read-only folder, I/O error) keeps the value in memory, says so once, and is retried with the
-/// next successful write; the caller never sees an exception.
+/// next successful write; the caller never sees an exception. The sets of a group (<see cref="BeginBatch"/>)
+/// wait in memory until the group closes and are then saved in one transaction, together with any
+/// changes still waiting from a failed write, so a kill never leaves half a group on disk.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, PrefEntry> _entries;
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _grouped = new(StringComparer.Ordinal);
+    private readonly BatchCounter _batch;
+    private bool _groupClears;
     private bool _unsavedAll;
     private bool _failing;
     private PrefsDatabase? _database;
@@ -26,6 +31,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _lock = folderLock;
         _database = database;
         _entries = entries;
+        _batch = new BatchCounter(SaveGroup);
     }
 
     public string Folder { get; }
@@ -110,10 +116,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public void DeleteAll()
     {
         _entries.Clear();
+        if (_batch.IsOpen)
+        {
+            _grouped.Clear();
+            _groupClears = true;
+            return;
+        }
         _unsaved.Clear();
         _unsavedAll = true;
         SaveUnsaved();
     }
+
+    public IDisposable BeginBatch() => _batch.Open();
 
     public IReadOnlyCollection<string> Keys => _entries.Keys;
 
@@ -121,6 +135,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         if (_database is { } database)
         {
+            if (_batch.IsOpen && (_grouped.Count > 0 || _groupClears))
+            {
+                // Only a fault can close the store inside a group; half a group on disk could be half a
+                // merge, so the group's changes are dropped whole and the last agreeing state is kept.
+                Log.Warning($"The settings file {database.Path} was closed in the middle of a group of " +
+                            $"{_grouped.Count} change(s); they are not saved, so the file keeps the state before them.");
+                _grouped.Clear();
+                _groupClears = false;
+            }
             if (_unsavedAll || _unsaved.Count > 0) SaveUnsaved();
             _database = null;
             try
@@ -146,6 +169,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private void Save(string key)
     {
         if (_database is not { } database) return;
+        if (_batch.IsOpen)
+        {
+            _grouped.Add(key);
+            return;
+        }
+        if (_unsavedAll || _unsaved.Count > 0)
+        {
+            // Earlier changes are still waiting: this one goes with them in one transaction, so a group
+            // among them is never split by a write that happens to get through first.
+            _unsaved.Add(key);
+            SaveUnsaved();
+            return;
+        }
         try
         {
             database.Write(key, _entries.TryGetValue(key, out var entry) ? entry : null);
@@ -155,9 +191,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             _unsaved.Add(key);
             Report(database, e);
-            return;
         }
-        // This write got through, so the disk works again: catch up on the ones that did not.
+    }
+
+    private void SaveGroup()
+    {
+        if (_database is null) return;
+        _unsaved.UnionWith(_grouped);
+        _grouped.Clear();
+        if (_groupClears)
+        {
+            _groupClears = false;
+            _unsaved.Clear();
+            _unsavedAll = true;
+        }
         if (_unsavedAll || _unsaved.Count > 0) SaveUnsaved();
     }
 

@@ -31,7 +31,8 @@ internal static class StoreChild
         Environment.Exit(mode switch
         {
             "open" => OpenOnce(folder),
-            "writer" => Write(folder),
+            "writer" => Write(folder, grouped: false),
+            "grouped-writer" => Write(folder, grouped: true),
             _ => 2,
         });
     }
@@ -79,9 +80,10 @@ internal static class StoreChild
 
     /// <summary>
     /// Counts rounds, writing three keys per round and acknowledging each finished round. It starts by
-    /// redoing the stored round, which a kill may have left half written.
+    /// redoing the stored round, which a kill may have left half written. A grouped writer makes each
+    /// round one group, which a kill must leave whole or not at all.
     /// </summary>
-    private static int Write(string folder)
+    private static int Write(string folder, bool grouped)
     {
         var clock = Stopwatch.StartNew();
         using var store = SqlitePreferenceStore.Open(folder);
@@ -89,9 +91,12 @@ internal static class StoreChild
         Console.Out.WriteLine("ready");
         for (; clock.Elapsed < s_lifetime; round++)
         {
-            store.SetInt("n", round);
-            store.SetString("blob", Blob(round));
-            store.SetFloat("f", round);
+            using (grouped ? store.BeginBatch() : null)
+            {
+                store.SetInt("n", round);
+                store.SetString("blob", Blob(round));
+                store.SetFloat("f", round);
+            }
             Console.Out.WriteLine(round);
         }
         return 0;
