@@ -88,12 +88,20 @@ public partial class CCStage
         for (int i = 0; i < nUsable; i++) CreateSticker(aStickers[i]);
     }
 
-    /// <summary>Writes page <paramref name="nPage"/>'s two keys: the picture as Base64 PNG and the sticker list.</summary>
+    /// <summary>
+    /// Writes page <paramref name="nPage"/>'s two keys: the picture as Base64 PNG and the sticker list,
+    /// saved as one group so that a picture is never stored with another save's stickers.
+    /// </summary>
     internal static void WriteCanvas(IPreferenceStore store, int nPage, Texture2D texDraw, IReadOnlyList<STICKER> aStickers)
     {
-        store.SetString(PictureKey(nPage), Convert.ToBase64String(PngCodec.Encode(texDraw)));
-        // Stored even when empty, so that removing the last sticker is remembered.
-        store.SetString(StickerKey(nPage), CCStickerList.Format(aStickers));
+        // Encoded before the group opens: the group only holds the two quick sets.
+        string strPicture = Convert.ToBase64String(PngCodec.Encode(texDraw));
+        using (store.BeginBatch())
+        {
+            store.SetString(PictureKey(nPage), strPicture);
+            // Stored even when empty, so that removing the last sticker is remembered.
+            store.SetString(StickerKey(nPage), CCStickerList.Format(aStickers));
+        }
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Storage;
 using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.Tweening;
 
@@ -85,15 +86,20 @@ public partial class MRStage
             slot = MRUnitInven.GetEmptyUnitSlot();
         }
 
-        MRUser.nGold -= cost;
-        MRUser.IncreaseUnitCreateCnt(grade);
-        UpdateUI_Gold();
-        UpdateUI_StoreGold();
-        MRStageLinks.StoreUpdateSlotListButton?.Invoke();
-        UpdateUI_CreateUnitBtn();
+        // Gold, count and slot are saved as one group: a kill in between must not take the gold
+        // without leaving the dinosaur.
+        using (PlayerPrefs.BeginBatch())
+        {
+            MRUser.nGold -= cost;
+            MRUser.IncreaseUnitCreateCnt(grade);
+            UpdateUI_Gold();
+            UpdateUI_StoreGold();
+            MRStageLinks.StoreUpdateSlotListButton?.Invoke();
+            UpdateUI_CreateUnitBtn();
 
-        MRUnitInven.aUnit[slot] = new UnitInfo(grade, eUNIT_STATE.Normal);
-        MRUnitInven.Save(slot);
+            MRUnitInven.aUnit[slot] = new UnitInfo(grade, eUNIT_STATE.Normal);
+            MRUnitInven.Save(slot);
+        }
 
         if (slot >= m_aUnit.Length) return;
         var s = m_aUnit[slot];

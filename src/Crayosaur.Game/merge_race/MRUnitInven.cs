@@ -54,8 +54,13 @@ public static class MRUnitInven
     public static bool Save(int nIdx)
     {
         if (!IsSlot(nIdx)) return false;
-        PlayerPrefs.SetInt(GradeKey(nIdx), s_aUnit[nIdx].m_nGrade);
-        PlayerPrefs.SetInt(StateKey(nIdx), (int)s_aUnit[nIdx].m_eType);
+        // A slot's two keys are one fact; saved apart, a kill could leave an egg with a grade or an
+        // emptied slot still holding its dinosaur.
+        using (PlayerPrefs.BeginBatch())
+        {
+            PlayerPrefs.SetInt(GradeKey(nIdx), s_aUnit[nIdx].m_nGrade);
+            PlayerPrefs.SetInt(StateKey(nIdx), (int)s_aUnit[nIdx].m_eType);
+        }
         return true;
     }
 
@@ -72,8 +77,12 @@ public static class MRUnitInven
     {
         if (!IsSlot(nFrom) || !IsSlot(nTo) || s_aUnit[nTo].m_eType != eUNIT_STATE.Empty) return false;
         (s_aUnit[nFrom], s_aUnit[nTo]) = (s_aUnit[nTo], s_aUnit[nFrom]);
-        Save(nFrom);
-        Save(nTo);
+        // Both slots in one group, so a kill never leaves the dinosaur in both slots or in neither.
+        using (PlayerPrefs.BeginBatch())
+        {
+            Save(nFrom);
+            Save(nTo);
+        }
         return true;
     }
 
@@ -93,8 +102,12 @@ public static class MRUnitInven
         // The source keeps its old grade under its key; only its state says it is empty.
         from.m_eType = eUNIT_STATE.Empty;
         to.m_nGrade++;
-        Save(nFrom);
-        Save(nTo);
+        // One group: the emptied source and the raised target are saved together or not at all.
+        using (PlayerPrefs.BeginBatch())
+        {
+            Save(nFrom);
+            Save(nTo);
+        }
         return true;
     }
 

@@ -1,3 +1,5 @@
+using Crayosaur.Engine.Storage;
+
 namespace Crayosaur.Game;
 
 public static partial class MRUser
@@ -9,15 +11,20 @@ public static partial class MRUser
     /// </summary>
     public static void AddExp(int n)
     {
-        // Widened so that an absurd stored total cannot wrap round to a negative one.
-        long total = Math.Min((long)MRExpTbl.GetMaxExp(), (long)nExp + n);
-        nExp = (int)Math.Max(total, int.MinValue);
+        // Experience, level and the maxima it opens are saved as one group: a level without its
+        // new slots (or the other way round) would never be put right by a later start.
+        using (PlayerPrefs.BeginBatch())
+        {
+            // Widened so that an absurd stored total cannot wrap round to a negative one.
+            long total = Math.Min((long)MRExpTbl.GetMaxExp(), (long)nExp + n);
+            nExp = (int)Math.Max(total, int.MinValue);
 
-        int level = MRExpTbl.GetLevel(nExp);
-        if (level == -1 || level == nLevel) return;
+            int level = MRExpTbl.GetLevel(nExp);
+            if (level == -1 || level == nLevel) return;
 
-        nLevel = level;
-        ProcLevelUp();
+            nLevel = level;
+            ProcLevelUp();
+        }
         MRStage.UpdateUI_UnitSlotLayout();
         MRStage.UpdateUI_RaceUnitCnt();
     }
