@@ -63,7 +63,7 @@ public class LobbyOpenBenchmarks
     [IterationSetup]
     public void ForgetSmallPictures()
     {
-        CCThumbnailLoader.ResetForTests();
+        CCThumbnailLoader.ForgetLineArt();
         CCLobby.ForgetThumbnails();
     }
 

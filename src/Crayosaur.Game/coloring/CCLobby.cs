@@ -301,5 +301,6 @@ public partial class CCLobby : Component
         m_fScrollViewVal = 0f;
         Array.Clear(Unlocks);
         ForgetThumbnails();
+        CCThumbnailLoader.ForgetLineArt();
     }
 }

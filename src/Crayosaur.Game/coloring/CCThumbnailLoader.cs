@@ -109,7 +109,8 @@ public static class CCThumbnailLoader
         return small;
     }
 
-    internal static void ResetForTests()
+    /// <summary>Forgets the small line art made so far (a new run on the headless host, or a benchmark of a cold opening).</summary>
+    internal static void ForgetLineArt()
     {
         lock (s_lineGate) s_lineThumbs.Clear();
     }

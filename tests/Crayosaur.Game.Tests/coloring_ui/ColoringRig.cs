@@ -28,7 +28,6 @@ internal sealed class ColoringRig
     {
         Game = new GameHarness(store, boot: false).CaptureLog();
         AdMob.Sdk = sdk;
-        CCThumbnailLoader.ResetForTests();
         GameBoot.Start(Game.World);
         Game.Host.Step();
         var line = s_line ??= MakeLineArt();
