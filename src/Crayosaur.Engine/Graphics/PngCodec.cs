@@ -24,6 +24,13 @@ public static class PngCodec
 
     private const byte FilterUp = 2;
 
+    /// <summary>
+    /// How many bytes of chunks other than the image data one file may carry. The decoder
+    /// gathers such a chunk whole before it looks at it, in time that grows with the square of
+    /// the chunk's size (8 MB of text in one chunk takes seconds); our own files carry none.
+    /// </summary>
+    public const int MaxSideChunkBytes = 1024 * 1024;
+
     /// <summary>The texture as an 8-bit RGBA PNG, rows top-down as PNG wants them.</summary>
     public static byte[] Encode(Texture2D texture)
     {
@@ -160,6 +167,7 @@ public static class PngCodec
 
     private static unsafe bool DecodeChecked(ReadOnlySpan<byte> png, Texture2D target, out string reason)
     {
+        if (!SideChunksFit(png, out reason)) return false;
         int w = target.Width, h = target.Height;
         int stride = w * 4;
         using var data = SKData.CreateCopy(png);
@@ -194,6 +202,27 @@ public static class PngCodec
         finally
         {
             ArrayPool<byte>.Shared.Return(topDown);
+        }
+        reason = "";
+        return true;
+    }
+
+    // Walks the chunk headers only. A declared length counts even when the data is missing,
+    // because the decoder would go on gathering whatever follows.
+    private static bool SideChunksFit(ReadOnlySpan<byte> png, out string reason)
+    {
+        long side = 0;
+        for (long at = Signature.Length; at + 8 <= png.Length; at += 12L + BinaryPrimitives.ReadUInt32BigEndian(png[(int)at..]))
+        {
+            var type = png.Slice((int)at + 4, 4);
+            if (type.SequenceEqual("IEND"u8)) break;
+            if (type.SequenceEqual("IDAT"u8)) continue;
+            side += 12L + BinaryPrimitives.ReadUInt32BigEndian(png[(int)at..]);
+            if (side > MaxSideChunkBytes)
+            {
+                reason = $"PNG carries more than {MaxSideChunkBytes} bytes of chunks besides its image data";
+                return false;
+            }
         }
         reason = "";
         return true;

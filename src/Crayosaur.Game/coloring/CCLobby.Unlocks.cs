@@ -46,18 +46,26 @@ public partial class CCLobby
             return;
         }
 
-        string[] pieces = PlayerPrefs.GetString(KEY_STAGE_UNLOCK).Split(',');
-        int count = Math.Min(pieces.Length, LOBBY_ITEM_CNT);
+        // Walked in place rather than split: a damaged list of millions of entries would become
+        // millions of strings, and past the last page all that matters is that there is more.
+        ReadOnlySpan<char> text = PlayerPrefs.GetString(KEY_STAGE_UNLOCK);
+        int entries = 0;
         bool anyBad = false;
-        for (int i = 0; i < count; i++)
+        foreach (Range piece in text.Split(','))
         {
-            if (!int.TryParse(pieces[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+            if (entries == LOBBY_ITEM_CNT)
+            {
+                entries++; // one more than the pages is enough to know the list is too long
+                break;
+            }
+            if (!int.TryParse(text[piece], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
                 value = -1;
-            if (value == 1) Unlocks[i] = true;
-            else if (value == 0) Unlocks[i] = false;
+            if (value == 1) Unlocks[entries] = true;
+            else if (value == 0) Unlocks[entries] = false;
             else anyBad = true;
+            entries++;
         }
-        if (anyBad || pieces.Length != LOBBY_ITEM_CNT)
+        if (anyBad || entries != LOBBY_ITEM_CNT)
             Log.Warning($"\"{KEY_STAGE_UNLOCK}\" is not 80 entries of 1 or 0; pages it does not unlock stay locked");
     }
 
