@@ -138,13 +138,27 @@ public partial class MRStage
             if (k >= n)
             {
                 slot.GameObject.SetActive(false);
+                slot.tile?.GameObject.SetActive(false);
+                slot.shadow?.GameObject.SetActive(false);
                 continue;
             }
             var (x, y, scale) = GetUnitSlotLayout(n, k);
             slot.GameObject.SetActive(true);
             slot.Transform.LocalPosition = new Vector3(x, y, 0f);
             slot.Transform.LocalScaleUniform = scale;
+            PlaceUnder(slot, slot.tile, Vector2.Zero, true);
+            PlaceUnder(slot, slot.shadow, slot.shadowOffset, MRUnitInven.aUnit[k].m_eType != eUNIT_STATE.Empty);
         }
+    }
+
+    private static void PlaceUnder(MRUnitSlot slot, Image? part, Vector2 offset, bool shown)
+    {
+        if (part == null) return;
+        var t = slot.Transform;
+        float scale = t.LocalScale.X;
+        part.Transform.LocalPosition = t.LocalPosition + new Vector3(offset * scale, 0f);
+        part.Transform.LocalScaleUniform = scale;
+        part.GameObject.SetActive(shown);
     }
 
     partial void OnUpdateUIUnitSlot(int nIdx)
@@ -157,6 +171,7 @@ public partial class MRStage
             case eUNIT_STATE.Empty:
                 s.unit?.GameObject.SetActive(false);
                 s.comeback?.GameObject.SetActive(false);
+                s.shadow?.GameObject.SetActive(false);
                 return;
             case eUNIT_STATE.Egg:
                 ShowUnitInSlot(s, units_egg.Length > 0 ? units_egg[0] : null, EggRig());
@@ -197,6 +212,7 @@ public partial class MRStage
     /// <summary>The slot's picture and rig for a dinosaur or an egg.</summary>
     private static void ShowUnitInSlot(MRUnitSlot s, Sprite? picture, SkeletonData? rig)
     {
+        s.shadow?.GameObject.SetActive(s.GameObject.ActiveSelf);
         MRUnitView.SetRig(s.spineUnit, rig, SlotRigBox);
         MRUnitView.SetPicture(s.unit, picture, rig != null);
     }

@@ -16,4 +16,9 @@ public sealed class MRUnitSlot : Component
     public MRUnitDrag? drag;
     public Image? comeback;
     public Image? can_merge;
+
+    /// <summary>The tile and the shadow the slot stands on; they live in layers of their own and follow the slot.</summary>
+    public Image? tile;
+    public Image? shadow;
+    public System.Numerics.Vector2 shadowOffset;
 }

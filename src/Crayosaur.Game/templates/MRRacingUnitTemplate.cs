@@ -37,15 +37,16 @@ internal static class MRRacingUnitTemplate
         var ps = go.AddComponent<ParticleSystem>();
         ps.SimulationSpace = SimulationSpace.World;
         ps.Sprite = GameArt.Ui("circle");
-        ps.EmissionRate = 40f;
+        // Few, big, soft puffs: the trail reads as a ribbon at a fraction of the quads.
+        ps.EmissionRate = 24f;
         ps.EmissionEnabled = false;
         ps.StartLifetime = new FloatRange(0.35f, 0.5f);
         ps.StartSpeed = new FloatRange(5f, 20f);
-        ps.StartSize = new FloatRange(30f, 44f);
+        ps.StartSize = new FloatRange(38f, 52f);
         ps.ConeAngle = 180f;
         ps.ShapeRadius = 10f;
         ps.SizeOverLifetime = ParticleCurve.Linear(1f, 0.3f);
-        ps.MaxParticles = 40;
+        ps.MaxParticles = 16;
         return ps;
     }
 }
