@@ -51,6 +51,22 @@ public sealed class DragAndDropTests
         rig.AssertAgrees();
     }
 
+    [Theory]
+    [InlineData(EventSystem.MouseId)]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void AFingerMergesAndRacesAsTheMouseDoes(int pointer)
+    {
+        var rig = new StageRig(StageRig.With(StageRig.AtLevel(3, best: 6), StageRig.Slot(0, 2, eUNIT_STATE.Normal), StageRig.Slot(5, 2, eUNIT_STATE.Normal))).Enter();
+        rig.H.Host.Drag(rig.SlotAt(0), rig.SlotAt(5), steps: 12, pointer: pointer);
+        rig.H.RunFor(2f);
+        Assert.Equal(new UnitInfo(3, eUNIT_STATE.Normal), rig.Unit(5));
+        rig.H.Host.Drag(rig.SlotAt(5), rig.RaceArea, steps: 12, pointer: pointer);
+        rig.H.RunFor(0.3f);
+        Assert.Equal(new UnitInfo(3, eUNIT_STATE.Race), rig.Unit(5));
+        rig.AssertAgrees();
+    }
+
     [Fact]
     public void TwoTopGradeDinosaursStayAsTheyAre()
     {
