@@ -73,17 +73,27 @@ internal static class MREffectTemplates
         var star = UiKit.Img("Star", root.Transform, 0, 0, 76, 76, "fx_star", StarGold);
         star.PreserveAspect = true;
         star.RaycastTarget = false;
-        var trail = root.AddComponent<ParticleSystem>();
+        var trail = Twinkles(root, 30f, new FloatRange(0.3f, 0.5f), new FloatRange(5f, 25f), new FloatRange(16f, 28f), 0f, 40, Twinkle);
         trail.SimulationSpace = SimulationSpace.World;
-        trail.Sprite = GameArt.Ui("fx_sparkle");
-        trail.EmissionRate = 30f;
-        trail.StartLifetime = new FloatRange(0.3f, 0.5f);
-        trail.StartSpeed = new FloatRange(5f, 25f);
-        trail.StartSize = new FloatRange(16f, 28f);
-        trail.ConeAngle = 180f;
-        trail.StartColor = Twinkle;
         trail.SizeOverLifetime = ParticleCurve.Linear(1f, 0f);
         return root;
+    }
+
+    /// <summary>A steady stream of twinkles in every direction from a disc, each growing in and fading away.</summary>
+    public static ParticleSystem Twinkles(GameObject go, float rate, FloatRange life, FloatRange speed, FloatRange size, float radius, int max, Color colour)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Sprite = GameArt.Ui("fx_sparkle");
+        ps.EmissionRate = rate;
+        ps.StartLifetime = life;
+        ps.StartSpeed = speed;
+        ps.StartSize = size;
+        ps.ShapeRadius = radius;
+        ps.ConeAngle = 180f;
+        ps.StartColor = colour;
+        ps.SizeOverLifetime = new ParticleCurve((0f, 0.25f), (0.3f, 1f), (1f, 0f));
+        ps.MaxParticles = max;
+        return ps;
     }
 
     private static GameObject SmallTwinkle(TemplateContext ctx)

@@ -27,18 +27,8 @@ internal static class MREventUnitTemplate
 
         var fx = UiKit.Obj("goEffect", root.Transform, 0, 0, 100, 100);
         fx.AddComponent<UIParticleView>();
-        var ps = fx.AddComponent<ParticleSystem>();
+        var ps = MREffectTemplates.Twinkles(fx, 14f, new FloatRange(0.5f, 0.9f), new FloatRange(10f, 40f), new FloatRange(16f, 30f), 45f, 30, new Color(1f, 0.95f, 0.55f, 1f));
         ps.SimulationSpace = SimulationSpace.World;
-        ps.Sprite = GameArt.Ui("fx_sparkle");
-        ps.EmissionRate = 14f;
-        ps.StartLifetime = new FloatRange(0.5f, 0.9f);
-        ps.StartSpeed = new FloatRange(10f, 40f);
-        ps.StartSize = new FloatRange(16f, 30f);
-        ps.ConeAngle = 180f;
-        ps.ShapeRadius = 45f;
-        ps.StartColor = new Color(1f, 0.95f, 0.55f, 1f);
-        ps.SizeOverLifetime = new ParticleCurve((0f, 0.3f), (0.25f, 1f), (1f, 0f));
-        ps.MaxParticles = 30;
         runner.goEffect = fx;
 
         (runner.goView, runner.spineUnit, runner.picture) = MRRunnerView.Build(root.Transform, runner.viewBox);

@@ -105,17 +105,7 @@ internal static class MRStageHudTemplate
         var go = UiKit.Obj("Sparkles", parent, 0, 0, 150, 150);
         var view = go.AddComponent<UIParticleView>();
         view.RaycastTarget = false;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = GameArt.Ui("fx_sparkle");
-        ps.EmissionRate = 6f;
-        ps.StartLifetime = new FloatRange(0.6f, 1.1f);
-        ps.StartSpeed = new FloatRange(10f, 30f);
-        ps.StartSize = new FloatRange(18f, 34f);
-        ps.ShapeRadius = 60f;
-        ps.ConeAngle = 180f;
-        ps.StartColor = new Color(1f, 0.95f, 0.6f, 1f);
-        ps.SizeOverLifetime = new ParticleCurve((0f, 0.2f), (0.3f, 1f), (1f, 0f));
-        ps.MaxParticles = 24;
+        MREffectTemplates.Twinkles(go, 6f, new FloatRange(0.6f, 1.1f), new FloatRange(10f, 30f), new FloatRange(18f, 34f), 60f, 24, new Color(1f, 0.95f, 0.6f, 1f));
     }
 
     private static Image BottomBar(MRStage stage, RectTransform screen)
