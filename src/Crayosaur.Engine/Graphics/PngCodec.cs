@@ -100,7 +100,8 @@ public static class PngCodec
 
     /// <summary>
     /// Reads width and height from the IHDR chunk without decoding anything. False, with a
-    /// reason, when the bytes do not start like a PNG.
+    /// reason, when the bytes do not start like a PNG or carry more than
+    /// <see cref="MaxSideChunkBytes"/> of chunks besides the image data.
     /// </summary>
     public static bool TryReadSize(ReadOnlySpan<byte> png, out int width, out int height, out string reason)
     {
@@ -123,9 +124,11 @@ public static class PngCodec
             reason = $"PNG header gives an impossible size {w} x {h}";
             return false;
         }
+        // Every decode goes through here first, so this is where a file the decoder would
+        // take seconds over is turned away.
+        if (!SideChunksFit(png, out reason)) return false;
         width = (int)w;
         height = (int)h;
-        reason = "";
         return true;
     }
 
@@ -167,7 +170,6 @@ public static class PngCodec
 
     private static unsafe bool DecodeChecked(ReadOnlySpan<byte> png, Texture2D target, out string reason)
     {
-        if (!SideChunksFit(png, out reason)) return false;
         int w = target.Width, h = target.Height;
         int stride = w * 4;
         using var data = SKData.CreateCopy(png);

@@ -30,7 +30,8 @@ public sealed class FuzzFindingTests
     }
 
     // The decoder gathers a side chunk whole, in time that grows with the square of its size:
-    // 8 MB of comment took seconds to open. Such files are now refused before decoding.
+    // 8 MB of comment took seconds to open, on the page and on its lobby tile. Such files are
+    // now refused before decoding.
     public static TheoryData<string, Func<byte[]>> HeavySideChunks => new()
     {
         { "one 8 MB comment", () => PictureWith(Text(8 << 20)) },
@@ -52,6 +53,8 @@ public sealed class FuzzFindingTests
         Assert.Contains("besides its image data", why, StringComparison.Ordinal);
         Assert.True(target.PixelBytes.IndexOfAnyExcept((byte)255) < 0);
         Assert.Null(PngCodec.Decode(make(), 4096, 4096, out _));
+        Assert.Null(CCThumbnail.FromPng(make(), out string thumbWhy));
+        Assert.Contains("besides its image data", thumbWhy, StringComparison.Ordinal);
     }
 
     [Fact]

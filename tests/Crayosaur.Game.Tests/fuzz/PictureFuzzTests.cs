@@ -10,6 +10,7 @@ namespace Crayosaur.Game.Tests.Fuzz;
 /// The stored-picture loader against mutated pictures: whatever the page's stored value, opening
 /// the page ends quickly, allocates little, changes nothing in the store, still reads the
 /// stickers, and either shows the picture exactly or leaves the canvas white with one log line.
+/// The lobby tile's decoder gets the same value and must keep the same limits.
 /// </summary>
 [Collection(ColoringCollection.Name)]
 public sealed class PictureFuzzTests(ITestOutputHelper output)
@@ -37,8 +38,13 @@ public sealed class PictureFuzzTests(ITestOutputHelper output)
             lock (state.Lines) state.Lines.Clear();
             Log.ResetOnce();
 
-            return FuzzCase.Single(stored.Kind, () => PngMutator.Utf8(stored.Text), ".b64.txt",
-                () => CCStage.ReadCanvas(store, page, canvas, stickers),
+            Texture2D? thumbnail = null;
+            return new FuzzCase(stored.Kind, () => PngMutator.Utf8(stored.Text), ".b64.txt",
+                [
+                    new FuzzStep("page", () => CCStage.ReadCanvas(store, page, canvas, stickers)),
+                    // The lobby's tile reads the same value with a decoder of its own.
+                    new FuzzStep("thumbnail", () => thumbnail = CCThumbnail.FromStoredPicture(store.GetString(key), out _)),
+                ],
                 () =>
                 {
                     int refusals = state.Count($"saved picture {key} ");
@@ -48,6 +54,8 @@ public sealed class PictureFuzzTests(ITestOutputHelper output)
                     {
                         Assert.False(refused, "a sound picture was refused");
                         Assert.True(canvas.PixelBytes.SequenceEqual(source.Picture.PixelBytes), "the picture did not load pixel for pixel");
+                        Assert.NotNull(thumbnail);
+                        Assert.Equal((CCThumbnail.Shrunk(FuzzPictures.W), CCThumbnail.Shrunk(FuzzPictures.H)), (thumbnail.Width, thumbnail.Height));
                     }
                     if (stored.Expect == Expect.Refused) Assert.True(refused, "a picture that cannot be sound was not refused");
                     if (refused) Assert.True(canvas.PixelBytes.IndexOfAnyExcept((byte)255) < 0, "a refused picture changed the canvas");
