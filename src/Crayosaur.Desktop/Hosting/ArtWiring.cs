@@ -21,20 +21,26 @@ public sealed class ArtWiring
     private readonly Dictionary<int, Sprite?> _units = new();
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private readonly object _gate = new();
+    private readonly StartupProgress _progress;
 
-    private ArtWiring(Task<ArtAssets?> loading) => _loading = loading;
+    private ArtWiring(Task<ArtAssets?> loading, StartupProgress progress)
+    {
+        _loading = loading;
+        _progress = progress;
+    }
 
     public static string CacheFolder(string dataFolder) => Path.Combine(dataFolder, "cache");
 
     public static ArtWiring StartLoading(string dataFolder)
     {
         var cache = CacheFolder(dataFolder);
+        var progress = new StartupProgress();
         return new ArtWiring(Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
             try
             {
-                var assets = ArtLibrary.Load(cache);
+                var assets = ArtLibrary.Load(cache, progress);
                 Log.Info($"art ready in {clock.ElapsedMilliseconds} ms");
                 return assets;
             }
@@ -43,8 +49,11 @@ public sealed class ArtWiring
                 Log.Error($"The art library could not load ({e.GetType().Name}: {e.Message}); pictures and sounds are made one by one.");
                 return (ArtAssets?)null;
             }
-        }));
+        }), progress);
     }
+
+    /// <summary>1 once the library is loaded (or has failed and the one-by-one fallback takes over), else the share made so far.</summary>
+    public float Readiness => _loading.IsCompleted ? 1f : Math.Min(_progress.Fraction, 0.999f);
 
     private ArtAssets? Assets => _loading.GetAwaiter().GetResult();
 

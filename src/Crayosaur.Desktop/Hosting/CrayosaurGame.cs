@@ -37,6 +37,9 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private UiRenderer? _renderer;
     private TextRenderer? _text;
     private UiDumpWriter? _dump;
+    private readonly Stopwatch _waiting = new();
+    private LoadingScreen? _loading;
+    private bool _started;
     private bool _presented;
 
     public CrayosaurGame(IHostedScene scene, HostOptions options, Task<FontSystem?> fonts, DateTime processStart)
@@ -86,7 +89,17 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
             var clock = Stopwatch.StartNew();
             _dump = new UiDumpWriter(dump, () => clock.Elapsed.TotalSeconds);
         }
-        _scene.Start(_world);
+        // A start from the cache is usually ready by now; a first start goes on making the art while the
+        // window shows a progress bar (see Update), rather than a frozen blank window.
+        if (_scene.Readiness >= 1f) StartScene();
+        else _waiting.Start();
+    }
+
+    private void StartScene()
+    {
+        _started = true;
+        _waiting.Stop();
+        _scene.Start(_world!);
     }
 
     protected override void LoadContent()
@@ -102,11 +115,17 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         }
         _text = new TextRenderer(GraphicsDevice, fonts);
         _renderer = new UiRenderer(GraphicsDevice, _text);
+        if (!_started) _loading = new LoadingScreen(GraphicsDevice);
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (_world == null) return;
+        if (!_started)
+        {
+            if (_scene.Readiness < 1f) return;
+            StartScene();
+        }
         _frameWatch.Restart();
         _polled?.Poll(_input);
         var box = CurrentLetterbox;
@@ -134,6 +153,17 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (!_started)
+        {
+            _loading?.Draw(GraphicsDevice, CurrentLetterbox, _scene.Readiness, _waiting.Elapsed.TotalSeconds);
+            base.Draw(gameTime);
+            return;
+        }
+        if (_loading != null)
+        {
+            _loading.Dispose();
+            _loading = null;
+        }
         _frameWatch.Restart();
         if (_world != null && _renderer != null)
         {
@@ -148,15 +178,24 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_presented) return;
+        // Ready means the game's own first frame, not the progress bar's.
+        if (_presented || !_started) return;
         _presented = true;
         var ms = (DateTime.Now - _processStart).TotalMilliseconds;
         Log.Info($"ready in {ms:0} ms");
+        // Making the art leaves a large heap of finished drawing buffers behind; give that memory
+        // back once, now that the first frame is on screen, instead of carrying it for the run.
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        });
     }
 
     protected override void UnloadContent()
     {
         SdlEventTap.Uninstall();
+        _loading?.Dispose();
         _renderer?.Dispose();
         _text?.Dispose();
         (_audio as IDisposable)?.Dispose();

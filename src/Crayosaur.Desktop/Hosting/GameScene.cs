@@ -19,5 +19,7 @@ public sealed class GameScene : IHostedScene
         GameBoot.Start(world, _art.Loaded);
     }
 
+    public float Readiness => _art.Readiness;
+
     public void Back() => GameBoot.Back();
 }

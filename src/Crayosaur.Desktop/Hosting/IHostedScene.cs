@@ -7,6 +7,12 @@ public interface IHostedScene
 {
     void Start(World world);
 
+    /// <summary>
+    /// How far what <see cref="Start"/> needs has been made, 0..1; at 1 it starts without waiting.
+    /// Below 1 the window shows a progress bar instead of a frozen blank window.
+    /// </summary>
+    float Readiness => 1f;
+
     /// <summary>The back key (Esc): close the top pop-up or go back a screen.</summary>
     void Back();
 }
