@@ -17,7 +17,8 @@ public sealed class ArtAssets
 
     internal readonly DinosaurAsset[] DinosaurArray = new DinosaurAsset[DinosaurCount];
     internal EggAsset? EggValue;
-    internal readonly Texture2D[] PageArray = new Texture2D[PageCount];
+    // Pages stay compressed: 80 decoded pages would hold about 190 MB for a screen that shows one.
+    internal readonly byte[][] PagePngArray = new byte[PageCount][];
     internal readonly Texture2D[] PatternArray = new Texture2D[PatternCount];
     internal readonly Texture2D[] PatternIconArray = new Texture2D[PatternIconCount];
     internal readonly Texture2D[] StickerArray = new Texture2D[StickerCount];
@@ -36,7 +37,40 @@ public sealed class ArtAssets
     public EggAsset Egg => EggValue ?? throw new InvalidOperationException("assets are still loading");
 
     /// <summary>The 80 colouring pages' line art, 720 x 864, outlines in the alpha channel.</summary>
-    public IReadOnlyList<Texture2D> Pages => PageArray;
+    public IReadOnlyList<Texture2D> Pages => _pages ??= new PageList(this);
+
+    /// <summary>A fresh decoded copy of a page's line art; the caller may keep or drop it.</summary>
+    public Texture2D LoadPage(int page)
+    {
+        if ((uint)page >= PageCount) throw new ArgumentOutOfRangeException(nameof(page));
+        var t = PictureFile.Decode(PagePngArray[page], $"page_{page:00}", Generators.PageWidth, Generators.PageHeight);
+        t.Name = $"page_{page:00}";
+        return t;
+    }
+
+    /// <summary>The page's PNG bytes as cached.</summary>
+    public ReadOnlyMemory<byte> PagePng(int page) => PagePngArray[page];
+
+    private PageList? _pages;
+
+    /// <summary>The pages as a list that decodes an entry each time it is read.</summary>
+    private sealed class PageList : IReadOnlyList<Texture2D>
+    {
+        private readonly ArtAssets _owner;
+
+        public PageList(ArtAssets owner) => _owner = owner;
+
+        public Texture2D this[int index] => _owner.LoadPage(index);
+
+        public int Count => PageCount;
+
+        public IEnumerator<Texture2D> GetEnumerator()
+        {
+            for (int i = 0; i < PageCount; i++) yield return _owner.LoadPage(i);
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     /// <summary>The 24 tileable fill patterns.</summary>
     public IReadOnlyList<Texture2D> Patterns => PatternArray;
@@ -58,7 +92,7 @@ public sealed class ArtAssets
     {
         CheckFilled(DinosaurArray, "dinosaur");
         if (EggValue is null) throw new InvalidOperationException("the egg was never delivered");
-        CheckFilled(PageArray, "page");
+        CheckFilled(PagePngArray, "page");
         CheckFilled(PatternArray, "pattern");
         CheckFilled(PatternIconArray, "pattern icon");
         CheckFilled(StickerArray, "sticker");

@@ -22,8 +22,13 @@ internal static class ArtCatalogue
         for (int i = 0; i < ArtAssets.PageCount; i++)
         {
             int k = i;
-            jobs.Add(Picture($"page_{k:00}.png", 10f, () => Generators.Page(k), t => into.PageArray[k] = t,
-                Generators.PageWidth, Generators.PageHeight));
+            string name = $"page_{k:00}";
+            // Kept as PNG bytes; a page is decoded when a screen asks for it. The size is checked now,
+            // so a page that would not decode is made again rather than found broken later.
+            jobs.Add(new AssetJob<byte[]>(name + ".png", 10f, () => PictureFile.Encode(Generators.Page(k)), static b => b,
+                b => PngCodec.TryReadSize(b, out int w, out int h, out var why) && w == Generators.PageWidth && h == Generators.PageHeight
+                    ? b : throw new InvalidDataException($"'{name}': {(why.Length > 0 ? why : $"{w}x{h} is not the page size")}"),
+                b => into.PagePngArray[k] = b));
         }
         for (int i = 0; i < ArtAssets.PatternCount; i++)
         {

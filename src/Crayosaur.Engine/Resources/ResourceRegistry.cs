@@ -10,14 +10,18 @@ namespace Crayosaur.Engine.Resources;
 public sealed class ResourceRegistry
 {
     private readonly Dictionary<string, object> _items = new(StringComparer.Ordinal);
-    private readonly List<Func<string, object?>> _providers = new();
+    private readonly List<(Func<string, object?> Make, bool Keep)> _providers = new();
 
     public void Register(string path, object item) => _items[path] = item;
 
     public void Register(Template template) => _items[template.Path] = template;
 
-    /// <summary>Adds a fallback that may produce an item for a path nobody registered.</summary>
-    public void AddProvider(Func<string, object?> provider) => _providers.Add(provider);
+    /// <summary>
+    /// Adds a fallback that may produce an item for a path nobody registered. With
+    /// <paramref name="keep"/> false every load makes a fresh item that the registry does not hold
+    /// (large pictures only one screen needs at a time).
+    /// </summary>
+    public void AddProvider(Func<string, object?> provider, bool keep = true) => _providers.Add((provider, keep));
 
     public bool Contains(string path) => _items.ContainsKey(path);
 
@@ -25,12 +29,12 @@ public sealed class ResourceRegistry
     {
         if (path == null) return null;
         if (_items.TryGetValue(path, out var item)) return item as T;
-        foreach (var p in _providers)
+        foreach (var (make, keep) in _providers)
         {
-            var made = p(path);
+            var made = make(path);
             if (made != null)
             {
-                _items[path] = made;
+                if (keep) _items[path] = made;
                 return made as T;
             }
         }

@@ -29,7 +29,12 @@ internal static class ArtBinding
         CCStageArt.Patterns = art.Patterns.Select(t => (Texture2D?)t).ToArray();
         CCStageArt.Icons = art.PatternIcons.Select(t => (Sprite?)new Sprite(t)).ToArray();
 
-        for (int i = 0; i < art.Pages.Count; i++)
-            world.Resources.Register("Texture/Coloring/cc000_" + i.ToString("00"), art.Pages[i]);
+        // Line art is decoded when a screen asks for its page and not held here afterwards.
+        world.Resources.AddProvider(path =>
+            path.StartsWith(CCStage.LINE_ART_PATH, StringComparison.Ordinal)
+            && int.TryParse(path.AsSpan(CCStage.LINE_ART_PATH.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int page)
+            && page >= 0 && page < art.Pages.Count
+                ? art.LoadPage(page)
+                : null, keep: false);
     }
 }
