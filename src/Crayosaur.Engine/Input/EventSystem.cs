@@ -43,7 +43,13 @@ public sealed class EventSystem
     public void Scroll(Vector2 canvasPos, float notches) => _raw.Enqueue(new Raw(RawKind.Scroll, MouseId, canvasPos, notches));
 
     /// <summary>A touchpad pinch this frame (scale factor), for canvases that zoom.</summary>
-    public void Pinch(float scale) => Input.PinchScale *= scale;
+    public void Pinch(float scale)
+    {
+        if (float.IsFinite(scale) && scale > 0f) _pendingPinch *= scale;
+    }
+
+    // A pinch reported between frames is what the next frame reads.
+    private float _pendingPinch = 1f;
 
     /// <summary>Whether the pointer is over an object that takes pointer input.</summary>
     public bool IsPointerOverUI(Vector2 canvasPos) => _world.Raycast(canvasPos) != null;
@@ -51,7 +57,8 @@ public sealed class EventSystem
     internal void BeginFrame()
     {
         Input.MouseScrollDelta = 0f;
-        Input.PinchScale = 1f;
+        Input.PinchScale = _pendingPinch;
+        _pendingPinch = 1f;
         var touches = Input.TouchList;
         for (int i = touches.Count - 1; i >= 0; i--)
         {
