@@ -1,0 +1,80 @@
+#!/usr/bin/env bash
+# Start-up to the first frame of the title lobby, over several whole-process runs of the real
+# executable under Xvfb (540 x 960). Each run waits for the app's own "ready in N ms" line (process
+# start to the first presented frame of the game), notes the peak resident memory, and ends the app.
+#   warm : a data folder whose art cache is already made
+#   cold : an empty data folder every run (the art is made and cached while a progress bar shows)
+#   demo : the host's own small test scene (--demo): the window, OpenGL and runtime start alone,
+#          the baseline the other two are compared with
+# Usage: scripts/measure-startup.sh [runs]   (default 10; builds Release first)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+RUNS="${1:-10}"
+EXE="src/Crayosaur.Desktop/bin/Release/net10.0/Crayosaur"
+
+timeout 280 dotnet build src/Crayosaur.Desktop -c Release -nologo -v q >/dev/null
+
+WORK="$(mktemp -d)"
+XVFB_PID=""
+cleanup() {
+    [[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null || true
+    rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+if [[ -z "${DISPLAY:-}" ]] || ! xdpyinfo >/dev/null 2>&1; then
+    for n in $(seq 90 120); do
+        [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]] && continue
+        Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
+        XVFB_PID=$!
+        export DISPLAY=":$n"
+        break
+    done
+    for _ in $(seq 1 50); do [[ -e "/tmp/.X11-unix/X${DISPLAY#:}" ]] && break; sleep 0.1; done
+fi
+
+# One run: prints "<ready ms> <wall ms> <peak resident kB>".
+run_once() {
+    local data="$1"; shift
+    local err="$WORK/run.err"
+    local t0 t1 pid ms hwm
+    t0=$(date +%s%N)
+    CRAYOSAUR_DATA_DIR="$data" CRAYOSAUR_ADS=off "$EXE" "$@" >/dev/null 2>"$err" &
+    pid=$!
+    for _ in $(seq 1 600); do
+        grep -q "] ready in [0-9]* ms" "$err" && break
+        kill -0 "$pid" 2>/dev/null || break
+        sleep 0.01
+    done
+    t1=$(date +%s%N)
+    hwm=$(awk '/VmHWM/ {print $2}' "/proc/$pid/status" 2>/dev/null || echo 0)
+    kill "$pid" 2>/dev/null || true
+    wait "$pid" 2>/dev/null || true
+    ms=$(grep -o "] ready in [0-9]* ms" "$err" | grep -o "[0-9]*" | head -1)
+    [[ -z "$ms" ]] && { echo "no ready line:" >&2; cat "$err" >&2; ms=-1; }
+    echo "$ms $(( (t1 - t0) / 1000000 )) ${hwm:-0}"
+}
+
+summary() {
+    local name="$1" file="$2"
+    sort -n "$file" | awk -v name="$name" '
+        { r[NR]=$1; w+=$2; if ($3>h) h=$3; s+=$1 }
+        END { printf "%-5s runs %2d  ready in: mean %5.0f ms  median %5.0f ms  min %5.0f  max %5.0f  (wall to line %.0f ms)  peak resident %.0f MB\n",
+              name, NR, s/NR, r[int((NR+1)/2)], r[1], r[NR], w/NR, h/1024 }'
+}
+
+WARM="$WORK/warm"
+mkdir -p "$WARM"
+run_once "$WARM" >/dev/null   # makes the cache the warm runs read
+: >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"
+for i in $(seq 1 "$RUNS"); do
+    # Interleaved, so a passing load on the machine touches all three alike.
+    run_once "$(mktemp -d -p "$WORK")" --demo >>"$WORK/demo.txt"
+    run_once "$WARM" >>"$WORK/warm.txt"
+    cold="$(mktemp -d -p "$WORK")"
+    run_once "$cold" >>"$WORK/cold.txt"
+    rm -rf "$cold"
+done
+summary demo "$WORK/demo.txt"
+summary warm "$WORK/warm.txt"
+summary cold "$WORK/cold.txt"
