@@ -90,7 +90,12 @@ public partial class MRStage : Component
         RebuildRacers();
         ArmTimers();
         MRStageLinks.ProcTutorial?.Invoke();
-        if (MRUser.fSpeedUpTime > 0f)
+        if (!float.IsFinite(MRUser.fSpeedUpTime))
+        {
+            // Only a damaged store holds no number here; it must not buy a speed-up that never ends.
+            Log.Once("MRStage.speedUpTime", LogLevel.Warning, $"the saved speed-up time {MRUser.fSpeedUpTime} is not a number of seconds; no speed-up is resumed");
+        }
+        else if (MRUser.fSpeedUpTime > 0f)
         {
             // The saved remainder already holds what was left at closing; an end still ahead from
             // earlier in this run must not be counted a second time on top of it.
