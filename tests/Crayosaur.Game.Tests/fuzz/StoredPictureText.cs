@@ -46,6 +46,14 @@ internal static class StoredPictureText
 
     private static StoredPicture Wrap(Random rng, Mutant m)
     {
+        var picture = WrapText(rng, m);
+        // Past the text cap even a sound file is refused unread (a file cut into thousands of
+        // chunks gets there).
+        return picture.Text.Length > CCStage.MAX_PICTURE_TEXT ? picture with { Expect = Expect.Refused } : picture;
+    }
+
+    private static StoredPicture WrapText(Random rng, Mutant m)
+    {
         string plain = Convert.ToBase64String(m.Bytes);
         int roll = rng.Next(100);
         if (roll < 75 || plain.Length < 8) return new(m.Kind, plain, m.Expect);
