@@ -10,7 +10,8 @@
 #   artifacts/release/crayosaur-<version>-<rid>.tar.gz   (linux, osx) or .zip (win)
 # The version is the project's Version unless --version is given. -p: arguments go to every
 # `dotnet publish` as they are (e.g. -p:CrayosaurTrim=false -p:CrayosaurReadyToRun=false).
-# Exits non-zero when any requested rid failed or was skipped.
+# Exits non-zero when a rid failed, when a rid named on the command line was skipped, or when
+# nothing was built.
 set -euo pipefail
 
 cd "$(dirname "$0")/.."
@@ -35,7 +36,11 @@ while [ $# -gt 0 ]; do
     *) rids+=("$1"); shift ;;
   esac
 done
-[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 linux-arm64 win-x64 win-arm64 osx-x64 osx-arm64)
+named=true
+if [ ${#rids[@]} -eq 0 ]; then
+  named=false
+  rids=(linux-x64 linux-arm64 win-x64 win-arm64 osx-x64 osx-arm64)
+fi
 
 for tool in dotnet tar; do
   command -v $tool >/dev/null 2>&1 || { echo "release: $tool is needed" >&2; exit 1; }
@@ -90,14 +95,14 @@ missing_natives() {
          skia_pkg=SkiaSharp.NativeAssets.Win32 ;;
     osx) sdl=libSDL2-2.0.0.dylib; openal=libopenal.dylib; skia=libSkiaSharp.dylib; sqlite=libe_sqlite3.dylib
          skia_pkg=SkiaSharp.NativeAssets.macOS ;;
-    *) echo "no native libraries are known for the platform '$os'"; return ;;
+    *) echo "SDL2, OpenAL, libSkiaSharp or e_sqlite3 (no packages are known for the platform '$os')"; return ;;
   esac
   local gone=()
   native_for "$(package_dir MonoGame.Library.SDL)" "$rid" $sdl >/dev/null || gone+=("SDL2 ($sdl, MonoGame.Library.SDL)")
   native_for "$(package_dir MonoGame.Library.OpenAL)" "$rid" $openal >/dev/null || gone+=("OpenAL ($openal, MonoGame.Library.OpenAL)")
   native_for "$(package_dir $skia_pkg)" "$rid" $skia >/dev/null || gone+=("$skia ($skia_pkg)")
   native_for "$(package_dir SQLitePCLRaw.lib.e_sqlite3)" "$rid" $sqlite >/dev/null || gone+=("$sqlite (SQLitePCLRaw.lib.e_sqlite3)")
-  [ ${#gone[@]} -eq 0 ] || (IFS=','; echo "${gone[*]}")
+  [ ${#gone[@]} -eq 0 ] || printf '%s; ' "${gone[@]}" | sed 's/; $//'
 }
 
 # What `file` says of a native file built for this rid.
@@ -165,12 +170,13 @@ archive() {
 }
 
 built=()
+skipped=()
 failed=()
 for rid in "${rids[@]}"; do
   gone=$(missing_natives "$rid")
   if [ -n "$gone" ]; then
-    echo "release: skipping $rid: no native library for it: $gone" >&2
-    failed+=("$rid (skipped)")
+    echo "release: skipping $rid: the NuGet packages have no $gone for it" >&2
+    skipped+=("$rid")
     continue
   fi
   echo "release: publishing $rid"
@@ -199,5 +205,7 @@ done
 echo
 echo "release: version $version"
 for b in "${built[@]}"; do echo "  built   $b"; done
+for s in "${skipped[@]}"; do echo "  skipped $s (no native libraries for it)"; done
 for f in "${failed[@]}"; do echo "  FAILED  $f"; done
-[ ${#failed[@]} -eq 0 ]
+# A rid asked for by name must be built; from the default list, one without libraries may be left out.
+[ ${#failed[@]} -eq 0 ] && [ ${#built[@]} -gt 0 ] && { [ "$named" = false ] || [ ${#skipped[@]} -eq 0 ]; }
