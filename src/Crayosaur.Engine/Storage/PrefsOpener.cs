@@ -15,6 +15,12 @@ internal static class PrefsOpener
 
     private const int NoCheckpointOnClose = 1006; // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
 
+    /// <summary>A journal no longer than its header holds no change.</summary>
+    private const int JournalHeaderBytes = 32;
+
+    /// <summary>SQLite's smallest page: a shorter file holds no page at all.</summary>
+    private const int SmallestPage = 512;
+
     private enum Outcome
     {
         Ready,
@@ -34,7 +40,7 @@ internal static class PrefsOpener
     {
         unsaved = false;
         var path = Path.Combine(folder, FileName);
-        var first = TryOpen(path, entries);
+        var first = CutBesideJournal(path) is { } cut ? new Attempt(Outcome.Damaged, Reason: cut) : TryOpen(path, entries);
         switch (first.Outcome)
         {
             case Outcome.Ready:
@@ -90,6 +96,7 @@ internal static class PrefsOpener
             connection.Open();
             var shape = PrefsSchema.Inspect(connection, out var description);
             if (shape == PrefsSchema.Shape.Other) return Damaged(ref connection, entries, description);
+
             if (shape == PrefsSchema.Shape.Ours)
             {
                 var check = QuickCheck(connection);
@@ -182,6 +189,33 @@ internal static class PrefsOpener
             {
                 // A private temporary copy; the system cleans its temp folder.
             }
+        }
+    }
+
+    /// <summary>
+    /// A file cut to less than a page beside a journal with changes in it. SQLite would read the file as
+    /// an empty database and delete the journal on its first read, and the journal may hold every
+    /// setting, so such a pair must be moved aside before SQLite ever opens it. A first start killed
+    /// before its first write leaves an empty file with an empty journal, which is no damage.
+    /// </summary>
+    private static string? CutBesideJournal(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var fileBytes = LengthOf(path);
+        var journalBytes = LengthOf(path + "-wal");
+        if (fileBytes >= SmallestPage || journalBytes <= JournalHeaderBytes) return null;
+        return $"the file holds only {fileBytes} bytes beside a journal of {journalBytes}";
+    }
+
+    private static long LengthOf(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? new FileInfo(path).Length : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
         }
     }
 

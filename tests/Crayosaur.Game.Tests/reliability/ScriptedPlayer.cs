@@ -26,6 +26,9 @@ internal sealed class ScriptedPlayer
         _out = output;
     }
 
+    /// <summary>How many actions were begun.</summary>
+    public int Actions => _seq;
+
     private static UnitInfo[] Slots => MRUnitInven.aUnit;
 
     private static int Usable => Math.Clamp(MRUser.nUnitSlotMax, 0, MRDef.UNIT_SLOT_MAX);
