@@ -25,7 +25,16 @@ internal static class KillChecks
         var after = journal.WithInFlight();
         if (!Same(stored, journal.Saved) && !Same(stored, after))
             faults.Add("the store holds neither the saved state nor the saved state with the change in flight: " + Differences(stored, journal.Saved, after));
+        faults.AddRange(RuleFaults(store, tutorialBefore));
+        if (journal.InFlight is { } op) InFlightRules(store, stored, op, faults);
+        return faults;
+    }
 
+    /// <summary>The game's rules across keys, which any store the game left must keep, killed or not.</summary>
+    public static List<string> RuleFaults(IPreferenceStore store, int tutorialBefore = -1)
+    {
+        var faults = new List<string>();
+        var stored = PrefDigest.All(store);
         int gold = Int(stored, MRUser.KEY_GOLD) ?? 0;
         if (gold < 0) faults.Add($"gold is {gold}");
         int tutorial = Int(stored, MRTutorial.KEY) ?? -1;
@@ -38,7 +47,6 @@ internal static class KillChecks
             else if (state != Empty && state != Egg && grade is < 0 or >= MRDef.UNIT_GRADE_CNT) faults.Add($"slot {i} holds grade {grade}");
         }
         for (int page = 0; page < ScriptedPlayer.Pages; page++) PageRules(store, page, faults);
-        if (journal.InFlight is { } op) InFlightRules(store, stored, op, faults);
         return faults;
     }
 

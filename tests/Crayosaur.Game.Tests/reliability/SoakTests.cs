@@ -10,13 +10,14 @@ namespace Crayosaur.Game.Tests.Reliability;
 /// After a warm-up, nothing may pile up: scene objects, running routines and tweens, the managed
 /// heap and the resident size stay where they were (the last quarter of the samples against the
 /// first), the title screen looks the same each time the child comes back to it, and nothing
-/// failed. CI plays 30 simulated minutes; CRAYOSAUR_SOAK_MINUTES=120 plays the long form, and
-/// CRAYOSAUR_SOAK_CSV=file keeps every sample.
+/// failed. Two simulated hours at 30 frames a second take some 15 s here, so CI plays the whole
+/// of them; CRAYOSAUR_SOAK_MINUTES=n plays longer (or shorter) and CRAYOSAUR_SOAK_CSV=file keeps
+/// every sample.
 /// </summary>
 [Collection("GameStatics")]
 public sealed class SoakTests
 {
-    private const int DefaultMinutes = 30;
+    private const int DefaultMinutes = 120;
     private const int Seed = 20261223;
 
     private readonly ITestOutputHelper _output;
