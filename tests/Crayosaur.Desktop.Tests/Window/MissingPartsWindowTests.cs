@@ -1,0 +1,85 @@
+using Microsoft.Data.Sqlite;
+
+namespace Crayosaur.Desktop.Tests.Window;
+
+/// <summary>
+/// The real game when something around it is missing: a second copy on the same data folder (refused,
+/// while the first plays and saves on), and no sound device, no font and no usable art cache at once.
+/// </summary>
+[Collection("window")]
+public class MissingPartsWindowTests
+{
+    [WindowFact]
+    public void A_refused_second_copy_leaves_the_first_playing_and_saving()
+    {
+        using var first = new AppRun();
+        first.WaitForReady();
+        var ui = first.WaitForUi(u => u.ByCmd("OP_OpenOption") != null, "the lobby");
+        Assert.Equal(1, ReadInt(first.DataDir, "SOUND_BGM_SWITCH"));
+
+        using (var second = new AppRun(dataDir: first.DataDir))
+        {
+            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(30)), "the second copy kept running");
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains(second.Lines, l => l.Contains("already running"));
+        }
+
+        // The first copy still answers clicks and still saves: music off in the options, saved on closing them.
+        first.Click(ui.ByCmd("OP_OpenOption")!);
+        first.WaitForUi(u => u.ByCmd("OP_ToggleBGMSound") != null && u.ByCmd("OP_CloseOption") != null, "the options pop-up");
+        Thread.Sleep(800); // its opening animation, so the buttons stand where they stay
+        first.Click(first.ReadUi()!.ByCmd("OP_ToggleBGMSound")!);
+        Thread.Sleep(1000); // an animated button's command comes after its press animation
+        first.Click(first.ReadUi()!.ByCmd("OP_CloseOption")!);
+        first.WaitForUi(u => !u.Any("/pf_Option"), "the options closed");
+        Assert.False(first.HasExited);
+        var deadline = DateTime.UtcNow + AppRun.Patience;
+        while (ReadInt(first.DataDir, "SOUND_BGM_SWITCH") != 0 && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Assert.Equal(0, ReadInt(first.DataDir, "SOUND_BGM_SWITCH"));
+    }
+
+    [WindowFact]
+    public void Without_a_sound_device_a_font_or_an_art_cache_the_game_runs_and_says_so_once_each()
+    {
+        var data = Directory.CreateTempSubdirectory("crayosaur-bare-").FullName;
+        try
+        {
+            // A file where the art cache folder should go: nothing can be cached, so all art is made in memory.
+            File.WriteAllText(Path.Combine(data, "cache"), "not a folder");
+            using var app = new AppRun(env: new Dictionary<string, string?> { ["CRAYOSAUR_FONT"] = "/nonexistent/font.ttf" }, dataDir: data);
+            app.WaitForReady();
+            var ui = app.WaitForUi(u => u.ByCmd("MR_EnterStage") != null && u.ByCmd("CC_EnterLobby") != null, "the lobby's buttons");
+            Assert.All(new[] { "MR_EnterStage", "CC_EnterLobby" }, c => Assert.True(ui.ByCmd(c)!.Interactable));
+            var whole = new UiElement("", 0, 0, ui.Width, ui.Height, null, null, true, []);
+            app.WaitForPicture("game-bare-lobby", shot => Pixels.Colours(shot, whole) > 200, "the drawn lobby").Dispose();
+
+            app.Click(ui.ByCmd("OP_OpenOption")!);
+            app.WaitForUi(u => u.Any("/pf_Option"), "the options pop-up");
+            Assert.False(app.HasExited);
+            Assert.Single(app.Lines, l => l.Contains("No sound device could be opened"));
+            Assert.Single(app.Lines, l => l.Contains("No font with Korean letters"));
+            Assert.Single(app.Lines, l => l.Contains("cannot be written"));
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static int? ReadInt(string dataDir, string key)
+    {
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataDir, "prefs.db"),
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString();
+        using var c = new SqliteConnection(cs);
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        cmd.Parameters.AddWithValue("$key", key);
+        return cmd.ExecuteScalar() is long v ? (int)v : null;
+    }
+}
