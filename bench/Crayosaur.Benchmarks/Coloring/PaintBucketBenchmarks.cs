@@ -1,3 +1,4 @@
+using Crayosaur.Game.Tests.Coloring;
 using BenchmarkDotNet.Attributes;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Game;

@@ -144,19 +144,8 @@ public sealed class AdMobTests
     [Fact]
     public void TheHouseAdvertisementCountsDownThenRewardsAndClosesThroughAdClose()
     {
-        var h = new GameHarness(boot: false);
-        AdMob.Sdk = new HouseAdSdk(h.World, seconds: 2f, enabled: true, loadDelay: TimeSpan.Zero);
-        GameBoot.Start(h.World);
-        h.Host.Step();
         int stage = 0;
-        AdRewards.Stage = () => stage++;
-        SpinUntil(() =>
-        {
-            AdMob.ShowRewardedAd();
-            h.Host.Step();
-            return UIMgr.Canvas_TopMost!.Transform.Children.Any(c => c.GameObject.Name == "pf_HouseAd");
-        });
-        var card = UIMgr.Canvas_TopMost!.Transform.Children.Single(c => c.GameObject.Name == "pf_HouseAd").GameObject;
+        var (h, card) = ShowHouseAd(2f, () => stage++);
         Assert.Equal("2", card.Find("Panel/m_ulCountDown")!.GetComponent<Engine.UI.Text>()!.text);
         h.RunFor(1f);
         Assert.Equal(0, stage);
@@ -173,19 +162,8 @@ public sealed class AdMobTests
     [Fact]
     public void ClosingTheHouseAdvertisementBeforeTheEndGivesNothing()
     {
-        var h = new GameHarness(boot: false);
-        AdMob.Sdk = new HouseAdSdk(h.World, seconds: 3f, enabled: true, loadDelay: TimeSpan.Zero);
-        GameBoot.Start(h.World);
-        h.Host.Step();
         int stage = 0;
-        AdRewards.Stage = () => stage++;
-        SpinUntil(() =>
-        {
-            AdMob.ShowRewardedAd();
-            h.Host.Step();
-            return UIMgr.Canvas_TopMost!.Transform.Children.Any(c => c.GameObject.Name == "pf_HouseAd");
-        });
-        var card = UIMgr.Canvas_TopMost!.Transform.Children.Single(c => c.GameObject.Name == "pf_HouseAd").GameObject;
+        var (h, card) = ShowHouseAd(3f, () => stage++);
         h.RunFor(1f);
         h.Click(card.Find("AdClose")!);
         Thread.Sleep(50);
@@ -206,6 +184,23 @@ public sealed class AdMobTests
         h.Host.Step();
         Assert.Contains("Reward based video ad is not ready yet", h.LogLines);
         Assert.DoesNotContain(UIMgr.Canvas_TopMost!.Transform.Children, c => c.GameObject.Name == "pf_HouseAd");
+    }
+
+    /// <summary>Boots the app with the house advertisement and shows it; returns once its card is on screen.</summary>
+    private static (GameHarness h, Engine.Scene.GameObject card) ShowHouseAd(float seconds, Action stageReward)
+    {
+        var h = new GameHarness(boot: false);
+        AdMob.Sdk = new HouseAdSdk(h.World, seconds, enabled: true, loadDelay: TimeSpan.Zero);
+        GameBoot.Start(h.World);
+        h.Host.Step();
+        AdRewards.Stage = stageReward;
+        SpinUntil(() =>
+        {
+            AdMob.ShowRewardedAd();
+            h.Host.Step();
+            return UIMgr.Canvas_TopMost!.Transform.Children.Any(c => c.GameObject.Name == "pf_HouseAd");
+        });
+        return (h, UIMgr.Canvas_TopMost!.Transform.Children.Single(c => c.GameObject.Name == "pf_HouseAd").GameObject);
     }
 
     private static void SpinUntil(Func<bool> done)
