@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using static Crayosaur.Desktop.Tests.Window.WindowPlay;
 
 namespace Crayosaur.Desktop.Tests.Window;
 
@@ -65,7 +66,7 @@ public class PopupWindowTests
                 first.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby");
             }
             // A player past the tutorial at level 3, where the speed-up button shows.
-            Write(data, ("MR_TUTORIAL", 8), ("MR_USER_LEVEL", 3), ("MR_USER_EXP", 6), ("MR_USER_BEST_UNIT_GRADE", 2),
+            WriteInts(data, ("MR_TUTORIAL", 8), ("MR_USER_LEVEL", 3), ("MR_USER_EXP", 6), ("MR_USER_BEST_UNIT_GRADE", 2),
                 ("MR_USER_UNIT_SLOT_MAX", 6), ("MR_USER_RACING_UNIT_MAX", 3));
 
             using var app = new AppRun(env: FastAds, dataDir: data);
@@ -92,50 +93,6 @@ public class PopupWindowTests
         }
     }
 
-    private static UiElement? Slot(UiState ui, int i) =>
-        ui.Find(o => o.Path.EndsWith($"/slot_{i:00}/unit", StringComparison.Ordinal));
-
-    /// <summary>A real drag: the button goes down on one element, the pointer moves in steps, and is let go on the other.</summary>
-    private static void Drag(AppRun app, UiElement from, UiElement to)
-    {
-        app.Xdo($"mousemove --window {app.Window} {from.Center.X} {from.Center.Y}");
-        Thread.Sleep(80);
-        app.Xdo("mousedown 1");
-        for (int i = 1; i <= 12; i++)
-        {
-            int x = from.Center.X + (to.Center.X - from.Center.X) * i / 12, y = from.Center.Y + (to.Center.Y - from.Center.Y) * i / 12;
-            app.Xdo($"mousemove --window {app.Window} {x} {y}");
-            Thread.Sleep(40);
-        }
-        Thread.Sleep(80);
-        app.Xdo("mouseup 1");
-    }
-
-    private static SqliteConnection Open(string dataDir, bool write = false)
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDir, "prefs.db"),
-            Mode = write ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        c.Open();
-        return c;
-    }
-
-    private static object? Read(string dataDir, string key)
-    {
-        using var c = Open(dataDir);
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar();
-    }
-
-    private static int ReadInt(string dataDir, string key) => Convert.ToInt32(Read(dataDir, key));
-
-    private static double ReadFloat(string dataDir, string key) => Convert.ToDouble(Read(dataDir, key));
-
     private static void WaitForInt(AppRun app, string key, int value)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -143,19 +100,6 @@ public class PopupWindowTests
         {
             if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail($"{key} stayed {ReadInt(app.DataDir, key)}, not {value}");
             Thread.Sleep(100);
-        }
-    }
-
-    private static void Write(string dataDir, params (string Key, int Value)[] values)
-    {
-        using var c = Open(dataDir, write: true);
-        foreach (var (key, value) in values)
-        {
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "UPDATE prefs SET value = $v WHERE key = $k AND type = 'int'";
-            cmd.Parameters.AddWithValue("$k", key);
-            cmd.Parameters.AddWithValue("$v", value);
-            Assert.Equal(1, cmd.ExecuteNonQuery());
         }
     }
 }

@@ -1,0 +1,65 @@
+using Microsoft.Data.Sqlite;
+
+namespace Crayosaur.Desktop.Tests.Window;
+
+/// <summary>What the Merge Race window tests share: slots by index, real drags, and the running app's prefs.db.</summary>
+internal static class WindowPlay
+{
+    public static UiElement? Slot(UiState ui, int i) =>
+        ui.Find(o => o.Path.EndsWith($"/slot_{i:00}/unit", StringComparison.Ordinal));
+
+    /// <summary>A real drag: the button goes down on one element, the pointer moves in steps, and is let go on the other.</summary>
+    public static void Drag(AppRun app, UiElement from, UiElement to)
+    {
+        app.Xdo($"mousemove --window {app.Window} {from.Center.X} {from.Center.Y}");
+        Thread.Sleep(80);
+        app.Xdo("mousedown 1");
+        for (int i = 1; i <= 12; i++)
+        {
+            int x = from.Center.X + (to.Center.X - from.Center.X) * i / 12, y = from.Center.Y + (to.Center.Y - from.Center.Y) * i / 12;
+            app.Xdo($"mousemove --window {app.Window} {x} {y}");
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(80);
+        app.Xdo("mouseup 1");
+    }
+
+    public static SqliteConnection OpenPrefs(string dataDir, bool write = false)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataDir, "prefs.db"),
+            Mode = write ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        c.Open();
+        return c;
+    }
+
+    public static object? ReadPref(string dataDir, string key)
+    {
+        using var c = OpenPrefs(dataDir);
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar();
+    }
+
+    public static int ReadInt(string dataDir, string key) => Convert.ToInt32(ReadPref(dataDir, key));
+
+    public static double ReadFloat(string dataDir, string key) => Convert.ToDouble(ReadPref(dataDir, key));
+
+    /// <summary>Overwrites stored integers of a closed app (each key must exist as an int).</summary>
+    public static void WriteInts(string dataDir, params (string Key, int Value)[] values)
+    {
+        using var c = OpenPrefs(dataDir, write: true);
+        foreach (var (key, value) in values)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE prefs SET value = $v WHERE key = $k AND type = 'int'";
+            cmd.Parameters.AddWithValue("$k", key);
+            cmd.Parameters.AddWithValue("$v", value);
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+    }
+}
