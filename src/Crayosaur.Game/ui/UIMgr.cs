@@ -92,23 +92,23 @@ public sealed class UIMgr : Component
     {
         if (go == null) return;
         m_goUIClose = go;
-        Main.Instance?.StartCoroutine(CoClose());
+        Main.Instance?.StartCoroutine(CoClose(go));
     }
 
-    private static IEnumerator CoClose()
+    private static IEnumerator CoClose(GameObject go)
     {
-        if (m_goUIClose != null && m_goUIClose.Exists() && !m_bEnter && Canvas_TopMost != null)
+        // Each close finishes the screen it was started for. With only the shared slot, a second
+        // close within 0.4 s (Esc twice: page to lobby to title) took the slot, and the first
+        // screen stayed for good on the top-most canvas, invisible and swallowing every tap.
+        if (go.Exists() && !m_bEnter && Canvas_TopMost != null)
         {
-            m_goUIClose.Transform.SetParent(Canvas_TopMost.Transform, true);
-            var group = m_goUIClose.GetOrAddComponent<CanvasGroup>();
+            go.Transform.SetParent(Canvas_TopMost.Transform, true);
+            var group = go.GetOrAddComponent<CanvasGroup>();
             group.DOFade(0f, 0.25f).SetEase(Ease.InOutQuad);
         }
         yield return new WaitForSeconds(0.4f);
-        if (m_goUIClose != null && m_goUIClose.Exists())
-        {
-            Engine.Scene.Object.Destroy(m_goUIClose);
-            m_goUIClose = null;
-        }
+        if (go.Exists()) Engine.Scene.Object.Destroy(go);
+        if (m_goUIClose == go) m_goUIClose = null;
     }
 
     public static void cmdGoToLobby(int a, int b, string str, GameObject go) => Show(eUI.Lobby);
