@@ -11,8 +11,8 @@ namespace Crayosaur.Game.Tests.Reliability;
 /// them back, hatching eggs, tapping bonus runners, the trash box, the speed-up advertisement,
 /// the store, the book and the cards that come) and Crayon Coloring (opening pages, filling with
 /// colours and patterns, placing and deleting stickers, zooming, panning, back to the lobby),
-/// going back to the title and switching now and then. Every frame passes through <see cref="Step"/>,
-/// so whoever watches can look once a simulated minute.
+/// going back to the title and switching now and then. Whoever watches is called between two
+/// actions once a simulated minute has passed, and at every return to the title.
 /// </summary>
 internal sealed class SoakChild
 {
@@ -61,14 +61,17 @@ internal sealed class SoakChild
 
     // ---- frames and hands ------------------------------------------------------------------
 
-    private void Step()
+    private void Step() => Host.Step(1, Dt);
+
+    /// <summary>
+    /// Between two actions, once a minute has passed: the last action has settled by then, so no
+    /// screen is caught half-way through its fade with both it and the one before in the scene.
+    /// </summary>
+    private void Checkpoint()
     {
-        Host.Step(1, Dt);
-        while (World.Time.Now >= _nextMinute)
-        {
-            _nextMinute += 60;
-            _everyMinute();
-        }
+        if (World.Time.Now < _nextMinute) return;
+        while (_nextMinute <= World.Time.Now) _nextMinute += 60;
+        _everyMinute();
     }
 
     private void Wait(double seconds)
@@ -120,6 +123,7 @@ internal sealed class SoakChild
             Wait(0.6);
         }
         Wait(0.6);
+        Checkpoint();
         if (UIMgr.m_CurUI == eUI.Lobby) _atTitle();
     }
 
@@ -135,6 +139,7 @@ internal sealed class SoakChild
         Tap(_rig.Find("Canvas_Bot/pf_Lobby/BtnMergeRace"), 1.0);
         while (World.Time.Now < until && Stage != null)
         {
+            Checkpoint();
             if (ClosePopupsOnTheStage()) continue;
             switch (_random.Next(24))
             {
@@ -320,6 +325,7 @@ internal sealed class SoakChild
         _rig.WaitForLobby(Step);
         while (World.Time.Now < until && UIMgr.m_CurUI is eUI.CrayonColoringLobby or eUI.CrayonColoringStage)
         {
+            Checkpoint();
             if (CCStage.m_This == null)
             {
                 OpenPage();
