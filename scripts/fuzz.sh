@@ -7,6 +7,7 @@
 # fuzz/Crayosaur.Fuzz, instruments the game's own assemblies, seeds a corpus from inputs the game
 # itself writes and runs afl-fuzz for the given time. Everything it makes goes under out/fuzz
 # (or $CRAYOSAUR_FUZZ_WORK); crashes and hangs are replayed at the end and listed with their cause.
+# A second run of a target resumes its corpus; CRAYOSAUR_FUZZ_FRESH=1 starts it over.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -47,10 +48,11 @@ dotnet "$plain/Crayosaur.Fuzz.dll" seed "$target" "$run/in"
 # afl-fuzz's own timeout only catches a call that never returns.
 export AFL_SKIP_BIN_CHECK=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1
 export AFL_FORKSRV_INIT_TMOUT=60000 AFL_NO_AFFINITY=1
-resume=()
-[ -d "$run/findings/default/queue" ] && [ "${CRAYOSAUR_FUZZ_FRESH:-0}" != 1 ] && resume=(-i -) && export AFL_AUTORESUME=1
-[ ${#resume[@]} -eq 0 ] && resume=(-i "$run/in")
-afl-fuzz "${resume[@]}" -o "$run/findings" -x "$run/$target.dict" -t 5000 -m none -V "$seconds" \
+# A later run goes on from the corpus the last one left; CRAYOSAUR_FUZZ_FRESH=1 starts over.
+[ "${CRAYOSAUR_FUZZ_FRESH:-0}" = 1 ] && rm -rf "$run/findings"
+inputs=(-i "$run/in")
+if [ -d "$run/findings/default/queue" ]; then inputs=(-i -); export AFL_AUTORESUME=1; fi
+afl-fuzz "${inputs[@]}" -o "$run/findings" -x "$run/$target.dict" -t 5000 -m none -V "$seconds" \
   -- dotnet "$bin/Crayosaur.Fuzz.dll" "$target" > "$run/afl.log" 2>&1 || { tail -30 "$run/afl.log"; exit 1; }
 
 stats=$run/findings/default/fuzzer_stats
