@@ -22,8 +22,3 @@ internal static class Limits
         if (allocated > Allocation) throw new LimitExceededException($"allocated {allocated / (1024.0 * 1024):0.0} MB");
     }
 }
-
-internal sealed class LimitExceededException(string message) : Exception(message);
-
-/// <summary>A target's check of the documented outcome failed.</summary>
-internal sealed class WrongOutcomeException(string message) : Exception(message);
