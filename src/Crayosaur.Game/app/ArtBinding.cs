@@ -29,6 +29,7 @@ internal static class ArtBinding
         CCStageArt.Patterns = art.Patterns.Select(t => (Texture2D?)t).ToArray();
         CCStageArt.Icons = art.PatternIcons.Select(t => (Sprite?)new Sprite(t)).ToArray();
 
+        GameArt.LineArtPng = page => page >= 0 && page < art.Pages.Count ? art.PagePng(page) : default;
         // Line art is decoded when a screen asks for its page and not held here afterwards.
         world.Resources.AddProvider(path =>
             path.StartsWith(CCStage.LINE_ART_PATH, StringComparison.Ordinal)

@@ -45,6 +45,12 @@ public static class GameArt
         }
     }
 
+    /// <summary>
+    /// A colouring page's line art as PNG bytes, safe to call from worker threads; empty when the
+    /// host has none (the page then comes through the resource path on the main thread).
+    /// </summary>
+    public static Func<int, ReadOnlyMemory<byte>> LineArtPng { get; set; } = _ => default;
+
     private static Sprite? DrawUi(string name) => UiArt.Contains(name) ? UiArt.Generate(name) : null;
 
     /// <summary>Forgets the pictures handed out (a new run of the headless host starts clean).</summary>
@@ -53,5 +59,6 @@ public static class GameArt
         lock (s_gate) s_ui.Clear();
         UiSource = DrawUi;
         UnitSource = _ => null;
+        LineArtPng = _ => default;
     }
 }

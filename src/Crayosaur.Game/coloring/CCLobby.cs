@@ -116,18 +116,27 @@ public partial class CCLobby : Component
     /// </summary>
     private static void ShowLineArt(CCLobbyItem item, int i, World world)
     {
-        var page = world.Resources.Load<Texture2D>(CCStage.LineArtPath(i));
-        if (page == null || item.m_utLine == null) return;
-        if (CCThumbnailLoader.CachedLineArt(i, page, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT) is { } small
-            && CCThumbnailLoader.CachedLineArt(i, page, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT) is { } tiny)
+        if (item.m_utLine == null) return;
+        if (CCThumbnailLoader.CachedLineArt(i, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT) is { } small
+            && CCThumbnailLoader.CachedLineArt(i, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT) is { } tiny)
         {
             SetLineArt(item, small, tiny);
             return;
         }
+        // With the page's PNG at hand the workers decode it themselves, into a buffer they reuse,
+        // so opening the lobby neither stalls the main thread nor leaves 80 full pages of garbage.
+        var png = GameArt.LineArtPng(i);
+        var page = png.IsEmpty ? world.Resources.Load<Texture2D>(CCStage.LineArtPath(i)) : null;
+        if (png.IsEmpty && page == null) return;
         var lobby = m_This!;
         lobby.m_nPendingPictures++;
-        CCThumbnailLoader.Run(() => (CCThumbnailLoader.LineArtThumb(i, page, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT),
-                CCThumbnailLoader.LineArtThumb(i, page, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT)),
+        CCThumbnailLoader.Run(() =>
+            {
+                var full = page ?? CCThumbnailLoader.DecodeIntoScratch(png, i);
+                if (full == null) return null;
+                return (CCThumbnailLoader.LineArtThumb(i, full, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT),
+                    CCThumbnailLoader.LineArtThumb(i, full, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT));
+            },
             result =>
             {
                 lobby.m_nPendingPictures--;

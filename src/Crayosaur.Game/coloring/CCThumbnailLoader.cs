@@ -89,24 +89,50 @@ public static class CCThumbnailLoader
     // ---- the lobby's two kinds of picture ----------------------------------------------------
 
     // Pages never change during a run, so each small line art is made once per size, kept with the page it came from.
-    private static readonly Dictionary<(int Page, int W, int H), (Texture2D Page, Texture2D Small)> s_lineThumbs = [];
+    private static readonly Dictionary<(int Page, int W, int H), Texture2D> s_lineThumbs = [];
     private static readonly object s_lineGate = new();
 
     /// <summary>The small line art of page <paramref name="nPage"/> at this size already made this run from <paramref name="page"/>, or null.</summary>
-    public static Texture2D? CachedLineArt(int nPage, Texture2D page, int w, int h)
+    /// <summary>
+    /// The small line art made earlier in this run. Pages never change while the app runs, so the
+    /// page number and size are the whole key, and a hit needs no full-size page decoded at all.
+    /// </summary>
+    public static Texture2D? CachedLineArt(int nPage, int w, int h)
     {
         lock (s_lineGate)
-            return s_lineThumbs.TryGetValue((nPage, w, h), out var e) && e.Page == page ? e.Small : null;
+            return s_lineThumbs.TryGetValue((nPage, w, h), out var small) ? small : null;
     }
 
     /// <summary>The line art of page <paramref name="nPage"/> shrunk to <paramref name="w"/> x <paramref name="h"/>, made once and kept.</summary>
     public static Texture2D LineArtThumb(int nPage, Texture2D page, int w, int h)
     {
-        if (CachedLineArt(nPage, page, w, h) is { } done) return done;
+        if (CachedLineArt(nPage, w, h) is { } done) return done;
         var small = CCThumbnail.Shrink(page, w, h);
         small.Name = $"cc_line_{nPage:00}_{w}x{h}";
-        lock (s_lineGate) s_lineThumbs[(nPage, w, h)] = (page, small);
+        lock (s_lineGate) s_lineThumbs[(nPage, w, h)] = small;
         return small;
+    }
+
+    [ThreadStatic] private static Texture2D? t_scratch;
+
+    /// <summary>
+    /// Decodes a page's PNG into this worker's own full-size buffer (reused from page to page);
+    /// null, with a log line, when the bytes are not a page.
+    /// </summary>
+    public static Texture2D? DecodeIntoScratch(ReadOnlyMemory<byte> png, int nPage)
+    {
+        if (!PngCodec.TryReadSize(png.Span, out int w, out int h, out var why) || w <= 0 || h <= 0 || w > 4096 || h > 4096)
+        {
+            Log.Once("cc-line-" + nPage, LogLevel.Warning, $"the line art of page {nPage} could not be read ({why}); its tile stays plain");
+            return null;
+        }
+        if (t_scratch == null || t_scratch.Width != w || t_scratch.Height != h) t_scratch = new Texture2D(w, h, "cc_line_scratch");
+        if (!PngCodec.TryDecodeInto(png.Span, t_scratch, out why))
+        {
+            Log.Once("cc-line-" + nPage, LogLevel.Warning, $"the line art of page {nPage} could not be decoded ({why}); its tile stays plain");
+            return null;
+        }
+        return t_scratch;
     }
 
     /// <summary>Forgets the small line art made so far (a new run on the headless host, or a benchmark of a cold opening).</summary>
