@@ -85,7 +85,7 @@ internal sealed partial class AppRun : IDisposable
         return int.Parse(ReadyLine().Match(line).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    [GeneratedRegex(@"ready in (\d+) ms")]
+    [GeneratedRegex(@"\] ready in (\d+) ms")]
     private static partial Regex ReadyLine();
 
     public UiState? ReadUi()
