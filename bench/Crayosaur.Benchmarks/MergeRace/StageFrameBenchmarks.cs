@@ -28,17 +28,9 @@ public class StageFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var art = ArtLibrary.Load(Path.Combine(Path.GetTempPath(), "crayosaur-bench-art"));
+        var art = BenchApp.LoadArt();
         _empty = new HeadlessHost();
-
-        GameBoot.ResetStatics();
-        var store = new MemoryPreferenceStore();
-        Profile(store);
-        PlayerPrefs.Store = store;
-        GameBoot.ClipSource = name => new AudioClip(name, 44100, 1, new short[441]);
-        _stage = new HeadlessHost();
-        GameBoot.Start(_stage.World, art);
-        _stage.Step();
+        _stage = BenchApp.Boot(art, Profile);
         UIMgr.Show(eUI.MergeRaceStage);
         MRStage.ProcSpeedUp(true, 1e6f);
         _stage.Step(60);

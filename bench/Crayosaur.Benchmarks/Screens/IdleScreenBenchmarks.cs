@@ -31,17 +31,9 @@ public class IdleScreenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var art = ArtLibrary.Load(Path.Combine(Path.GetTempPath(), "crayosaur-bench-art"));
+        var art = BenchApp.LoadArt();
         _empty = new HeadlessHost();
-
-        GameBoot.ResetStatics();
-        var store = new MemoryPreferenceStore();
-        Profile(store);
-        PlayerPrefs.Store = store;
-        GameBoot.ClipSource = name => new AudioClip(name, 44100, 1, new short[441]);
-        _host = new HeadlessHost();
-        GameBoot.Start(_host.World, art);
-        _host.Step();
+        _host = BenchApp.Boot(art, Profile);
         switch (Screen)
         {
             case "TitleLobby":
