@@ -44,6 +44,23 @@ internal sealed class Mounts : IDisposable
         return new Mounts(point);
     }
 
+    /// <summary>Writes a file until the disk says it is full; returns its path.</summary>
+    public string FillUp()
+    {
+        var path = Path.Combine(Point, "filler");
+        using var file = new FileStream(path, FileMode.Create);
+        var block = new byte[4096];
+        try
+        {
+            while (true) file.Write(block);
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
+        return path;
+    }
+
     public void Dispose()
     {
         try

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Engine.Tests.Storage;
 
 namespace Crayosaur.Game.Tests.Reliability;
 
@@ -18,8 +19,8 @@ public sealed class DiskFaultTests
     [InlineData(true, "could not be saved to")]
     public void OnAFullDiskTheGamePlaysOnInMemoryAndTheSavedGameSurvives(bool fillWhilePlaying, string said)
     {
-        using var disk = FaultyFolder.SmallDisk(kilobytes: 2048);
-        var folder = Path.Combine(disk.MountPoint, "data");
+        using var disk = Mounts.SmallDisk(kilobytes: 2048);
+        var folder = Path.Combine(disk.Point, "data");
         Dictionary<string, string> before;
         using (var first = new PlayedStore(folder, seed: 21).Play(120)) before = PrefDigest.All(first.Store);
         string? filler = fillWhilePlaying ? null : disk.FillUp();
@@ -53,8 +54,8 @@ public sealed class DiskFaultTests
             using (var first = new PlayedStore(source, seed: 31).Play(120)) before = PrefDigest.All(first.Store);
             var files = Hashes(source);
 
-            using (var view = FaultyFolder.ReadOnly(source))
-            using (var game = new PlayedStore(view.MountPoint, seed: 32))
+            using (var view = Mounts.ReadOnlyView(source))
+            using (var game = new PlayedStore(view.Point, seed: 32))
             {
                 Assert.Equal(eUI.Lobby, game.StartedOn);
                 Assert.False(game.Store.IsPersistent);
