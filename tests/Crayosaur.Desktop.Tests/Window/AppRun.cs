@@ -175,7 +175,13 @@ internal sealed partial class AppRun : IDisposable
         }
     }
 
-    public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) return false;
+        // The timed wait can return before the last output lines are read; this one waits for them.
+        _process.WaitForExit();
+        return true;
+    }
 
     public void Dispose()
     {

@@ -70,7 +70,8 @@ public class ColoringWindowTests
             app.Xdo("click 4");
             Thread.Sleep(60);
         }
-        ui = app.WaitForUi(u => u.ByName("m_goCanvas")!.Width > before.Width * 1.5, "the page zoomed in");
+        // The zoom glides for a moment; wait until it has arrived before measuring it.
+        ui = app.WaitForUi(u => u.ByName("m_goCanvas")!.Width >= before.Width * 1.55, "the page zoomed in");
         var zoomed = ui.ByName("m_goCanvas")!;
         Assert.InRange(zoomed.Width / (double)before.Width, 1.55, 1.65); // three notches of 0.2
         Assert.InRange(zoomed.Center.X - before.Center.X, -3, 3);
