@@ -35,7 +35,7 @@ public sealed class DinosaurAsset
     {
         var meta = System.Text.Encoding.UTF8.GetBytes($"{Grade}\n{Name}");
         AssetBlob.Write(stream, Kind, meta, RigCodec.Write(new[] { Standing, Running }),
-            SkiaPixels.EncodePng(Atlas), SkiaPixels.EncodePng(Sprite));
+            SkiaPixels.EncodePngCompressing(Atlas), SkiaPixels.EncodePngCompressing(Sprite));
     }
 
     /// <summary>Reads a blob written by <see cref="Write"/>; a damaged one throws <see cref="InvalidDataException"/>.</summary>
@@ -45,8 +45,8 @@ public sealed class DinosaurAsset
         var meta = System.Text.Encoding.UTF8.GetString(parts[0]).Split('\n');
         if (meta.Length != 2 || !int.TryParse(meta[0], out int grade) || grade < 0 || grade >= DinosaurArt.Count)
             throw new InvalidDataException("the dinosaur's grade is missing");
-        var atlas = SkiaPixels.DecodePng(parts[2], 4096, $"dino_{grade:00}_atlas");
-        var sprite = SkiaPixels.DecodePng(parts[3], 4096, $"dino_{grade:00}");
+        var atlas = SkiaPixels.CompressedPng(parts[2], 4096, $"dino_{grade:00}_atlas");
+        var sprite = SkiaPixels.CompressedPng(parts[3], 4096, $"dino_{grade:00}");
         if (sprite.Width != FlatSprite.Size || sprite.Height != FlatSprite.Size) throw new InvalidDataException("the flat picture has the wrong size");
         var rigs = RigCodec.Read(parts[1], atlas);
         if (rigs.Count != 2) throw new InvalidDataException("a dinosaur needs a standing and a running rig");

@@ -45,6 +45,25 @@ internal static class SkiaPixels
         }
     }
 
+    /// <summary>
+    /// Encodes the texture and lets it keep the PNG, dropping its decoded pixels: art that is only
+    /// drawn then costs its compressed size until something reads it.
+    /// </summary>
+    public static byte[] EncodePngCompressing(Texture2D t)
+    {
+        var png = EncodePng(t);
+        t.KeepCompressed(png);
+        t.ReleasePixels();
+        return png;
+    }
+
+    /// <summary>
+    /// A texture kept as this PNG (of at most <paramref name="maxSide"/> pixels a side) and decoded
+    /// when first read; throws on a header that is not one.
+    /// </summary>
+    public static Texture2D CompressedPng(byte[] png, int maxSide, string name) =>
+        Texture2D.FromPng(png, name, out var why, maxSide: maxSide) ?? throw new InvalidDataException($"'{name}': {why}");
+
     /// <summary>Decodes a PNG of at most <paramref name="maxSide"/> pixels a side; throws on anything else.</summary>
     public static Texture2D DecodePng(ReadOnlySpan<byte> png, int maxSide, string name)
     {

@@ -55,8 +55,8 @@ internal static class ArtCatalogue
             float cost = entry.Width * entry.Height > 200_000 ? 8f : 0.5f;
             jobs.Add(new AssetJob<Sprite>($"ui_{entry.Name}.png", cost,
                 () => UiArt.Generate(entry.Name),
-                s => PictureFile.Encode(s.Texture),
-                b => UiArt.SpriteFor(entry.Name, PictureFile.Decode(b, entry.Name, entry.Width, entry.Height)),
+                s => PictureFile.EncodeCompressing(s.Texture),
+                b => UiArt.SpriteFor(entry.Name, PictureFile.Compressed(b, entry.Name, entry.Width, entry.Height)),
                 s => into.UiArray[k] = s));
         }
         for (int i = 0; i < SoundArt.Names.Count; i++)
@@ -75,7 +75,7 @@ internal static class ArtCatalogue
     private static AssetJob<Texture2D> Picture(string file, float cost, Func<Texture2D> make, Action<Texture2D> keep, int w = 0, int h = 0, int maxSide = 4096)
     {
         string name = Path.GetFileNameWithoutExtension(file);
-        return new AssetJob<Texture2D>(file, cost, make, PictureFile.Encode, b => PictureFile.Decode(b, name, w, h, maxSide), t =>
+        return new AssetJob<Texture2D>(file, cost, make, PictureFile.EncodeCompressing, b => PictureFile.Compressed(b, name, w, h, maxSide), t =>
         {
             t.Name = name;
             keep(t);

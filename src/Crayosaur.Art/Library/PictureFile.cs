@@ -12,6 +12,25 @@ internal static class PictureFile
 {
     public static byte[] Encode(Texture2D texture) => PngCodec.Encode(texture);
 
+    /// <summary>
+    /// Encodes the texture and lets it keep the PNG, dropping its decoded pixels until something
+    /// reads them (see <see cref="Texture2D.KeepCompressed"/>).
+    /// </summary>
+    public static byte[] EncodeCompressing(Texture2D texture)
+    {
+        var png = PngCodec.Encode(texture);
+        texture.KeepCompressed(png);
+        texture.ReleasePixels();
+        return png;
+    }
+
+    /// <summary>
+    /// A texture kept as the PNG, decoded when first read. Only the header is checked now (the
+    /// cache has checked the file's hash); a wrong size throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static Texture2D Compressed(byte[] png, string name, int width = 0, int height = 0, int maxSide = PngCodec.DefaultMaxSide) =>
+        Texture2D.FromPng(png, name, out var why, width, height, maxSide) ?? throw new InvalidDataException($"'{name}': {why}");
+
     /// <param name="width">The exact size expected, or 0 when the size varies (then at most <paramref name="maxSide"/>).</param>
     public static Texture2D Decode(byte[] png, string name, int width = 0, int height = 0, int maxSide = PngCodec.DefaultMaxSide)
     {

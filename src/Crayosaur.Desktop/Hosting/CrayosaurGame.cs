@@ -171,7 +171,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
             _renderer.Draw(_drawList, CurrentLetterbox);
         }
         base.Draw(gameTime);
-        _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds);
+        _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, _renderer?.TextureCount ?? 0, _renderer?.TextureBytes ?? 0);
         _updateMs = 0;
     }
 

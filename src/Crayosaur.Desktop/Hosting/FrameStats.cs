@@ -30,7 +30,7 @@ internal sealed class FrameStats
         return null;
     }
 
-    public void Frame(double updateMs, double drawMs)
+    public void Frame(double updateMs, double drawMs, int textures, long textureBytes)
     {
         _frames++;
         _updateMs += updateMs;
@@ -40,7 +40,7 @@ internal sealed class FrameStats
         int gen0 = GC.CollectionCount(0);
         Log.Info($"frames: {_frames / _window.Elapsed.TotalSeconds:0.0} per s, update {_updateMs / _frames:0.00} ms, " +
                  $"draw {_drawMs / _frames:0.00} ms, {(allocated - _allocatedAtStart) / _frames} bytes allocated per frame, " +
-                 $"{gen0 - _gen0AtStart} gen0 collections");
+                 $"{gen0 - _gen0AtStart} gen0 collections, {textures} textures on the GPU ({textureBytes / (1024.0 * 1024.0):0.0} MiB)");
         _allocatedAtStart = allocated;
         _gen0AtStart = gen0;
         _frames = 0;

@@ -1,4 +1,5 @@
 using Crayosaur.Engine.Diagnostics;
+using Crayosaur.Engine.Graphics;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Crayosaur.Engine.Graphics.Texture2D;
 using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
@@ -7,7 +8,10 @@ namespace Crayosaur.Desktop.Rendering;
 
 /// <summary>
 /// Keeps a GPU copy of every engine texture drawn: made on first use, uploaded again when the texture's
-/// version changes (a painted page, a redrawn label), and freed once the engine texture is gone.
+/// version changes (a painted page, a redrawn label), and freed once the engine texture is gone or has
+/// not been drawn for <see cref="IdleFrames"/> frames (a screen left behind, a tile scrolled away),
+/// to be made again if it comes back. A compressed texture (art kept as PNG) drops its decoded pixels
+/// once uploaded: from then on the GPU copy is the only full-size one.
 /// </summary>
 internal sealed class TextureUploader : IDisposable
 {
@@ -15,16 +19,25 @@ internal sealed class TextureUploader : IDisposable
     {
         public required XnaTexture Texture;
         public int Version;
+        public long LastDrawn;
     }
+
+    /// <summary>Frames a GPU copy may go undrawn before it is freed (three seconds at 60 frames a second).</summary>
+    public const int IdleFrames = 180;
+
+    private const int SweepEvery = 30;
 
     private readonly GraphicsDevice _device;
     private readonly List<(WeakReference<EngineTexture> Owner, GpuCopy Copy)> _live = new();
     private byte[] _scratch = Array.Empty<byte>();
-    private int _framesSinceSweep;
+    private long _frame;
 
     public TextureUploader(GraphicsDevice device) => _device = device;
 
     public int LiveCount => _live.Count;
+
+    /// <summary>Bytes the GPU copies hold (in process memory with software OpenGL).</summary>
+    public long LiveBytes { get; private set; }
 
     public XnaTexture? Get(EngineTexture texture)
     {
@@ -39,8 +52,10 @@ internal sealed class TextureUploader : IDisposable
             copy = new GpuCopy { Texture = new XnaTexture(_device, texture.Width, texture.Height, false, SurfaceFormat.Color), Version = texture.Version - 1 };
             texture.RendererData = copy;
             _live.Add((new WeakReference<EngineTexture>(texture), copy));
+            LiveBytes += (long)texture.Width * texture.Height * 4;
         }
         if (copy.Version != texture.Version) Upload(texture, copy);
+        copy.LastDrawn = _frame;
         return copy.Texture;
     }
 
@@ -50,20 +65,31 @@ internal sealed class TextureUploader : IDisposable
     {
         int bytes = texture.Width * texture.Height * 4;
         if (_scratch.Length < bytes) _scratch = new byte[bytes];
-        PixelUpload.PremultiplyFlip(texture.Pixels, texture.Width, texture.Height, _scratch);
+        // Art kept as PNG and not decoded yet is decoded straight into the upload buffer, already
+        // premultiplied and top row first: no pixel array is made only to be dropped again.
+        var png = texture.HasPixels ? default : texture.CompressedPng;
+        if (png.IsEmpty || !PngCodec.TryDecodePremultiplied(png.Span, _scratch, texture.Width, texture.Height, out _))
+            PixelUpload.PremultiplyFlip(texture.Pixels, texture.Width, texture.Height, _scratch);
         copy.Texture.SetData(_scratch, 0, bytes);
         copy.Version = texture.Version;
+        texture.ReleasePixels();
     }
 
-    /// <summary>Frees the GPU copies of textures nobody holds any more; cheap enough to call every frame.</summary>
+    /// <summary>
+    /// Frees the GPU copies of textures nobody holds any more or nobody has drawn for a while;
+    /// cheap enough to call every frame.
+    /// </summary>
     public void EndFrame()
     {
-        if (++_framesSinceSweep < 120) return;
-        _framesSinceSweep = 0;
+        if (++_frame % SweepEvery != 0) return;
         for (int i = _live.Count - 1; i >= 0; i--)
         {
-            if (_live[i].Owner.TryGetTarget(out _)) continue;
-            _live[i].Copy.Texture.Dispose();
+            var (owner, copy) = _live[i];
+            bool alive = owner.TryGetTarget(out var texture);
+            if (alive && _frame - copy.LastDrawn < IdleFrames) continue;
+            if (alive && ReferenceEquals(texture!.RendererData, copy)) texture.RendererData = null;
+            LiveBytes -= (long)copy.Texture.Width * copy.Texture.Height * 4;
+            copy.Texture.Dispose();
             _live.RemoveAt(i);
         }
     }
@@ -76,5 +102,6 @@ internal sealed class TextureUploader : IDisposable
             if (owner.TryGetTarget(out var t) && ReferenceEquals(t.RendererData, copy)) t.RendererData = null;
         }
         _live.Clear();
+        LiveBytes = 0;
     }
 }

@@ -49,6 +49,9 @@ public sealed class UiRenderer : IDisposable
     /// <summary>GPU copies alive (for leak checks).</summary>
     public int TextureCount => _textures.LiveCount;
 
+    /// <summary>Bytes held by the GPU copies of the textures drawn lately.</summary>
+    public long TextureBytes => _textures.LiveBytes;
+
     public void Draw(DrawList list, Letterbox box)
     {
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);

@@ -168,9 +168,61 @@ public static class PngCodec
         return true;
     }
 
-    private static unsafe bool DecodeChecked(ReadOnlySpan<byte> png, Texture2D target, out string reason)
+    /// <summary>
+    /// Decodes a PNG of exactly <paramref name="width"/> x <paramref name="height"/> into
+    /// <paramref name="pixels"/>, bottom row first as a texture holds them; on any failure the
+    /// pixels are left exactly as they were.
+    /// </summary>
+    public static bool TryDecodeInto(ReadOnlySpan<byte> png, Span<Color32> pixels, int width, int height, out string reason)
     {
-        int w = target.Width, h = target.Height;
+        if (pixels.Length < width * height) throw new ArgumentException("too few pixels for the size", nameof(pixels));
+        if (!TryReadSize(png, out int w, out int h, out reason)) return false;
+        if (w != width || h != height)
+        {
+            reason = $"PNG of {w} x {h} does not fit {width} x {height} pixels";
+            return false;
+        }
+        return DecodeChecked(png, pixels, w, h, out reason);
+    }
+
+    /// <summary>
+    /// Decodes a PNG of exactly <paramref name="width"/> x <paramref name="height"/> as RGBA with
+    /// premultiplied alpha, top row first, straight into <paramref name="rgba"/>: what a GPU copy
+    /// holds, with no pixel array of the texture's own in between.
+    /// </summary>
+    public static unsafe bool TryDecodePremultiplied(ReadOnlySpan<byte> png, Span<byte> rgba, int width, int height, out string reason)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("destination too small", nameof(rgba));
+        if (!TryReadSize(png, out int w, out int h, out reason)) return false;
+        if (w != width || h != height)
+        {
+            reason = $"PNG of {w} x {h} does not fit {width} x {height} pixels";
+            return false;
+        }
+        using var data = SKData.CreateCopy(png);
+        using var codec = data is null ? null : SKCodec.Create(data);
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png || codec.Info.Width != w || codec.Info.Height != h)
+        {
+            reason = "PNG data could not be read";
+            return false;
+        }
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        SKCodecResult result;
+        fixed (byte* p = rgba) result = codec.GetPixels(info, (IntPtr)p, w * 4, new SKCodecOptions(0));
+        if (result != SKCodecResult.Success)
+        {
+            reason = $"PNG data is damaged ({result})";
+            return false;
+        }
+        reason = "";
+        return true;
+    }
+
+    private static bool DecodeChecked(ReadOnlySpan<byte> png, Texture2D target, out string reason) =>
+        DecodeChecked(png, target.Pixels, target.Width, target.Height, out reason);
+
+    private static unsafe bool DecodeChecked(ReadOnlySpan<byte> png, Span<Color32> pixels, int w, int h, out string reason)
+    {
         int stride = w * 4;
         using var data = SKData.CreateCopy(png);
         using var codec = data is null ? null : SKCodec.Create(data);
@@ -197,7 +249,7 @@ public static class PngCodec
                 reason = $"PNG data is damaged ({result})";
                 return false;
             }
-            var dst = MemoryMarshal.AsBytes(target.Pixels);
+            var dst = MemoryMarshal.AsBytes(pixels);
             for (int y = 0; y < h; y++)
                 topDown.AsSpan((h - 1 - y) * stride, stride).CopyTo(dst.Slice(y * stride, stride));
         }

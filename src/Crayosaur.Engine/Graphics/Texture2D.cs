@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Crayosaur.Engine.Diagnostics;
 
 namespace Crayosaur.Engine.Graphics;
 
@@ -6,18 +7,68 @@ namespace Crayosaur.Engine.Graphics;
 /// A texture whose pixels live on the CPU as 8-bit RGBA, rows from the bottom row up:
 /// pixel (x, y) has (0, 0) at the bottom-left corner and sits at index x + y * Width.
 /// The renderer uploads it again whenever <see cref="Version"/> changes.
+/// <para>
+/// A texture may also keep a PNG of its pixels (<see cref="FromPng"/>, <see cref="KeepCompressed"/>).
+/// Its pixels are then decoded only when something reads them, and can be dropped again with
+/// <see cref="ReleasePixels"/> once the renderer holds its own copy: art that is only ever drawn
+/// costs its compressed size in memory, not four bytes a pixel. Writing to such a texture and
+/// calling <see cref="Apply"/> makes its pixels its own for good.
+/// </para>
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly Color32[] _pixels;
+    private Color32[]? _pixels;
+    // The PNG the pixels can be decoded from again; null once they have been changed.
+    private byte[]? _png;
+    private readonly object _gate = new();
 
     public Texture2D(int width, int height, string name = "")
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        CheckSize(width, height);
         Width = width;
         Height = height;
         Name = name;
         _pixels = new Color32[width * height];
+    }
+
+    private Texture2D(int width, int height, string name, byte[] png)
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+        _png = png;
+        Version = 1;
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+    }
+
+    /// <summary>
+    /// A texture kept as the PNG <paramref name="png"/> (which it keeps, not copies) and decoded
+    /// when first read. Only the header is read now; null, with the reason, when it is not a
+    /// PNG of at most <paramref name="maxSide"/> pixels a side, or not <paramref name="width"/>
+    /// x <paramref name="height"/> when those are given. The caller vouches for the rest of the
+    /// bytes (a checked cache); should they still fail to decode, the texture reads as
+    /// transparent and says so once in the log.
+    /// </summary>
+    public static Texture2D? FromPng(byte[] png, string name, out string reason, int width = 0, int height = 0,
+        int maxSide = PngCodec.DefaultMaxSide)
+    {
+        if (!PngCodec.TryReadSize(png, out int w, out int h, out reason)) return null;
+        if (width > 0 && (w != width || h != height))
+        {
+            reason = $"PNG of {w} x {h} is not the expected {width} x {height}";
+            return null;
+        }
+        if (w > maxSide || h > maxSide)
+        {
+            reason = $"PNG of {w} x {h} is larger than the allowed {maxSide} a side";
+            return null;
+        }
+        reason = "";
+        return new Texture2D(w, h, name, png);
     }
 
     public int Width { get; }
@@ -33,47 +84,125 @@ public sealed class Texture2D
     /// <summary>Opaque handle the renderer keeps with the texture (its GPU copy).</summary>
     public object? RendererData { get; set; }
 
+    /// <summary>Whether the pixels can be dropped and decoded again later (a PNG is kept and they are unchanged).</summary>
+    public bool IsCompressed => Volatile.Read(ref _png) != null;
+
+    /// <summary>The PNG kept for a compressed texture, or empty (see <see cref="IsCompressed"/>).</summary>
+    public ReadOnlyMemory<byte> CompressedPng => Volatile.Read(ref _png);
+
+    /// <summary>Whether the pixels are decoded in memory right now.</summary>
+    public bool HasPixels => Volatile.Read(ref _pixels) != null;
+
+    /// <summary>
+    /// Keeps <paramref name="png"/>, which must hold exactly these pixels (as <see cref="PngCodec.Encode"/>
+    /// writes them), so the pixels may be dropped from now on.
+    /// </summary>
+    public void KeepCompressed(byte[] png)
+    {
+        if (!PngCodec.TryReadSize(png, out int w, out int h, out var why) || w != Width || h != Height)
+            throw new ArgumentException($"not a PNG of this texture's {Width} x {Height}: {why}", nameof(png));
+        lock (_gate) _png = png;
+    }
+
+    /// <summary>
+    /// Drops the decoded pixels of a compressed texture (the next read decodes them again);
+    /// false, keeping them, for a texture without a PNG or whose pixels were changed.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        lock (_gate)
+        {
+            if (_png == null || _pixels == null) return false;
+            _pixels = null;
+            return true;
+        }
+    }
+
+    private Color32[] Resident
+    {
+        get
+        {
+            var p = Volatile.Read(ref _pixels);
+            return p ?? Decode();
+        }
+    }
+
+    private Color32[] Decode()
+    {
+        lock (_gate)
+        {
+            if (_pixels != null) return _pixels;
+            var pixels = new Color32[Width * Height];
+            if (!PngCodec.TryDecodeInto(_png!, pixels, Width, Height, out var why))
+            {
+                Log.Once("texture-decode:" + Name, LogLevel.Error, $"the picture '{Name}' could not be decoded ({why}); it shows as transparent");
+                // What would be drawn from now on is these transparent pixels; keep them.
+                _png = null;
+            }
+            Volatile.Write(ref _pixels, pixels);
+            return pixels;
+        }
+    }
+
     /// <summary>The live pixel array, bottom row first. Call <see cref="Apply"/> after writing.</summary>
-    public Span<Color32> Pixels => _pixels;
+    public Span<Color32> Pixels => Resident;
 
-    public ReadOnlySpan<byte> PixelBytes => MemoryMarshal.AsBytes(_pixels.AsSpan());
+    public ReadOnlySpan<byte> PixelBytes => MemoryMarshal.AsBytes(Resident.AsSpan());
 
-    public Color32 GetPixel32(int x, int y) => _pixels[x + y * Width];
+    public Color32 GetPixel32(int x, int y) => Resident[x + y * Width];
 
-    public Color GetPixel(int x, int y) => _pixels[x + y * Width].ToColor();
+    public Color GetPixel(int x, int y) => Resident[x + y * Width].ToColor();
 
-    public void SetPixel(int x, int y, Color c) => _pixels[x + y * Width] = c.ToColor32();
+    public void SetPixel(int x, int y, Color c) => Resident[x + y * Width] = c.ToColor32();
 
     /// <summary>A bulk copy of every pixel as floats (what colour code compares against).</summary>
     public void GetPixels(Span<Color> dest)
     {
-        if (dest.Length < _pixels.Length) throw new ArgumentException("destination too small", nameof(dest));
-        for (int i = 0; i < _pixels.Length; i++) dest[i] = _pixels[i].ToColor();
+        var pixels = Resident;
+        if (dest.Length < pixels.Length) throw new ArgumentException("destination too small", nameof(dest));
+        for (int i = 0; i < pixels.Length; i++) dest[i] = pixels[i].ToColor();
     }
 
     public Color[] GetPixels()
     {
-        var a = new Color[_pixels.Length];
+        var a = new Color[Width * Height];
         GetPixels(a);
         return a;
     }
 
     public void SetPixels(ReadOnlySpan<Color> src)
     {
-        if (src.Length != _pixels.Length) throw new ArgumentException("pixel count differs from the texture size", nameof(src));
-        for (int i = 0; i < _pixels.Length; i++) _pixels[i] = src[i].ToColor32();
+        var pixels = Resident;
+        if (src.Length != pixels.Length) throw new ArgumentException("pixel count differs from the texture size", nameof(src));
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = src[i].ToColor32();
     }
 
     public void SetPixels32(ReadOnlySpan<Color32> src)
     {
-        if (src.Length != _pixels.Length) throw new ArgumentException("pixel count differs from the texture size", nameof(src));
-        src.CopyTo(_pixels);
+        var pixels = Resident;
+        if (src.Length != pixels.Length) throw new ArgumentException("pixel count differs from the texture size", nameof(src));
+        src.CopyTo(pixels);
     }
 
-    public void Fill(Color32 c) => _pixels.AsSpan().Fill(c);
+    public void Fill(Color32 c) => Resident.AsSpan().Fill(c);
 
-    /// <summary>Marks the pixels changed so the renderer uploads them before the next draw.</summary>
-    public void Apply() => Version++;
+    /// <summary>
+    /// Marks the pixels changed so the renderer uploads them before the next draw. A compressed
+    /// texture stops being one: its PNG no longer matches, so its pixels are kept from now on.
+    /// </summary>
+    public void Apply()
+    {
+        if (Volatile.Read(ref _png) != null)
+        {
+            lock (_gate)
+            {
+                // The pixels were read to be written, so they are decoded; pin exactly those.
+                _pixels ??= Decode();
+                _png = null;
+            }
+        }
+        Version++;
+    }
 
     /// <summary>Builds a texture from RGBA bytes whose rows run from the top row down (PNG and Skia order).</summary>
     public static Texture2D FromTopDownRgba(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
@@ -92,7 +221,7 @@ public sealed class Texture2D
     public byte[] ToTopDownRgba()
     {
         int stride = Width * 4;
-        var src = MemoryMarshal.AsBytes(_pixels.AsSpan());
+        var src = MemoryMarshal.AsBytes(Resident.AsSpan());
         var dst = new byte[stride * Height];
         for (int y = 0; y < Height; y++)
             src.Slice((Height - 1 - y) * stride, stride).CopyTo(dst.AsSpan(y * stride, stride));

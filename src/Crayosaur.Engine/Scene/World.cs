@@ -319,6 +319,8 @@ public sealed partial class World
             var c = comps[i];
             if (c is Graphic gr && gr.Enabled && !gr.IsDestroyed)
             {
+                // Masked out entirely: nothing of it would show, and its texture need not be on the GPU.
+                if (gr.DrawsInsideRect && list.CurrentClip is { } clip && !Overlaps(Bounds(t, m), clip)) continue;
                 list.CurrentMatrix = m;
                 gr.Draw(list, alpha);
             }
@@ -332,6 +334,9 @@ public sealed partial class World
         for (int i = 0; i < children.Count; i++) DrawNode(list, children[i], m, alpha);
         if (masked) list.PopClip();
     }
+
+    private static bool Overlaps(Graphics.RectF a, Graphics.RectF b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static Graphics.RectF Bounds(RectTransform t, Matrix3x2 m)
     {

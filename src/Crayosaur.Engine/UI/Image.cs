@@ -22,6 +22,8 @@ public sealed class Image : Graphic
         if (Sprite != null) Transform.Size = Sprite.NativeSize;
     }
 
+    internal override bool DrawsInsideRect => true;
+
     internal override void Draw(DrawList list, float alpha)
     {
         var c = Color;

@@ -11,6 +11,8 @@ public sealed class RawImage : Graphic
     /// <summary>The part of the texture shown: x, y, width, height in 0..1, from the bottom-left.</summary>
     public RectF UvRect { get; set; } = new(0, 0, 1, 1);
 
+    internal override bool DrawsInsideRect => true;
+
     internal override void Draw(DrawList list, float alpha)
     {
         if (Texture == null) return;

@@ -123,20 +123,16 @@ public partial class CCLobby : Component
             SetLineArt(item, small, tiny);
             return;
         }
-        // With the page's PNG at hand the workers decode it themselves, into a buffer they reuse,
-        // so opening the lobby neither stalls the main thread nor leaves 80 full pages of garbage.
+        // With the page's PNG at hand the workers unpack it themselves a few rows at a time, so
+        // opening the lobby neither stalls the main thread nor holds a full page anywhere.
         var png = GameArt.LineArtPng(i);
         var page = png.IsEmpty ? world.Resources.Load<Texture2D>(CCStage.LineArtPath(i)) : null;
         if (png.IsEmpty && page == null) return;
         var lobby = m_This!;
         lobby.m_nPendingPictures++;
-        CCThumbnailLoader.Run(() =>
-            {
-                var full = page ?? CCThumbnailLoader.DecodeIntoScratch(png, i);
-                if (full == null) return null;
-                return (CCThumbnailLoader.LineArtThumb(i, full, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT),
-                    CCThumbnailLoader.LineArtThumb(i, full, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT));
-            },
+        CCThumbnailLoader.Run(() => page != null
+                ? CCThumbnailLoader.LineArt(i, page, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT)
+                : CCThumbnailLoader.LineArt(i, png.Span, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT),
             result =>
             {
                 lobby.m_nPendingPictures--;
@@ -226,7 +222,9 @@ public partial class CCLobby : Component
     /// <summary>The worker's half: decode and shrink the picture, read the sticker list, all off the main thread.</summary>
     private static Thumb MakeThumb(int i, string strPicture, string strStickers, int nSprites)
     {
-        var pic = CCThumbnail.FromStoredPicture(strPicture, out string strWhy);
+        var pixels = CCThumbnail.FromStoredPicture(strPicture, out string strWhy,
+            CCThumbnailLoader.Scratch(CCThumbnail.Shrunk(CCStage.DEFAULT_TEXTURE_WIDTH), CCThumbnail.Shrunk(CCStage.DEFAULT_TEXTURE_HEIGHT)));
+        var pic = pixels == null ? null : CCThumbnailLoader.Compressed(pixels, $"cc_thumb_{i:00}");
         if (pic == null)
             Log.Once("CCLobby.thumb:" + i, LogLevel.Warning, $"saved picture of page {i} cannot be shown ({strWhy}); its tile shows the bare page");
         var list = new List<CCStage.STICKER>();

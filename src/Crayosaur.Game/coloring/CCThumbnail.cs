@@ -22,8 +22,11 @@ public static class CCThumbnail
     /// </summary>
     public const int MAX_PIXELS = 4 * CCStage.DEFAULT_TEXTURE_WIDTH * CCStage.DEFAULT_TEXTURE_HEIGHT;
 
-    /// <summary>Decodes a stored picture (Base64 of a PNG) into a texture a quarter of its size each way.</summary>
-    public static Texture2D? FromStoredPicture(string? strBase64, out string strWhy)
+    /// <summary>
+    /// Decodes a stored picture (Base64 of a PNG) into a texture a quarter of its size each way:
+    /// <paramref name="into"/> when it has that size (a worker's buffer, reused), else a new one.
+    /// </summary>
+    public static Texture2D? FromStoredPicture(string? strBase64, out string strWhy, Texture2D? into = null)
     {
         if (string.IsNullOrEmpty(strBase64))
         {
@@ -43,7 +46,7 @@ public static class CCThumbnail
                 strWhy = "not Base64";
                 return null;
             }
-            return FromPng(png.AsSpan(0, nBytes), out strWhy);
+            return FromPng(png.AsSpan(0, nBytes), 0, 0, out strWhy, into);
         }
         finally
         {
@@ -52,7 +55,14 @@ public static class CCThumbnail
     }
 
     /// <summary>Decodes PNG bytes into a texture a quarter of the picture's size each way.</summary>
-    public static unsafe Texture2D? FromPng(ReadOnlySpan<byte> png, out string strWhy)
+    public static Texture2D? FromPng(ReadOnlySpan<byte> png, out string strWhy) => FromPng(png, 0, 0, out strWhy);
+
+    /// <summary>
+    /// Decodes PNG bytes into a texture of <paramref name="dstW"/> x <paramref name="dstH"/> (0 for
+    /// a quarter of the picture's size), each small pixel the average of the block it covers:
+    /// <paramref name="into"/> when it has that size, else a new one.
+    /// </summary>
+    public static unsafe Texture2D? FromPng(ReadOnlySpan<byte> png, int dstW, int dstH, out string strWhy, Texture2D? into = null)
     {
         if (!PngCodec.TryReadSize(png, out int w, out int h, out strWhy)) return null;
         if ((long)w * h > MAX_PIXELS)
@@ -68,11 +78,12 @@ public static class CCThumbnail
             return null;
         }
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        int dstW = Shrunk(w), dstH = Shrunk(h);
+        dstW = dstW > 0 ? Math.Min(dstW, w) : Shrunk(w);
+        dstH = dstH > 0 ? Math.Min(dstH, h) : Shrunk(h);
         // Row by row where the decoder allows it (every picture this app writes): only one band of
         // SHRINK rows is ever unpacked, instead of the whole picture.
         if (codec.ScanlineOrder == SKCodecScanlineOrder.TopDown && codec.StartScanlineDecode(info) == SKCodecResult.Success)
-            return ShrinkByBands(codec, w, h, dstW, dstH, out strWhy);
+            return ShrinkByBands(codec, w, h, Target(into, dstW, dstH, "cc_thumb"), out strWhy);
 
         int stride = w * 4;
         byte[] topDown = ArrayPool<byte>.Shared.Rent(stride * h);
@@ -87,7 +98,7 @@ public static class CCThumbnail
             }
             var src = MemoryMarshal.Cast<byte, Color32>(topDown.AsSpan(0, stride * h));
             strWhy = "";
-            return Shrink(src, w, h, topDown: true, dstW, dstH, "cc_thumb");
+            return Shrink(src, w, h, topDown: true, dstW, dstH, "cc_thumb", into);
         }
         finally
         {
@@ -95,14 +106,17 @@ public static class CCThumbnail
         }
     }
 
-    private static unsafe Texture2D? ShrinkByBands(SKCodec codec, int w, int h, int dstW, int dstH, out string strWhy)
+    private static Texture2D Target(Texture2D? into, int w, int h, string name) =>
+        into != null && into.Width == w && into.Height == h ? into : new Texture2D(w, h, name);
+
+    private static unsafe Texture2D? ShrinkByBands(SKCodec codec, int w, int h, Texture2D tex, out string strWhy)
     {
+        int dstW = tex.Width, dstH = tex.Height;
         int stride = w * 4;
         int maxBand = (h + dstH - 1) / dstH + 1;
         byte[] band = ArrayPool<byte>.Shared.Rent(stride * maxBand);
         try
         {
-            var tex = new Texture2D(dstW, dstH, "cc_thumb");
             for (int r = 0; r < dstH; r++)
             {
                 // Output row r, counted from the top, averages source rows [y0, y1).
@@ -157,9 +171,12 @@ public static class CCThumbnail
             ? new Color32(0, 0, 0, 0)
             : new Color32((byte)((r + a / 2) / a), (byte)((g + a / 2) / a), (byte)((b + a / 2) / a), (byte)((a + n / 2) / n));
 
-    /// <summary>A copy of <paramref name="tex"/> at <paramref name="dstW"/> x <paramref name="dstH"/> (line art for a tile).</summary>
-    public static Texture2D Shrink(Texture2D tex, int dstW, int dstH) =>
-        Shrink(tex.Pixels, tex.Width, tex.Height, topDown: false, dstW, dstH, tex.Name + "_small");
+    /// <summary>
+    /// A copy of <paramref name="tex"/> at <paramref name="dstW"/> x <paramref name="dstH"/> (line art for a tile):
+    /// <paramref name="into"/> when it has that size, else a new one.
+    /// </summary>
+    public static Texture2D Shrink(Texture2D tex, int dstW, int dstH, Texture2D? into = null) =>
+        Shrink(tex.Pixels, tex.Width, tex.Height, topDown: false, dstW, dstH, tex.Name + "_small", into);
 
     public static int Shrunk(int n) => Math.Max(1, (n + SHRINK - 1) / SHRINK);
 
@@ -167,11 +184,12 @@ public static class CCThumbnail
     /// Each small pixel is the average of the block of source pixels it covers, alpha included,
     /// colours weighted by alpha so see-through pixels do not darken their neighbours.
     /// </summary>
-    public static Texture2D Shrink(ReadOnlySpan<Color32> src, int w, int h, bool topDown, int dstW, int dstH, string name)
+    public static Texture2D Shrink(ReadOnlySpan<Color32> src, int w, int h, bool topDown, int dstW, int dstH, string name,
+        Texture2D? into = null)
     {
         dstW = Math.Clamp(dstW, 1, w);
         dstH = Math.Clamp(dstH, 1, h);
-        var tex = new Texture2D(dstW, dstH, name);
+        var tex = Target(into, dstW, dstH, name);
         var dst = tex.Pixels;
         for (int oy = 0; oy < dstH; oy++)
         {

@@ -92,7 +92,6 @@ public static class CCThumbnailLoader
     private static readonly Dictionary<(int Page, int W, int H), Texture2D> s_lineThumbs = [];
     private static readonly object s_lineGate = new();
 
-    /// <summary>The small line art of page <paramref name="nPage"/> at this size already made this run from <paramref name="page"/>, or null.</summary>
     /// <summary>
     /// The small line art made earlier in this run. Pages never change while the app runs, so the
     /// page number and size are the whole key, and a hit needs no full-size page decoded at all.
@@ -103,36 +102,62 @@ public static class CCThumbnailLoader
             return s_lineThumbs.TryGetValue((nPage, w, h), out var small) ? small : null;
     }
 
-    /// <summary>The line art of page <paramref name="nPage"/> shrunk to <paramref name="w"/> x <paramref name="h"/>, made once and kept.</summary>
-    public static Texture2D LineArtThumb(int nPage, Texture2D page, int w, int h)
-    {
-        if (CachedLineArt(nPage, w, h) is { } done) return done;
-        var small = CCThumbnail.Shrink(page, w, h);
-        small.Name = $"cc_line_{nPage:00}_{w}x{h}";
-        lock (s_lineGate) s_lineThumbs[(nPage, w, h)] = small;
-        return small;
-    }
-
-    [ThreadStatic] private static Texture2D? t_scratch;
-
     /// <summary>
-    /// Decodes a page's PNG into this worker's own full-size buffer (reused from page to page);
-    /// null, with a log line, when the bytes are not a page.
+    /// The line art of page <paramref name="nPage"/> at the tile's size and at the reset button's,
+    /// made once and kept. The page's PNG is unpacked a few rows at a time and shrunk as it goes,
+    /// so no full-size page is ever held; the button's copy is shrunk from the tile's (a picture
+    /// shrunk eightfold by the GPU on the fly turns to speckles). Null, with a log line, when the
+    /// bytes are not a page.
     /// </summary>
-    public static Texture2D? DecodeIntoScratch(ReadOnlyMemory<byte> png, int nPage)
+    public static (Texture2D Tile, Texture2D Button)? LineArt(int nPage, ReadOnlySpan<byte> png, int tileW, int tileH, int buttonW, int buttonH)
     {
-        if (!PngCodec.TryReadSize(png.Span, out int w, out int h, out var why) || w <= 0 || h <= 0 || w > 4096 || h > 4096)
+        var tile = CCThumbnail.FromPng(png, tileW, tileH, out var why, Scratch(tileW, tileH));
+        if (tile == null)
         {
             Log.Once("cc-line-" + nPage, LogLevel.Warning, $"the line art of page {nPage} could not be read ({why}); its tile stays plain");
             return null;
         }
-        if (t_scratch == null || t_scratch.Width != w || t_scratch.Height != h) t_scratch = new Texture2D(w, h, "cc_line_scratch");
-        if (!PngCodec.TryDecodeInto(png.Span, t_scratch, out why))
+        return Keep(nPage, tile, tileW, tileH, buttonW, buttonH);
+    }
+
+    /// <summary>The same from a page already decoded (a page that came without its PNG).</summary>
+    public static (Texture2D Tile, Texture2D Button) LineArt(int nPage, Texture2D page, int tileW, int tileH, int buttonW, int buttonH) =>
+        Keep(nPage, CCThumbnail.Shrink(page, tileW, tileH, Scratch(tileW, tileH)), tileW, tileH, buttonW, buttonH);
+
+    private static (Texture2D, Texture2D) Keep(int nPage, Texture2D tilePixels, int tileW, int tileH, int buttonW, int buttonH)
+    {
+        var button = Compressed(CCThumbnail.Shrink(tilePixels, buttonW, buttonH, Scratch(buttonW, buttonH)), $"cc_line_{nPage:00}_{buttonW}x{buttonH}");
+        var tile = Compressed(tilePixels, $"cc_line_{nPage:00}_{tileW}x{tileH}");
+        lock (s_lineGate)
         {
-            Log.Once("cc-line-" + nPage, LogLevel.Warning, $"the line art of page {nPage} could not be decoded ({why}); its tile stays plain");
-            return null;
+            s_lineThumbs[(nPage, tileW, tileH)] = tile;
+            s_lineThumbs[(nPage, buttonW, buttonH)] = button;
         }
-        return t_scratch;
+        return (tile, button);
+    }
+
+    /// <summary>
+    /// A new texture holding <paramref name="pixels"/> as PNG only: 80 tiles' pixels would hold
+    /// tens of megabytes for a sheet that shows a few at a time. The renderer decodes one when it
+    /// comes into view, straight into its own copy.
+    /// </summary>
+    public static Texture2D Compressed(Texture2D pixels, string name) =>
+        Texture2D.FromPng(PngCodec.Encode(pixels), name, out var why)
+        ?? throw new InvalidOperationException($"a picture just encoded could not be read back: {why}");
+
+    // Each worker makes its small pictures in buffers of its own, reused from page to page, so
+    // making 80 of them leaves no large garbage behind: what is kept is their PNG.
+    [ThreadStatic] private static List<Texture2D>? t_scratch;
+
+    /// <summary>This thread's reusable buffer of the given size.</summary>
+    public static Texture2D Scratch(int w, int h)
+    {
+        var list = t_scratch ??= [];
+        foreach (var t in list)
+            if (t.Width == w && t.Height == h) return t;
+        var made = new Texture2D(w, h, "cc_scratch");
+        list.Add(made);
+        return made;
     }
 
     /// <summary>Forgets the small line art made so far (a new run on the headless host, or a benchmark of a cold opening).</summary>

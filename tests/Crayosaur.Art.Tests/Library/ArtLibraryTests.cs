@@ -42,6 +42,22 @@ public class ArtLibraryTests
         Assert.DoesNotContain(log, l => l.StartsWith("art cache", StringComparison.Ordinal));
     }
 
+    private static IEnumerable<Crayosaur.Engine.Graphics.Texture2D> Pictures(ArtAssets a) =>
+        a.Dinosaurs.SelectMany(d => new[] { d.Sprite, d.Atlas })
+            .Concat([a.Egg.Sprite, a.Egg.Atlas])
+            .Concat(a.Patterns).Concat(a.PatternIcons).Concat(a.Stickers)
+            .Concat(a.Ui.Values.Select(s => s.Texture));
+
+    [Fact]
+    public void CachedArtHoldsOnlyItsPngsUntilSomethingReadsItsPixels()
+    {
+        var warm = ArtLibrary.Load(_cache.ColdDir);
+
+        Assert.All(Pictures(warm), t => Assert.True(t.IsCompressed && !t.HasPixels, t.Name));
+        // Art just made and written to the cache keeps what it wrote, so it can drop its pixels too.
+        Assert.All(Pictures(_cache.Cold), t => Assert.True(t.IsCompressed, t.Name));
+    }
+
     [Fact]
     public void SecondColdRunWritesTheSameFilesReportsProgressAndClearsOldVersions()
     {

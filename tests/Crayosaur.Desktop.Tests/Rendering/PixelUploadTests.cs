@@ -44,6 +44,27 @@ public class PixelUploadTests
     }
 
     [Fact]
+    public void Art_kept_as_png_and_decoded_straight_for_upload_gives_the_bytes_the_uploader_makes_from_pixels()
+    {
+        // Every colour value at every alpha, as in the test above, but through a PNG.
+        var t = new Texture2D(256, 256);
+        for (int a = 0; a < 256; a++)
+        for (int c = 0; c < 256; c++)
+            t.Pixels[a * 256 + c] = new Color32((byte)c, (byte)(255 - c), (byte)(c ^ 0x55), (byte)a);
+        var fromPixels = new byte[256 * 256 * 4];
+        PixelUpload.PremultiplyFlip(t.Pixels, 256, 256, fromPixels);
+        var straight = new byte[fromPixels.Length];
+
+        Assert.True(PngCodec.TryDecodePremultiplied(PngCodec.Encode(t), straight, 256, 256, out string why), why);
+
+        int worst = 0;
+        for (int i = 0; i < straight.Length; i++) worst = Math.Max(worst, Math.Abs(straight[i] - fromPixels[i]));
+        Assert.True(worst <= 1, $"differs by {worst}");
+        Assert.False(PngCodec.TryDecodePremultiplied(PngCodec.Encode(t), straight, 128, 512, out why));
+        Assert.NotEqual("", why);
+    }
+
+    [Fact]
     public void Too_small_buffers_are_refused_instead_of_overrun()
     {
         Assert.Throws<ArgumentException>(() => PixelUpload.PremultiplyFlip(new Color32[3], 2, 2, new byte[16]));

@@ -47,6 +47,34 @@ public class DrawListTests
     }
 
     [Fact]
+    public void PicturesWhollyOutsideAMaskAreLeftOutButTheirChildrenAndTextsStillCount()
+    {
+        var s = new TestScene();
+        var view = s.Box("View", Vector2.Zero, new Vector2(100, 100), image: false);
+        view.AddComponent<Crayosaur.Engine.UI.RectMask>();
+        var shown = new Texture2D(1, 1, "shown");
+        var edge = new Texture2D(1, 1, "edge");
+        var away = new Texture2D(1, 1, "away");
+        var child = new Texture2D(1, 1, "child");
+        s.Box("Shown", view.Transform, Vector2.Zero, new Vector2(10, 10), image: false).AddComponent<RawImage>().Texture = shown;
+        // Reaching 5 units into the view from below.
+        s.Box("Edge", view.Transform, new Vector2(0, -60), new Vector2(10, 30), image: false).AddComponent<RawImage>().Texture = edge;
+        var far = s.Box("Away", view.Transform, new Vector2(0, -300), new Vector2(10, 10), image: false);
+        far.AddComponent<RawImage>().Texture = away;
+        // A child may sit anywhere, so it is judged on its own rectangle.
+        s.Box("Child", far.Transform, new Vector2(0, 300), new Vector2(10, 10), image: false).AddComponent<RawImage>().Texture = child;
+        // Touching the view's edge only: nothing of it shows.
+        s.Box("Touching", view.Transform, new Vector2(0, 55), new Vector2(10, 10));
+        // Text may run over its rectangle, so it is never left out.
+        s.Box("Label", view.Transform, new Vector2(0, 300), new Vector2(10, 10), image: false).AddComponent<Text>().text = "hi";
+
+        var items = s.Draw().Items;
+
+        Assert.Equal(new Texture2D?[] { shown, edge, child }, items.Where(i => i.Kind == DrawKind.Triangles).Select(i => i.Texture));
+        Assert.Single(items, i => i.Kind == DrawKind.Text);
+    }
+
+    [Fact]
     public void InactiveBranchesAndDisabledGraphicsAreNotDrawn()
     {
         var s = new TestScene();

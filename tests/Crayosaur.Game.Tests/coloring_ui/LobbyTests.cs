@@ -81,6 +81,51 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void TheSmallPicturesAreKeptAsPngOnlyAndEachPageKeepsItsOwnWhenOneWorkerMakesThemAll()
+    {
+        // Page 0's line art fills the left half, page 1's the right: a worker reusing its buffers
+        // from page to page must not show one page's lines, or picture, on another's tile.
+        var halves = new[] { HalfPage(left: true), HalfPage(left: false) };
+        int workers = CCThumbnailLoader.MaxWorkers;
+        CCThumbnailLoader.MaxWorkers = 1;
+        try
+        {
+            var rig = new ColoringRig();
+            GameArt.LineArtPng = page => page < 2 ? halves[page] : default;
+            StorePage(rig.Game.Store, 0, "", new Color32(200, 10, 10, 255));
+            StorePage(rig.Game.Store, 1, "", new Color32(10, 10, 200, 255));
+            var lobby = rig.OpenLobby();
+
+            for (int page = 0; page < 2; page++)
+            {
+                var tile = lobby.aItem[page]!;
+                var (line, button, thumb) = (tile.m_utLine!.Texture!, tile.m_utResetLine!.Texture!, tile.m_utDraw!.Texture!);
+                Assert.All([line, button, thumb], t => Assert.True(t.IsCompressed && !t.HasPixels, t.Name));
+                Assert.Equal((CCLobby.TILE_PICTURE_WIDTH, CCLobby.TILE_PICTURE_HEIGHT), (line.Width, line.Height));
+                bool left = page == 0;
+                Assert.Equal(left ? 255 : 0, line.GetPixel32(10, 10).A);
+                Assert.Equal(left ? 0 : 255, line.GetPixel32(line.Width - 10, line.Height - 10).A);
+                Assert.Equal(left ? 255 : 0, button.GetPixel32(2, 2).A);
+                Assert.Equal(left ? new Color32(200, 10, 10, 255) : new Color32(10, 10, 200, 255), thumb.GetPixel32(0, 0));
+            }
+            Assert.Same(lobby.aItem[1]!.m_utLine!.Texture, CCThumbnailLoader.CachedLineArt(1, CCLobby.TILE_PICTURE_WIDTH, CCLobby.TILE_PICTURE_HEIGHT));
+        }
+        finally
+        {
+            CCThumbnailLoader.MaxWorkers = workers;
+        }
+    }
+
+    private static byte[] HalfPage(bool left)
+    {
+        var t = Flat(W, H, new Color32(0, 0, 0, 0));
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+                if (x < W / 2 == left) t.Pixels[x + y * W] = new Color32(20, 20, 30, 255);
+        return PngCodec.Encode(t);
+    }
+
+    [Fact]
     public void APictureThatCannotBeDecodedLeavesTheTileBareWithItsResetButton()
     {
         var rig = new ColoringRig();

@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace Crayosaur.Desktop.Hosting;
+
+/// <summary>
+/// Lets the C allocator give large blocks back to the system when they are freed. The GPU copies
+/// of textures (in process memory with software OpenGL) come and go as screens change and tiles
+/// scroll by; by default glibc raises its threshold for giving memory straight back each time such
+/// a block is freed, after which blocks of that size stay in its heap for good and the process
+/// only ever grows. Fixing the threshold keeps every block from 128 KiB up returned at once.
+/// </summary>
+internal static partial class NativeHeap
+{
+    private const int M_TRIM_THRESHOLD = -1;
+    private const int M_MMAP_THRESHOLD = -3;
+    private const int Threshold = 128 * 1024;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
+
+    /// <summary>Call once, before the window opens. Does nothing off Linux or where the C library has no such setting.</summary>
+    public static void ReturnLargeBlocks()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(M_MMAP_THRESHOLD, Threshold);
+            MallOpt(M_TRIM_THRESHOLD, Threshold);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: its own defaults stand.
+        }
+    }
+}
