@@ -7,7 +7,8 @@ namespace Crayosaur.Desktop.Hosting;
 /// of textures (in process memory with software OpenGL) come and go as screens change and tiles
 /// scroll by; by default glibc raises its threshold for giving memory straight back each time such
 /// a block is freed, after which blocks of that size stay in its heap for good and the process
-/// only ever grows. Fixing the threshold keeps every block from 128 KiB up returned at once.
+/// only ever grows. Fixing the threshold keeps every block from 128 KiB up returned at once. It is
+/// fixed once the first frame is up: while the art is made, the allocator's own way is faster.
 /// </summary>
 internal static partial class NativeHeap
 {
@@ -18,7 +19,13 @@ internal static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);
 
-    /// <summary>Call once, before the window opens. Does nothing off Linux or where the C library has no such setting.</summary>
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    /// <summary>
+    /// Gives back what the C heap holds free now and fixes the threshold from here on. Does nothing
+    /// off Linux or where the C library has no such settings.
+    /// </summary>
     public static void ReturnLargeBlocks()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -26,6 +33,7 @@ internal static partial class NativeHeap
         {
             MallOpt(M_MMAP_THRESHOLD, Threshold);
             MallOpt(M_TRIM_THRESHOLD, Threshold);
+            MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

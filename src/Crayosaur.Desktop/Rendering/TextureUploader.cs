@@ -8,10 +8,11 @@ namespace Crayosaur.Desktop.Rendering;
 
 /// <summary>
 /// Keeps a GPU copy of every engine texture drawn: made on first use, uploaded again when the texture's
-/// version changes (a painted page, a redrawn label), and freed once the engine texture is gone or has
-/// not been drawn for <see cref="IdleFrames"/> frames (a screen left behind, a tile scrolled away),
-/// to be made again if it comes back. A compressed texture (art kept as PNG) drops its decoded pixels
-/// once uploaded: from then on the GPU copy is the only full-size one.
+/// version changes (a painted page, a redrawn label), and freed once the engine texture is gone. While
+/// the copies hold more than <see cref="BudgetBytes"/>, the ones drawn longest ago (a screen left
+/// behind, tiles scrolled away) are freed too, to be made again if they come back; what was drawn in
+/// the last <see cref="RecentFrames"/> frames always stays. A compressed texture (art kept as PNG)
+/// drops its decoded pixels once uploaded: from then on the GPU copy is the only full-size one.
 /// </summary>
 internal sealed class TextureUploader : IDisposable
 {
@@ -22,8 +23,15 @@ internal sealed class TextureUploader : IDisposable
         public long LastDrawn;
     }
 
-    /// <summary>Frames a GPU copy may go undrawn before it is freed (three seconds at 60 frames a second).</summary>
-    public const int IdleFrames = 180;
+    /// <summary>
+    /// What the GPU copies may hold before old ones are freed: the pictures of two or three screens,
+    /// so going back and forth between screens uploads little again, but not a long scroll through
+    /// all the colouring book's tiles. With software OpenGL this is process memory.
+    /// </summary>
+    public const long BudgetBytes = 24L * 1024 * 1024;
+
+    /// <summary>Frames within which a drawn copy is never freed (one second at 60 frames a second).</summary>
+    public const int RecentFrames = 60;
 
     private const int SweepEvery = 30;
 
@@ -76,22 +84,32 @@ internal sealed class TextureUploader : IDisposable
     }
 
     /// <summary>
-    /// Frees the GPU copies of textures nobody holds any more or nobody has drawn for a while;
-    /// cheap enough to call every frame.
+    /// Frees the GPU copies of textures nobody holds any more, then, while over the budget, those
+    /// drawn longest ago; cheap enough to call every frame, and allocates nothing.
     /// </summary>
     public void EndFrame()
     {
         if (++_frame % SweepEvery != 0) return;
         for (int i = _live.Count - 1; i >= 0; i--)
+            if (!_live[i].Owner.TryGetTarget(out _)) Free(i);
+        while (LiveBytes > BudgetBytes)
         {
-            var (owner, copy) = _live[i];
-            bool alive = owner.TryGetTarget(out var texture);
-            if (alive && _frame - copy.LastDrawn < IdleFrames) continue;
-            if (alive && ReferenceEquals(texture!.RendererData, copy)) texture.RendererData = null;
-            LiveBytes -= (long)copy.Texture.Width * copy.Texture.Height * 4;
-            copy.Texture.Dispose();
-            _live.RemoveAt(i);
+            int oldest = -1;
+            for (int i = 0; i < _live.Count; i++)
+                if (_frame - _live[i].Copy.LastDrawn >= RecentFrames && (oldest < 0 || _live[i].Copy.LastDrawn < _live[oldest].Copy.LastDrawn))
+                    oldest = i;
+            if (oldest < 0) return; // all of it is on screen now
+            Free(oldest);
         }
+    }
+
+    private void Free(int i)
+    {
+        var (owner, copy) = _live[i];
+        if (owner.TryGetTarget(out var texture) && ReferenceEquals(texture.RendererData, copy)) texture.RendererData = null;
+        LiveBytes -= (long)copy.Texture.Width * copy.Texture.Height * 4;
+        copy.Texture.Dispose();
+        _live.RemoveAt(i);
     }
 
     public void Dispose()

@@ -176,13 +176,7 @@ public static class PngCodec
     public static bool TryDecodeInto(ReadOnlySpan<byte> png, Span<Color32> pixels, int width, int height, out string reason)
     {
         if (pixels.Length < width * height) throw new ArgumentException("too few pixels for the size", nameof(pixels));
-        if (!TryReadSize(png, out int w, out int h, out reason)) return false;
-        if (w != width || h != height)
-        {
-            reason = $"PNG of {w} x {h} does not fit {width} x {height} pixels";
-            return false;
-        }
-        return DecodeChecked(png, pixels, w, h, out reason);
+        return SizeIs(png, width, height, out reason) && DecodeChecked(png, pixels, width, height, out reason);
     }
 
     /// <summary>
@@ -190,40 +184,44 @@ public static class PngCodec
     /// premultiplied alpha, top row first, straight into <paramref name="rgba"/>: what a GPU copy
     /// holds, with no pixel array of the texture's own in between.
     /// </summary>
-    public static unsafe bool TryDecodePremultiplied(ReadOnlySpan<byte> png, Span<byte> rgba, int width, int height, out string reason)
+    public static bool TryDecodePremultiplied(ReadOnlySpan<byte> png, Span<byte> rgba, int width, int height, out string reason)
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("destination too small", nameof(rgba));
+        return SizeIs(png, width, height, out reason) && DecodeTopDown(png, width, height, SKAlphaType.Premul, rgba, out reason);
+    }
+
+    private static bool SizeIs(ReadOnlySpan<byte> png, int width, int height, out string reason)
+    {
         if (!TryReadSize(png, out int w, out int h, out reason)) return false;
-        if (w != width || h != height)
-        {
-            reason = $"PNG of {w} x {h} does not fit {width} x {height} pixels";
-            return false;
-        }
-        using var data = SKData.CreateCopy(png);
-        using var codec = data is null ? null : SKCodec.Create(data);
-        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png || codec.Info.Width != w || codec.Info.Height != h)
-        {
-            reason = "PNG data could not be read";
-            return false;
-        }
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        SKCodecResult result;
-        fixed (byte* p = rgba) result = codec.GetPixels(info, (IntPtr)p, w * 4, new SKCodecOptions(0));
-        if (result != SKCodecResult.Success)
-        {
-            reason = $"PNG data is damaged ({result})";
-            return false;
-        }
-        reason = "";
-        return true;
+        if (w == width && h == height) return true;
+        reason = $"PNG of {w} x {h} does not fit {width} x {height} pixels";
+        return false;
     }
 
     private static bool DecodeChecked(ReadOnlySpan<byte> png, Texture2D target, out string reason) =>
         DecodeChecked(png, target.Pixels, target.Width, target.Height, out reason);
 
-    private static unsafe bool DecodeChecked(ReadOnlySpan<byte> png, Span<Color32> pixels, int w, int h, out string reason)
+    // Straight alpha into the texture's own order, bottom row first.
+    private static bool DecodeChecked(ReadOnlySpan<byte> png, Span<Color32> pixels, int w, int h, out string reason)
     {
         int stride = w * 4;
+        byte[] topDown = ArrayPool<byte>.Shared.Rent(stride * h);
+        try
+        {
+            if (!DecodeTopDown(png, w, h, SKAlphaType.Unpremul, topDown, out reason)) return false;
+            var dst = MemoryMarshal.AsBytes(pixels);
+            for (int y = 0; y < h; y++)
+                topDown.AsSpan((h - 1 - y) * stride, stride).CopyTo(dst.Slice(y * stride, stride));
+            return true;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(topDown);
+        }
+    }
+
+    private static unsafe bool DecodeTopDown(ReadOnlySpan<byte> png, int w, int h, SKAlphaType alpha, Span<byte> topDown, out string reason)
+    {
         using var data = SKData.CreateCopy(png);
         using var codec = data is null ? null : SKCodec.Create(data);
         if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png)
@@ -236,26 +234,14 @@ public static class PngCodec
             reason = "PNG size changed between header and decoder";
             return false;
         }
-
         // No colour space on the target: Skia then hands the stored values over untouched.
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        byte[] topDown = ArrayPool<byte>.Shared.Rent(stride * h);
-        try
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, alpha);
+        SKCodecResult result;
+        fixed (byte* p = topDown) result = codec.GetPixels(info, (IntPtr)p, w * 4, new SKCodecOptions(0));
+        if (result != SKCodecResult.Success)
         {
-            SKCodecResult result;
-            fixed (byte* p = topDown) result = codec.GetPixels(info, (IntPtr)p, stride, new SKCodecOptions(0));
-            if (result != SKCodecResult.Success)
-            {
-                reason = $"PNG data is damaged ({result})";
-                return false;
-            }
-            var dst = MemoryMarshal.AsBytes(pixels);
-            for (int y = 0; y < h; y++)
-                topDown.AsSpan((h - 1 - y) * stride, stride).CopyTo(dst.Slice(y * stride, stride));
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(topDown);
+            reason = $"PNG data is damaged ({result})";
+            return false;
         }
         reason = "";
         return true;

@@ -134,6 +134,46 @@ public class ColoringWindowTests
         Assert.Equal("1,1,1,1,1,1,1,0", unlocks[..15]);
     }
 
+    [WindowFact]
+    public void Scrolling_through_the_whole_book_and_back_frees_old_tiles_and_draws_them_again_alike()
+    {
+        using var app = new AppRun(env: new Dictionary<string, string?> { ["CRAYOSAUR_FRAME_STATS"] = "0.5" });
+        app.WaitForReady();
+        var ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null, "the title lobby");
+        app.Click(ui.ByCmd("CC_EnterLobby")!);
+        ui = app.WaitForUi(u => Tile(u, 0) != null, "the colouring lobby");
+        Thread.Sleep(1500);
+        var top = Tile(app.ReadUi()!, 0)!;
+        using var before = app.Screenshot("coloring-lobby-top");
+
+        // Down to the last row and back up with the wheel: every tile's line art is drawn on the way,
+        // far more than the GPU copies may keep.
+        app.Xdo($"mousemove --window {app.Window} {ui.Width / 2} {ui.Height / 2}");
+        foreach (var (button, until) in new[] { ("5", (Func<UiState, bool>)(u => Tile(u, 79) is { } t && t.Y + t.Height < u.Height)), ("4", u => Tile(u, 0) is { } t && t.Y >= top.Y) })
+        {
+            for (int i = 0; i < 400 && !(app.ReadUi() is { } now && until(now)); i++)
+            {
+                app.Xdo($"click --repeat 10 --delay 5 {button}");
+                Thread.Sleep(40);
+            }
+            Thread.Sleep(1500); // settled, and past the time a drawn copy is kept whatever the budget
+        }
+        Thread.Sleep(1500);
+        ui = app.ReadUi()!;
+        Assert.Equal((top.X, top.Y), (Tile(ui, 0)!.X, Tile(ui, 0)!.Y));
+        using var after = app.Screenshot("coloring-lobby-top-again");
+
+        var gpu = app.Lines.Select(l => GpuMiB.Match(l)).Where(m => m.Success).Select(m => double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        double budget = Crayosaur.Desktop.Rendering.TextureUploader.BudgetBytes / (1024.0 * 1024.0);
+        Assert.True(gpu.Max() > budget, $"the scroll drew {gpu.Max():0.0} MiB of pictures, no more than the budget");
+        Assert.True(gpu[^1] <= budget, $"{gpu[^1]:0.0} MiB still on the GPU once the sheet is still");
+        // The first tiles were freed on the way down and made again on the way up, exactly as before.
+        Assert.Equal(0, DifferentPixels(before, after, top));
+        Assert.DoesNotContain(app.Lines, l => l.Contains("[crayosaur error]", StringComparison.Ordinal));
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex GpuMiB = new(@"textures on the GPU \(([0-9.]+) MiB\)");
+
     private static UiElement? Tile(UiState u, int page) =>
         u.Find(o => o.Path.EndsWith(Sheet + page, StringComparison.Ordinal) && o.Cmd == "CC_EnterStage");
 
