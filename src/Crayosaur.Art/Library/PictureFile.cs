@@ -34,12 +34,9 @@ internal static class PictureFile
     /// <param name="width">The exact size expected, or 0 when the size varies (then at most <paramref name="maxSide"/>).</param>
     public static Texture2D Decode(byte[] png, string name, int width = 0, int height = 0, int maxSide = PngCodec.DefaultMaxSide)
     {
-        if (width > 0)
-        {
-            var target = new Texture2D(width, height, name);
-            return PngCodec.TryDecodeInto(png, target, out var reason) ? target : throw new InvalidDataException($"'{name}': {reason}");
-        }
-        var any = PngCodec.Decode(png, maxSide, maxSide, out var why)
+        if (width > 0 && (!PngCodec.TryReadSize(png, out int w, out int h, out var reason) || w != width || h != height))
+            throw new InvalidDataException($"'{name}': {(reason.Length > 0 ? reason : $"{w} x {h} is not the expected {width} x {height}")}");
+        var any = (width > 0 ? PngCodec.Decode(png, width, height, out var why) : PngCodec.Decode(png, maxSide, maxSide, out why))
             ?? throw new InvalidDataException($"'{name}': {why}");
         any.Name = name;
         return any;

@@ -11,7 +11,8 @@ namespace Crayosaur.Desktop.Rendering;
 /// version changes (a painted page, a redrawn label), and freed once the engine texture is gone. While
 /// the copies hold more than <see cref="BudgetBytes"/>, the ones drawn longest ago (a screen left
 /// behind, tiles scrolled away) are freed too, to be made again if they come back; what was drawn in
-/// the last <see cref="RecentFrames"/> frames always stays. A compressed texture (art kept as PNG)
+/// the last <see cref="RecentFrames"/> frames always stays, and what was not drawn for
+/// <see cref="IdleFrames"/> goes whatever the budget. A compressed texture (art kept as PNG)
 /// drops its decoded pixels once uploaded: from then on the GPU copy is the only full-size one.
 /// </summary>
 internal sealed class TextureUploader : IDisposable
@@ -32,6 +33,9 @@ internal sealed class TextureUploader : IDisposable
 
     /// <summary>Frames within which a drawn copy is never freed (one second at 60 frames a second).</summary>
     public const int RecentFrames = 60;
+
+    /// <summary>Frames after which an undrawn copy is freed even within the budget (ten seconds): a screen left a while ago.</summary>
+    public const int IdleFrames = 600;
 
     private const int SweepEvery = 30;
 
@@ -84,14 +88,15 @@ internal sealed class TextureUploader : IDisposable
     }
 
     /// <summary>
-    /// Frees the GPU copies of textures nobody holds any more, then, while over the budget, those
-    /// drawn longest ago; cheap enough to call every frame, and allocates nothing.
+    /// Frees the GPU copies of textures nobody holds any more or nobody has drawn for long, then,
+    /// while over the budget, those drawn longest ago; cheap enough to call every frame, and
+    /// allocates nothing.
     /// </summary>
     public void EndFrame()
     {
         if (++_frame % SweepEvery != 0) return;
         for (int i = _live.Count - 1; i >= 0; i--)
-            if (!_live[i].Owner.TryGetTarget(out _)) Free(i);
+            if (!_live[i].Owner.TryGetTarget(out _) || _frame - _live[i].Copy.LastDrawn >= IdleFrames) Free(i);
         while (LiveBytes > BudgetBytes)
         {
             int oldest = -1;

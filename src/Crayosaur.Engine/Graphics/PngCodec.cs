@@ -146,7 +146,7 @@ public static class PngCodec
             return null;
         }
         var texture = new Texture2D(w, h);
-        if (!DecodeChecked(png, texture, out reason)) return null;
+        if (!DecodeFresh(png, texture.Pixels, w, h, out reason)) return null;
         texture.Apply();
         return texture;
     }
@@ -188,6 +188,40 @@ public static class PngCodec
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("destination too small", nameof(rgba));
         return SizeIs(png, width, height, out reason) && DecodeTopDown(png, width, height, SKAlphaType.Premul, rgba, out reason);
+    }
+
+    /// <summary>
+    /// Decodes straight into pixels nobody has seen yet (a new texture), with no full-size buffer in
+    /// between: rows come out top-down and are turned over in place. On a failure the pixels are
+    /// left transparent.
+    /// </summary>
+    internal static bool DecodeFresh(ReadOnlySpan<byte> png, Span<Color32> pixels, int w, int h, out string reason)
+    {
+        if (pixels.Length < w * h) throw new ArgumentException("too few pixels for the size", nameof(pixels));
+        var bytes = MemoryMarshal.AsBytes(pixels[..(w * h)]);
+        if (!SizeIs(png, w, h, out reason) || !DecodeTopDown(png, w, h, SKAlphaType.Unpremul, bytes, out reason))
+        {
+            bytes.Clear();
+            return false;
+        }
+        int stride = w * 4;
+        byte[] row = ArrayPool<byte>.Shared.Rent(stride);
+        try
+        {
+            for (int top = 0, bottom = h - 1; top < bottom; top++, bottom--)
+            {
+                var a = bytes.Slice(top * stride, stride);
+                var b = bytes.Slice(bottom * stride, stride);
+                a.CopyTo(row);
+                b.CopyTo(a);
+                row.AsSpan(0, stride).CopyTo(b);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(row);
+        }
+        return true;
     }
 
     private static bool SizeIs(ReadOnlySpan<byte> png, int width, int height, out string reason)

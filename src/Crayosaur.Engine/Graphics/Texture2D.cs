@@ -133,7 +133,7 @@ public sealed class Texture2D
         {
             if (_pixels != null) return _pixels;
             var pixels = new Color32[Width * Height];
-            if (!PngCodec.TryDecodeInto(_png!, pixels, Width, Height, out var why))
+            if (!PngCodec.DecodeFresh(_png!, pixels, Width, Height, out var why))
             {
                 Log.Once("texture-decode:" + Name, LogLevel.Error, $"the picture '{Name}' could not be decoded ({why}); it shows as transparent");
                 // What would be drawn from now on is these transparent pixels; keep them.

@@ -60,17 +60,43 @@ public partial class CCStage
     /// canvas saves nothing: the shared draw texture would still hold the previous page, and
     /// writing it (and an empty sticker list) would overwrite this page's real picture.
     /// </summary>
-    public void SaveCanvas()
+    public void SaveCanvas() => SaveCanvasPng();
+
+    /// <summary><see cref="SaveCanvas"/>, handing back the PNG stored (null when nothing was).</summary>
+    private byte[]? SaveCanvasPng()
     {
         if (!m_bCanvasReady || m_texDraw is null)
         {
             Log.Info($"page {m_nCurStageIdx} closed before its canvas was set up; nothing saved");
-            return;
+            return null;
         }
         var aStickers = s_aStickerScratch;
         aStickers.Clear();
         CollectStickers(aStickers);
-        WriteCanvas(PlayerPrefs.Store, m_nCurStageIdx, m_texDraw, aStickers);
+        return WriteCanvas(PlayerPrefs.Store, m_nCurStageIdx, m_texDraw, aStickers);
+    }
+
+    /// <summary>
+    /// Saves the page as it is left and lets the page's full-size pictures drop their pixels: they
+    /// stay the shared draw and line textures, decoded again should anything read them, but the
+    /// screens that follow do not carry two pages' worth of pixels for nothing.
+    /// </summary>
+    private void SaveAndPack()
+    {
+        var png = SaveCanvasPng();
+        if (png != null && m_texDraw is { } draw)
+        {
+            draw.KeepCompressed(png);
+            draw.ReleasePixels();
+        }
+        if (m_texLine is { IsCompressed: false } line
+            && System.Runtime.InteropServices.MemoryMarshal.TryGetArray(GameArt.LineArtPng(m_nCurStageIdx), out var page)
+            && page.Offset == 0 && page.Count == page.Array!.Length
+            && PngCodec.TryReadSize(page.Array, out int w, out int h, out _) && (w, h) == (line.Width, line.Height))
+        {
+            line.KeepCompressed(page.Array);
+            line.ReleasePixels();
+        }
     }
 
     /// <summary>Restores the open page's picture into <see cref="m_texDraw"/> and re-creates its stickers.</summary>
@@ -92,16 +118,19 @@ public partial class CCStage
     /// Writes page <paramref name="nPage"/>'s two keys: the picture as Base64 PNG and the sticker list,
     /// saved as one group so that a picture is never stored with another save's stickers.
     /// </summary>
-    internal static void WriteCanvas(IPreferenceStore store, int nPage, Texture2D texDraw, IReadOnlyList<STICKER> aStickers)
+    /// <returns>The PNG of the picture as stored.</returns>
+    internal static byte[] WriteCanvas(IPreferenceStore store, int nPage, Texture2D texDraw, IReadOnlyList<STICKER> aStickers)
     {
         // Encoded before the group opens: the group only holds the two quick sets.
-        string strPicture = Convert.ToBase64String(PngCodec.Encode(texDraw));
+        byte[] png = PngCodec.Encode(texDraw);
+        string strPicture = Convert.ToBase64String(png);
         using (store.BeginBatch())
         {
             store.SetString(PictureKey(nPage), strPicture);
             // Stored even when empty, so that removing the last sticker is remembered.
             store.SetString(StickerKey(nPage), CCStickerList.Format(aStickers));
         }
+        return png;
     }
 
     /// <summary>

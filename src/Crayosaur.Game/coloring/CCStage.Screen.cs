@@ -66,12 +66,15 @@ public partial class CCStage : Component
         if (m_This == null) return;
         var closing = m_This;
         // Every way off this screen passes here, so the page is saved whenever it is left.
-        closing.SaveCanvas();
+        closing.SaveAndPack();
         UIMgr.Close(closing.GameObject);
         m_This = null;
         // The lobby is built before this screen closes; whatever way led back to it (the back
         // button, Esc), its tile must show the picture just saved, not the one from before.
         CCLobby.UpdateUI();
+        // The page's full-size pictures and fill buffers go with the screen. Without a word the
+        // collector would wait many visits to take them, and their GPU copies with them.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>First activation: the draw texture of the draw layer's size, the saved page on it, the backdrop.</summary>

@@ -56,14 +56,26 @@ public static class CCThumbnailLoader
 
     private static void Worker()
     {
-        while (true)
+        // The buffers go with the work, not with the pool thread it lands on: there are never more
+        // sets than workers, however many threads have run one.
+        if (!s_scratchSets.TryTake(out var scratch)) scratch = [];
+        t_scratch = scratch;
+        try
         {
-            while (s_queue.TryDequeue(out var job)) Process(job);
-            Interlocked.Decrement(ref s_nWorkers);
-            // A job queued just as this worker gave up would otherwise wait for the next request.
-            if (s_queue.IsEmpty) return;
-            int n = Volatile.Read(ref s_nWorkers);
-            if (n >= MaxWorkers || Interlocked.CompareExchange(ref s_nWorkers, n + 1, n) != n) return;
+            while (true)
+            {
+                while (s_queue.TryDequeue(out var job)) Process(job);
+                Interlocked.Decrement(ref s_nWorkers);
+                // A job queued just as this worker gave up would otherwise wait for the next request.
+                if (s_queue.IsEmpty) return;
+                int n = Volatile.Read(ref s_nWorkers);
+                if (n >= MaxWorkers || Interlocked.CompareExchange(ref s_nWorkers, n + 1, n) != n) return;
+            }
+        }
+        finally
+        {
+            t_scratch = null;
+            s_scratchSets.Add(scratch);
         }
     }
 
@@ -81,7 +93,8 @@ public static class CCThumbnailLoader
         }
         job.Dispatcher.Post(() =>
         {
-            Interlocked.Decrement(ref s_nPending);
+            // The last picture of a burst: the workers' buffers are let go until the next one.
+            if (Interlocked.Decrement(ref s_nPending) == 0) s_scratchSets.Clear();
             job.Done(result);
         });
     }
@@ -148,8 +161,9 @@ public static class CCThumbnailLoader
     // Each worker makes its small pictures in buffers of its own, reused from page to page, so
     // making 80 of them leaves no large garbage behind: what is kept is their PNG.
     [ThreadStatic] private static List<Texture2D>? t_scratch;
+    private static readonly ConcurrentBag<List<Texture2D>> s_scratchSets = [];
 
-    /// <summary>This thread's reusable buffer of the given size.</summary>
+    /// <summary>This worker's (or, elsewhere, this thread's) reusable buffer of the given size.</summary>
     public static Texture2D Scratch(int w, int h)
     {
         var list = t_scratch ??= [];

@@ -24,6 +24,31 @@ public sealed class StageScreenTests
     }
 
     [Fact]
+    public void LeavingAPageKeepsItsPicturesAsPngOnlyYetTheyStillReadAsThePageWasLeft()
+    {
+        var rig = new ColoringRig();
+        var linePng = PngCodec.Encode(rig.World.Resources.Load<Texture2D>(CCStage.LineArtPath(2))!);
+        GameArt.LineArtPng = _ => linePng; // the rig shows one line art on every page
+        rig.OpenStage(2);
+        CCStage.cmdSelectColor(1, 0, "", null!);
+        rig.Tap(AtPixel(2, 500));
+        var (draw, line) = (CCStage.m_texDraw!, CCStage.m_texLine!);
+        var painted = draw.PixelBytes.ToArray();
+        var lines = line.PixelBytes.ToArray();
+
+        GameBoot.Back();
+        rig.Game.RunFor(0.6f);
+
+        Assert.Equal(eUI.CrayonColoringLobby, UIMgr.m_CurUI);
+        Assert.All([draw, line], t => Assert.True(t.IsCompressed && !t.HasPixels, t.Name));
+        Assert.Equal(painted, draw.PixelBytes.ToArray());
+        Assert.Equal(lines, line.PixelBytes.ToArray());
+        // The next page gets a canvas of its own; the packed one is never painted again.
+        rig.OpenStage(0);
+        Assert.NotSame(draw, CCStage.m_texDraw);
+    }
+
+    [Fact]
     public void ChoosingAToolMovesTheMarkersAndRecoloursTheSwatches()
     {
         var rig = new ColoringRig();
