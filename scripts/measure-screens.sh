@@ -7,6 +7,8 @@
 # Usage: scripts/measure-screens.sh [seconds per screen]   (default 8; builds Release first)
 #        CRAYOSAUR_DATA_DIR=<folder> to tour an existing profile (default: a new folder, started once
 #        beforehand so the art cache is warm)
+#        CRAYOSAUR_COLOURED=1 to give the new folder all 80 colouring pages coloured first (the
+#        benchmarks' coloured profile), so the colouring lobby shows 80 pictures
 set -euo pipefail
 cd "$(dirname "$0")/.."
 HOLD="${1:-8}"
@@ -35,6 +37,9 @@ for _ in $(seq 1 50); do [[ -e "/tmp/.X11-unix/X${DISPLAY#:}" ]] && break; sleep
 
 DATA="${CRAYOSAUR_DATA_DIR:-$WORK/data}"
 mkdir -p "$DATA"
+if [[ -z "${CRAYOSAUR_DATA_DIR:-}" && "${CRAYOSAUR_COLOURED:-}" == 1 ]]; then
+    timeout 280 dotnet run -c Release --project bench/Crayosaur.Benchmarks -- --coloured-profile "$DATA"
+fi
 ERR="$WORK/app.err"
 
 start_app() {

@@ -18,7 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var started = ProcessStart();
-        NativeHeap.ReturnLargeBlocks();
+        NativeHeap.FixThreshold();
         var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable);
         if (options.Help)
         {

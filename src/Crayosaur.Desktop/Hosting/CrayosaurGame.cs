@@ -189,7 +189,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         {
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            NativeHeap.GiveBackFree();
+            NativeHeap.GiveBackFreeSoon();
         });
     }
 

@@ -3,19 +3,20 @@ using System.Runtime.InteropServices;
 namespace Crayosaur.Desktop.Hosting;
 
 /// <summary>
-/// Lets the C allocator give large blocks back to the system when they are freed. The GPU copies
-/// of textures (in process memory with software OpenGL) come and go as screens change and tiles
-/// scroll by, and making the art on a first start draws hundreds of large pictures on many
-/// threads; by default glibc raises its threshold for giving memory straight back each time such
-/// a block is freed, after which blocks of that size stay in its heaps for good and the process
-/// only ever grows. Fixing the threshold keeps every block from 128 KiB up returned at once (a
-/// first start takes about a tenth longer, and ends some 20 MB smaller).
+/// Keeps the C heaps from holding on to memory the app has let go. The GPU copies of textures live
+/// in process memory with software OpenGL and come and go as screens change and tiles scroll by,
+/// and a first start draws hundreds of large pictures on many threads. By default glibc raises its
+/// threshold for unmapping a freed block each time one is freed, until every block up to 32 MiB
+/// stays in its heaps and the process stays as large as it ever was. The threshold is fixed at
+/// 2 MiB instead: backgrounds, pages and the art's drawing surfaces go back to the system when
+/// freed, while the software renderer's own per-frame buffers stay in the heap (fixed lower, at
+/// 128 KiB, those are mapped afresh every frame, and drawing takes two to three times as long).
+/// What the heaps hold free is handed back after start-up and whenever many GPU copies go.
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int M_TRIM_THRESHOLD = -1;
     private const int M_MMAP_THRESHOLD = -3;
-    private const int Threshold = 128 * 1024;
+    private const int Threshold = 2 * 1024 * 1024;
 
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);
@@ -23,17 +24,26 @@ internal static partial class NativeHeap
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 
+    private static int s_queued;
+
     /// <summary>Call once, first thing. Does nothing off Linux or where the C library is not glibc.</summary>
-    public static void ReturnLargeBlocks() => Call(static () =>
+    public static void FixThreshold() => Call(static () => MallOpt(M_MMAP_THRESHOLD, Threshold));
+
+    /// <summary>
+    /// Gives back, on a worker thread, whatever the C heaps hold free; nothing while an earlier
+    /// call is still running.
+    /// </summary>
+    public static void GiveBackFreeSoon()
     {
-        MallOpt(M_MMAP_THRESHOLD, Threshold);
-        MallOpt(M_TRIM_THRESHOLD, Threshold);
-    });
+        if (Interlocked.Exchange(ref s_queued, 1) == 1) return;
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            Call(static () => MallocTrim(0));
+            Volatile.Write(ref s_queued, 0);
+        });
+    }
 
-    /// <summary>Gives back whatever the C heaps hold free now (after start-up's burst of work).</summary>
-    public static void GiveBackFree() => Call(static () => MallocTrim(0));
-
-    private static void Call(Action call)
+    private static void Call(Func<int> call)
     {
         if (!OperatingSystem.IsLinux()) return;
         try

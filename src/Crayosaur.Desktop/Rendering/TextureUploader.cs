@@ -1,3 +1,4 @@
+using Crayosaur.Desktop.Hosting;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
 using Microsoft.Xna.Framework.Graphics;
@@ -38,6 +39,9 @@ internal sealed class TextureUploader : IDisposable
     public const int IdleFrames = 600;
 
     private const int SweepEvery = 30;
+
+    // Freeing this much at once is worth handing back to the system.
+    private const long GiveBackBytes = 2L * 1024 * 1024;
 
     private readonly GraphicsDevice _device;
     private readonly List<(WeakReference<EngineTexture> Owner, GpuCopy Copy)> _live = new();
@@ -95,6 +99,7 @@ internal sealed class TextureUploader : IDisposable
     public void EndFrame()
     {
         if (++_frame % SweepEvery != 0) return;
+        long before = LiveBytes;
         for (int i = _live.Count - 1; i >= 0; i--)
             if (!_live[i].Owner.TryGetTarget(out _) || _frame - _live[i].Copy.LastDrawn >= IdleFrames) Free(i);
         while (LiveBytes > BudgetBytes)
@@ -103,9 +108,11 @@ internal sealed class TextureUploader : IDisposable
             for (int i = 0; i < _live.Count; i++)
                 if (_frame - _live[i].Copy.LastDrawn >= RecentFrames && (oldest < 0 || _live[i].Copy.LastDrawn < _live[oldest].Copy.LastDrawn))
                     oldest = i;
-            if (oldest < 0) return; // all of it is on screen now
+            if (oldest < 0) break; // all of it is on screen now
             Free(oldest);
         }
+        // Software OpenGL frees the copies into the C heap, which keeps them unless told.
+        if (before - LiveBytes >= GiveBackBytes) NativeHeap.GiveBackFreeSoon();
     }
 
     private void Free(int i)

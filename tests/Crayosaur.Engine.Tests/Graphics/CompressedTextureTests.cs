@@ -122,7 +122,9 @@ public sealed class CompressedTextureTests
                 if (!t.Pixels[i].Equals(original.Pixels[i])) Interlocked.Increment(ref wrong);
             }
         })).ToArray();
-        for (int n = 0; n < 2000; n++)
+        // Release over and over until the readers have had their share, however busy the machine.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Volatile.Read(ref reads) < 20_000 && watch.Elapsed < TimeSpan.FromSeconds(10))
         {
             t.ReleasePixels();
             Thread.Yield();

@@ -40,7 +40,9 @@ public sealed class StageScreenTests
         rig.Game.RunFor(0.6f);
 
         Assert.Equal(eUI.CrayonColoringLobby, UIMgr.m_CurUI);
-        Assert.All([draw, line], t => Assert.True(t.IsCompressed && !t.HasPixels, t.Name));
+        Assert.True(draw.IsCompressed && !draw.HasPixels);
+        // The rig shares one line art among its pages (and tests), so others may have read it since.
+        Assert.True(line.IsCompressed);
         Assert.Equal(painted, draw.PixelBytes.ToArray());
         Assert.Equal(lines, line.PixelBytes.ToArray());
         // The next page gets a canvas of its own; the packed one is never painted again.
