@@ -17,10 +17,7 @@ public class ColoringWindowTests
     public void A_page_coloured_with_clicks_comes_back_exactly_and_its_tile_follows_stickers_zoom_and_pan()
     {
         using var app = new AppRun();
-        app.WaitForReady();
-        var ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null, "the title lobby");
-        app.Click(ui.ByCmd("CC_EnterLobby")!);
-        ui = app.WaitForUi(u => Tile(u, 0) != null, "the colouring lobby");
+        var ui = OpenLobby(app);
         Thread.Sleep(800);
         using var fresh = app.Screenshot("coloring-lobby-fresh");
 
@@ -104,10 +101,7 @@ public class ColoringWindowTests
     public void Watching_the_advertisement_of_a_locked_page_unlocks_it_without_opening_it()
     {
         using var app = new AppRun(env: new Dictionary<string, string?> { ["CRAYOSAUR_AD_SECONDS"] = "1" });
-        app.WaitForReady();
-        var ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null, "the title lobby");
-        app.Click(ui.ByCmd("CC_EnterLobby")!);
-        ui = app.WaitForUi(u => Tile(u, 0) != null, "the colouring lobby");
+        var ui = OpenLobby(app);
         Assert.NotNull(ui.Find(o => o.Path.EndsWith(Sheet + "6/m_goUnlock", StringComparison.Ordinal)));
         Assert.Null(ui.Find(o => o.Path.EndsWith(Sheet + "5/m_goUnlock", StringComparison.Ordinal)));
 
@@ -138,10 +132,7 @@ public class ColoringWindowTests
     public void Scrolling_through_the_whole_book_and_back_frees_old_tiles_and_draws_them_again_alike()
     {
         using var app = new AppRun(env: new Dictionary<string, string?> { ["CRAYOSAUR_FRAME_STATS"] = "0.5" });
-        app.WaitForReady();
-        var ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null, "the title lobby");
-        app.Click(ui.ByCmd("CC_EnterLobby")!);
-        ui = app.WaitForUi(u => Tile(u, 0) != null, "the colouring lobby");
+        var ui = OpenLobby(app);
         Thread.Sleep(1500);
         var top = Tile(app.ReadUi()!, 0)!;
         using var before = app.Screenshot("coloring-lobby-top");
@@ -173,6 +164,15 @@ public class ColoringWindowTests
     }
 
     private static readonly System.Text.RegularExpressions.Regex GpuMiB = new(@"textures on the GPU \(([0-9.]+) MiB\)");
+
+    /// <summary>From the start of the app to the colouring lobby, through the title's button.</summary>
+    private static UiState OpenLobby(AppRun app)
+    {
+        app.WaitForReady();
+        var ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null, "the title lobby");
+        app.Click(ui.ByCmd("CC_EnterLobby")!);
+        return app.WaitForUi(u => Tile(u, 0) != null, "the colouring lobby");
+    }
 
     private static UiElement? Tile(UiState u, int page) =>
         u.Find(o => o.Path.EndsWith(Sheet + page, StringComparison.Ordinal) && o.Cmd == "CC_EnterStage");
