@@ -31,6 +31,14 @@ public sealed class ArtWiring
 
     public static string CacheFolder(string dataFolder) => Path.Combine(dataFolder, "cache");
 
+    /// <summary>
+    /// Workers that make the art on a first start. Each holds a picture's drawing surfaces while it
+    /// works: on 15 cores, 15 workers peaked at about 355 MB resident, eight at 303 MB, six at
+    /// 280–300 MB and four at 265–275 MB, for a first start of 2.5 s instead of 1.5 s (the progress
+    /// bar showing meanwhile). Reading the cache later takes as long with four as with fifteen.
+    /// </summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount, 1, 4);
+
     public static ArtWiring StartLoading(string dataFolder)
     {
         var cache = CacheFolder(dataFolder);
@@ -40,7 +48,7 @@ public sealed class ArtWiring
             var clock = Stopwatch.StartNew();
             try
             {
-                var assets = ArtLibrary.Load(cache, progress);
+                var assets = ArtLibrary.Load(cache, progress, Workers);
                 Log.Info($"art ready in {clock.ElapsedMilliseconds} ms");
                 return assets;
             }
