@@ -52,8 +52,7 @@ internal static class SkiaPixels
     public static byte[] EncodePngCompressing(Texture2D t)
     {
         var png = EncodePng(t);
-        t.KeepCompressed(png);
-        t.ReleasePixels();
+        t.Pack(png);
         return png;
     }
 

@@ -14,13 +14,12 @@ internal static class PictureFile
 
     /// <summary>
     /// Encodes the texture and lets it keep the PNG, dropping its decoded pixels until something
-    /// reads them (see <see cref="Texture2D.KeepCompressed"/>).
+    /// reads them (see <see cref="Texture2D.Pack"/>).
     /// </summary>
     public static byte[] EncodeCompressing(Texture2D texture)
     {
         var png = PngCodec.Encode(texture);
-        texture.KeepCompressed(png);
-        texture.ReleasePixels();
+        texture.Pack(png);
         return png;
     }
 

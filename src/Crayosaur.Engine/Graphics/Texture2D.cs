@@ -24,7 +24,7 @@ public sealed class Texture2D
 
     public Texture2D(int width, int height, string name = "")
     {
-        CheckSize(width, height);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
         Width = width;
         Height = height;
         Name = name;
@@ -38,11 +38,6 @@ public sealed class Texture2D
         Name = name;
         _png = png;
         Version = 1;
-    }
-
-    private static void CheckSize(int width, int height)
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
     }
 
     /// <summary>
@@ -102,6 +97,21 @@ public sealed class Texture2D
         if (!PngCodec.TryReadSize(png, out int w, out int h, out var why) || w != Width || h != Height)
             throw new ArgumentException($"not a PNG of this texture's {Width} x {Height}: {why}", nameof(png));
         lock (_gate) _png = png;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="png"/> (exactly these pixels, a whole array) and drops the decoded
+    /// pixels at once: a picture done with for now. False, changing nothing, when the bytes are not
+    /// a PNG of this texture's size.
+    /// </summary>
+    public bool Pack(ReadOnlyMemory<byte> png)
+    {
+        if (!MemoryMarshal.TryGetArray(png, out var whole) || whole.Offset != 0 || whole.Count != whole.Array!.Length
+            || !PngCodec.TryReadSize(whole.Array, out int w, out int h, out _) || w != Width || h != Height)
+            return false;
+        KeepCompressed(whole.Array);
+        ReleasePixels();
+        return true;
     }
 
     /// <summary>

@@ -84,19 +84,8 @@ public partial class CCStage
     private void SaveAndPack()
     {
         var png = SaveCanvasPng();
-        if (png != null && m_texDraw is { } draw)
-        {
-            draw.KeepCompressed(png);
-            draw.ReleasePixels();
-        }
-        if (m_texLine is { IsCompressed: false } line
-            && System.Runtime.InteropServices.MemoryMarshal.TryGetArray(GameArt.LineArtPng(m_nCurStageIdx), out var page)
-            && page.Offset == 0 && page.Count == page.Array!.Length
-            && PngCodec.TryReadSize(page.Array, out int w, out int h, out _) && (w, h) == (line.Width, line.Height))
-        {
-            line.KeepCompressed(page.Array);
-            line.ReleasePixels();
-        }
+        if (png != null) m_texDraw?.Pack(png);
+        if (m_texLine is { IsCompressed: false } line) line.Pack(GameArt.LineArtPng(m_nCurStageIdx));
     }
 
     /// <summary>Restores the open page's picture into <see cref="m_texDraw"/> and re-creates its stickers.</summary>
