@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Crayosaur.Desktop.Demo;
 using Crayosaur.Desktop.Hosting;
+using Crayosaur.Desktop.Startup;
 using Crayosaur.Desktop.Typography;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Storage;
@@ -15,16 +16,16 @@ public static class Program
     /// <summary>Exit code when no window can be opened (no display, no OpenGL).</summary>
     public const int ExitNoWindow = 2;
 
+    /// <summary>Exit code of a command line that does not parse; the usage is printed.</summary>
+    public const int ExitUsage = AppCommandLine.ExitUsage;
+
     public static int Main(string[] args)
     {
         var started = ProcessStart();
         NativeHeap.FixThreshold();
-        var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable);
-        if (options.Help)
-        {
-            Console.WriteLine(HostOptions.Usage);
-            return 0;
-        }
+        var launch = new AppCommandLine().Parse(args, Console.Out, Console.Error);
+        if (launch is Launch.Done done) return done.ExitCode;
+        var options = HostOptions.From(((Launch.Window)launch).Demo, Environment.GetEnvironmentVariable);
 
         // The font file is read and checked while the window opens.
         var fonts = Task.Run(() => FontLoader.Load(new FontLocator(), AppContext.BaseDirectory));
@@ -38,6 +39,7 @@ public static class Program
         catch (StoreInUseException e)
         {
             Console.Error.WriteLine(e.Message);
+            RefusalBox.Show(e.Message, Environment.GetEnvironmentVariable);
             return ExitStoreInUse;
         }
 

@@ -50,7 +50,8 @@ public class GameWindowTests
         using var first = new AppRun();
         first.WaitForReady();
         first.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby");
-        using var second = new AppRun(dataDir: first.DataDir);
+        // With the message box turned off the refusal is only the line on stderr, and nothing waits.
+        using var second = new AppRun(dataDir: first.DataDir, env: new Dictionary<string, string?> { ["CRAYOSAUR_MESSAGE_BOX"] = "off" });
         Assert.True(second.WaitForExit(TimeSpan.FromSeconds(30)), "the second copy kept running");
         Assert.Equal(3, second.ExitCode);
         Assert.Contains(second.Lines, l => l.Contains("already running"));

@@ -19,9 +19,15 @@ public class MissingPartsWindowTests
 
         using (var second = new AppRun(dataDir: first.DataDir))
         {
-            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(30)), "the second copy kept running");
+            // Said on stderr at once, and in a message box that waits until it is closed; then exit 3.
+            second.WaitForLine(l => l.Contains("already running"));
+            var box = MessageBoxOnScreen.Wait();
+            using (var shot = MessageBoxOnScreen.Picture(box))
+                Assert.True(Pixels.Colours(shot, new UiElement("", 0, 0, shot.Width, shot.Height, null, null, true, [])) > 2, "the box shows no text");
+            Assert.False(second.HasExited);
+            MessageBoxOnScreen.Close(box);
+            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(30)), "the second copy kept running after its box was closed");
             Assert.Equal(3, second.ExitCode);
-            Assert.Contains(second.Lines, l => l.Contains("already running"));
         }
 
         // The first copy still answers clicks and still saves: music off in the options, saved on closing them.

@@ -1,0 +1,29 @@
+using Crayosaur.Desktop.Hosting;
+using Crayosaur.Desktop.Typography;
+using Crayosaur.Desktop.UiDump;
+using Crayosaur.Engine.Storage;
+
+namespace Crayosaur.Desktop.Startup;
+
+/// <summary>
+/// Every environment variable the app reads, with what it does: `--help` prints this table, so a
+/// variable read anywhere in the code belongs here too.
+/// </summary>
+public static class EnvironmentVariables
+{
+    public sealed record Entry(string Name, string Value, string Meaning);
+
+    public static IReadOnlyList<Entry> All { get; } =
+    [
+        new(DataFolder.OverrideVariable, "<folder>", "data folder (settings prefs.db, art cache) instead of the user's"),
+        new("XDG_DATA_HOME", "<folder>", "on Linux, the user's data folder is <folder>/crayosaur (default ~/.local/share/crayosaur)"),
+        new(UiDumpWriter.Variable, "<file>", "keeps a JSON description of the visible UI in that file (paths, window rectangles, texts, commands)"),
+        new("CRAYOSAUR_AD_SECONDS", "<s>", "length of the house advertisement's count-down, 0 to 600 (default 5)"),
+        new("CRAYOSAUR_ADS", "off", "no advertisement ever loads"),
+        new(FontLocator.OverrideVariable, "<file>", "use this font file for all text"),
+        new(FrameStats.Variable, "<s>", "logs frame time and allocation figures every <s> seconds (0.1 to 3600)"),
+        new("DISPLAY", "<display>", "on Linux, the X display the window opens on"),
+        new("WAYLAND_DISPLAY", "<name>", "on Linux, the Wayland display; with neither display set, no window and no message box opens"),
+        new(RefusalBox.Variable, "off", "a second copy refused for a data folder in use says so only on the console, with no message box"),
+    ];
+}
