@@ -43,6 +43,8 @@ public static class Program
             return ExitStoreInUse;
         }
 
+        // A terminated process still saves what the writer holds (a normal exit disposes the store).
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => store.Flush(TimeSpan.FromSeconds(2));
         using (store)
         {
             PlayerPrefs.Store = store;

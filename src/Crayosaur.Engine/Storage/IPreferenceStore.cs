@@ -8,9 +8,10 @@ public enum PrefType
 }
 
 /// <summary>
-/// A typed key-value store. Reading a key as another type than it was written gives the
-/// default, as if the key were missing. Every set is durable on its own, unless it is made inside a
-/// group (<see cref="BeginBatch"/>): then the group's sets become durable together or not at all.
+/// A typed key-value store. A key read as another type than it was written with is read when its value
+/// converts without loss (the text "8" as the int 8, the float 3.0 as 3); otherwise the reader gets its
+/// default, as if the key were missing. Sets never wait for the disk: they are saved in order, soon
+/// after, and a group's sets (<see cref="BeginBatch"/>) become durable together or not at all.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {
@@ -22,6 +23,18 @@ public interface IPreferenceStore : IDisposable
     int GetInt(string key, int defaultValue = 0);
     float GetFloat(string key, float defaultValue = 0f);
     string GetString(string key, string defaultValue = "");
+
+    /// <summary>The value as an int when it is one or converts to one without loss.</summary>
+    bool TryGetInt(string key, out int value);
+
+    /// <summary>The value as a float when it is one or converts to one.</summary>
+    bool TryGetFloat(string key, out float value);
+
+    /// <summary>
+    /// The value as a number of any size (an int, a float, or text that reads as a number), NaN and
+    /// infinities included, for a reader that clamps a number beyond its range instead of dropping it.
+    /// </summary>
+    bool TryGetNumber(string key, out double value);
 
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
@@ -39,4 +52,17 @@ public interface IPreferenceStore : IDisposable
     /// inside another joins it. Disposing the scope twice does nothing more.
     /// </summary>
     IDisposable BeginBatch();
+
+    /// <summary>
+    /// Keeps a copy of the key's stored value (its key, type, value, the reason and the date) apart from
+    /// the settings, before a reader that could not use it replaces it with a first-run value. Nothing
+    /// happens for a missing key.
+    /// </summary>
+    void KeepAside(string key, string reason);
+
+    /// <summary>
+    /// Waits until every change made so far has been tried on the disk (at most <paramref name="timeout"/>)
+    /// and says whether all of them are saved. A store in memory has nothing to wait for.
+    /// </summary>
+    bool Flush(TimeSpan timeout);
 }

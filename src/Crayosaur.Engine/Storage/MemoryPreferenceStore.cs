@@ -3,7 +3,7 @@ namespace Crayosaur.Engine.Storage;
 /// <summary>The store of headless tests and the fallback when no file can be used.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, (PrefType Type, object Value)> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefEntry> _values = new(StringComparer.Ordinal);
     private readonly BatchCounter _batch;
     private int _groupStart;
 
@@ -18,6 +18,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     /// </summary>
     public List<string[]> Groups { get; } = new();
 
+    /// <summary>Every value kept aside, in order: its key, how it was stored, and why.</summary>
+    public List<(string Key, string Value, string Reason)> Aside { get; } = new();
+
     /// <summary>True while a group is open.</summary>
     public bool InGroup => _batch.IsOpen;
 
@@ -25,23 +28,45 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public PrefType? TypeOf(string key) => _values.TryGetValue(key, out var v) ? v.Type : null;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Type == PrefType.Int ? (int)v.Value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => TryGetInt(key, out var v) ? v : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Type == PrefType.Float ? (float)v.Value : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => TryGetFloat(key, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Type == PrefType.String ? (string)v.Value : defaultValue;
+        _values.TryGetValue(key, out var v) && PrefConvert.TryString(v, out var text) ? text : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, PrefType.Int, value);
-    public void SetFloat(string key, float value) => Set(key, PrefType.Float, value);
-    public void SetString(string key, string value) => Set(key, PrefType.String, value ?? "");
-
-    private void Set(string key, PrefType type, object value)
+    public bool TryGetInt(string key, out int value)
     {
-        _values[key] = (type, value);
-        WriteLog.Add((key, type, value));
+        value = 0;
+        return _values.TryGetValue(key, out var v) && PrefConvert.TryInt(v, out value);
+    }
+
+    public bool TryGetFloat(string key, out float value)
+    {
+        value = 0f;
+        return _values.TryGetValue(key, out var v) && PrefConvert.TryFloat(v, out value);
+    }
+
+    public bool TryGetNumber(string key, out double value)
+    {
+        value = 0;
+        return _values.TryGetValue(key, out var v) && PrefConvert.TryNumber(v, out value);
+    }
+
+    public void SetInt(string key, int value) => Set(key, PrefEntry.Of(value), value);
+    public void SetFloat(string key, float value) => Set(key, PrefEntry.Of(value), value);
+    public void SetString(string key, string value) => Set(key, PrefEntry.Of(value ?? ""), value ?? "");
+
+    /// <summary>Stores a number as a hand-edited file could hold it: an integer beyond int, or a real beyond float.</summary>
+    public void SetRaw(string key, long whole) => _values[key] = PrefEntry.OfWhole(whole);
+
+    /// <inheritdoc cref="SetRaw(string, long)"/>
+    public void SetRaw(string key, double real) => _values[key] = PrefEntry.OfReal(real);
+
+    private void Set(string key, PrefEntry entry, object value)
+    {
+        _values[key] = entry;
+        WriteLog.Add((key, entry.Type, value));
     }
 
     public void DeleteKey(string key) => _values.Remove(key);
@@ -55,6 +80,13 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         if (!_batch.IsOpen) _groupStart = WriteLog.Count;
         return _batch.Open();
     }
+
+    public void KeepAside(string key, string reason)
+    {
+        if (_values.TryGetValue(key, out var v)) Aside.Add((key, v.Describe(), reason));
+    }
+
+    public bool Flush(TimeSpan timeout) => true;
 
     private void CloseGroup()
     {

@@ -8,7 +8,21 @@ internal static class PrefRows
     public const string CreateTable =
         "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)";
 
-    private const string SelectAll = "SELECT key, type, typeof(value), value FROM prefs";
+    /// <summary>Values a reader could not use, kept with why and when before anything replaced them.</summary>
+    public const string AsideTable = "prefs_aside";
+
+    public const string CreateAsideTable =
+        "CREATE TABLE IF NOT EXISTS prefs_aside(key TEXT NOT NULL, type TEXT NOT NULL, value, reason TEXT NOT NULL, at TEXT NOT NULL)";
+
+    /// <summary>
+    /// The largest value loaded into memory: the app's largest value (a page's picture) is far smaller.
+    /// A larger one was not written by the app; it stays on disk, is kept aside and reads as unset.
+    /// </summary>
+    public const long LargestValueBytes = 8L * 1024 * 1024;
+
+    // A value over the limit is not fetched at all: its byte length comes from the record header.
+    private const string SelectAll =
+        "SELECT key, type, typeof(value), CASE WHEN octet_length(value) > $largest THEN NULL ELSE value END, octet_length(value) FROM prefs";
 
     public static string TagOf(PrefType type) => type switch
     {
@@ -19,17 +33,24 @@ internal static class PrefRows
 
     /// <summary>
     /// Reads every row into <paramref name="into"/> and returns how many rows were skipped because
-    /// their value does not fit their type tag. On a damaged file this throws part-way through;
-    /// the rows read before the fault stay in <paramref name="into"/>.
+    /// their value is nothing the app reads (a blob, NULL); the keys of values too large to load go to
+    /// <paramref name="oversized"/>. On a damaged file this throws part-way through; the rows read before
+    /// the fault stay in <paramref name="into"/>.
     /// </summary>
-    public static int ReadAll(SqliteConnection connection, Dictionary<string, PrefEntry> into)
+    public static int ReadAll(SqliteConnection connection, Dictionary<string, PrefEntry> into, List<string>? oversized = null)
     {
         using var command = connection.CreateCommand();
         command.CommandText = SelectAll;
+        command.Parameters.AddWithValue("$largest", LargestValueBytes);
         using var reader = command.ExecuteReader();
         var skipped = 0;
         while (reader.Read())
         {
+            if (!reader.IsDBNull(0) && !reader.IsDBNull(4) && reader.GetInt64(4) > LargestValueBytes)
+            {
+                oversized?.Add(reader.GetString(0));
+                continue;
+            }
             if (TryRead(reader, 0, out var key, out var entry)) into[key] = entry;
             else skipped++;
         }
@@ -77,21 +98,19 @@ internal static class PrefRows
         if (reader.IsDBNull(keyColumn) || reader.IsDBNull(tagColumn)) return false;
         key = reader.GetString(keyColumn);
 
-        switch (reader.GetString(tagColumn), reader.GetString(classColumn))
+        // The value's own storage class decides how it is read: the app always writes the two in agreement,
+        // and a row edited by hand whose tag says otherwise is read for what it holds, not thrown away.
+        // Readers convert it to the type they want where that loses nothing.
+        switch (reader.GetString(classColumn))
         {
-            case ("int", "integer"):
-                var whole = reader.GetInt64(valueColumn);
-                if (whole is < int.MinValue or > int.MaxValue) return false;
-                entry = PrefEntry.Of((int)whole);
+            case "integer":
+                // An integer beyond int was not written by the app; it is kept at its width for a reader to clamp.
+                entry = PrefEntry.OfWhole(reader.GetInt64(valueColumn));
                 return true;
-            case ("float", "real"):
-                var wide = reader.GetDouble(valueColumn);
-                var narrow = (float)wide;
-                // A finite value beyond float range was not written by us; reading it as infinity would be wrong.
-                if (float.IsInfinity(narrow) && !double.IsInfinity(wide)) return false;
-                entry = PrefEntry.Of(narrow);
+            case "real":
+                entry = PrefEntry.OfReal(reader.GetDouble(valueColumn));
                 return true;
-            case ("string", "text"):
+            case "text":
                 entry = PrefEntry.Of(reader.GetString(valueColumn));
                 return true;
             default:

@@ -21,6 +21,7 @@ internal sealed class PrefsDatabase : IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _clear;
     private readonly SqliteCommand[] _all;
+    private SqliteCommand? _aside;
 
     public PrefsDatabase(SqliteConnection connection, string path)
     {
@@ -49,9 +50,9 @@ internal sealed class PrefsDatabase : IDisposable
         switch (value.Type)
         {
             case PrefType.Int:
-                Run(_setInt, key, value.Int);
+                Run(_setInt, key, value.Whole);
                 break;
-            case PrefType.Float when float.IsNaN(value.Float):
+            case PrefType.Float when double.IsNaN(value.Real):
                 // SQLite has no NaN (it would turn it into NULL). Dropping the row makes the key read as
                 // missing after a restart, which gives the caller's default instead of a poisoned number.
                 Log.Once($"prefs-nan:{Path}", LogLevel.Warning,
@@ -59,7 +60,7 @@ internal sealed class PrefsDatabase : IDisposable
                 Run(_delete, key, null);
                 break;
             case PrefType.Float:
-                Run(_setFloat, key, (double)value.Float);
+                Run(_setFloat, key, value.Real);
                 break;
             default:
                 Run(_setString, key, value.Text ?? "");
@@ -68,29 +69,108 @@ internal sealed class PrefsDatabase : IDisposable
     }
 
     /// <summary>
-    /// Writes the given keys (all of <paramref name="entries"/> when <paramref name="keys"/> is null) in
+    /// Writes <paramref name="asides"/>, then <paramref name="changes"/> (a null entry deletes its key) in
     /// one transaction, after emptying the table when <paramref name="clearFirst"/>. All or nothing.
     /// </summary>
-    public void WriteAll(Dictionary<string, PrefEntry> entries, IEnumerable<string>? keys, bool clearFirst)
+    public void WriteAll(IReadOnlyDictionary<string, PrefEntry?> changes, IReadOnlyList<AsideRow> asides, bool clearFirst)
     {
         using var transaction = _connection.BeginTransaction();
+        if (asides.Count > 0) EnsureAside(transaction);
         foreach (var command in _all) command.Transaction = transaction;
         try
         {
+            foreach (var row in asides) WriteAside(row);
             if (clearFirst) _clear.ExecuteNonQuery();
-            foreach (var key in keys ?? entries.Keys)
-                Write(key, entries.TryGetValue(key, out var entry) ? entry : null);
+            foreach (var (key, entry) in changes) Write(key, entry);
             transaction.Commit();
         }
         finally
         {
             foreach (var command in _all) command.Transaction = null;
+            if (_aside is not null) _aside.Transaction = null;
         }
+    }
+
+    /// <summary>Writes every entry in one transaction after emptying the table (a store recovered from a damaged file).</summary>
+    public void WriteAll(Dictionary<string, PrefEntry> entries) =>
+        WriteAll(entries.ToDictionary(e => e.Key, e => (PrefEntry?)e.Value, StringComparer.Ordinal), [], clearFirst: true);
+
+    /// <summary>
+    /// Moves a row whose value is too large to load into the kept-aside table, without reading it into
+    /// memory: SQLite copies it from page to page.
+    /// </summary>
+    public void MoveAside(string key, string reason, DateTime at)
+    {
+        using var transaction = _connection.BeginTransaction();
+        EnsureAside(transaction);
+        using (var copy = _connection.CreateCommand())
+        {
+            copy.Transaction = transaction;
+            copy.CommandText = $"INSERT INTO {PrefRows.AsideTable}(key, type, value, reason, at) " +
+                               "SELECT key, type, value, $reason, $at FROM prefs WHERE key = $key";
+            copy.Parameters.AddWithValue("$reason", reason);
+            copy.Parameters.AddWithValue("$at", at.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            copy.Parameters.AddWithValue("$key", key);
+            copy.ExecuteNonQuery();
+        }
+        _delete.Transaction = transaction;
+        try
+        {
+            Run(_delete, key, null);
+            transaction.Commit();
+        }
+        finally
+        {
+            _delete.Transaction = null;
+        }
+    }
+
+    private void EnsureAside(SqliteTransaction transaction)
+    {
+        if (_aside is not null)
+        {
+            _aside.Transaction = transaction;
+            return;
+        }
+        using (var create = _connection.CreateCommand())
+        {
+            create.Transaction = transaction;
+            create.CommandText = PrefRows.CreateAsideTable;
+            create.ExecuteNonQuery();
+        }
+        var insert = _connection.CreateCommand();
+        insert.Transaction = transaction;
+        insert.CommandText = $"INSERT INTO {PrefRows.AsideTable}(key, type, value, reason, at) VALUES($key, $type, $value, $reason, $at)";
+        foreach (var name in new[] { "$key", "$type", "$value", "$reason", "$at" }) insert.Parameters.Add(name, SqliteType.Text);
+        _aside = insert;
+    }
+
+    private void WriteAside(AsideRow row)
+    {
+        var command = _aside!;
+        command.Parameters[0].Value = row.Key;
+        command.Parameters[1].Value = PrefRows.TagOf(row.Entry.Type);
+        command.Parameters[2].Value = row.Entry.Type switch
+        {
+            PrefType.Int => row.Entry.Whole,
+            PrefType.Float => double.IsNaN(row.Entry.Real) ? "NaN" : row.Entry.Real,
+            _ => (object)(row.Entry.Text ?? ""),
+        };
+        command.Parameters[2].SqliteType = row.Entry.Type switch
+        {
+            PrefType.Int => SqliteType.Integer,
+            PrefType.Float when !double.IsNaN(row.Entry.Real) => SqliteType.Real,
+            _ => SqliteType.Text,
+        };
+        command.Parameters[3].Value = row.Reason;
+        command.Parameters[4].Value = row.At.ToString("O", System.Globalization.CultureInfo.InvariantCulture);
+        command.ExecuteNonQuery();
     }
 
     public void Dispose()
     {
         foreach (var command in _all) command.Dispose();
+        _aside?.Dispose();
         _connection.Dispose();
     }
 

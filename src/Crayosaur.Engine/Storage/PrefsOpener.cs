@@ -76,6 +76,26 @@ internal static class PrefsOpener
         return fresh.Database;
     }
 
+    /// <summary>
+    /// A value far larger than anything the app writes is not loaded: it is moved whole into the
+    /// kept-aside table, so it costs no memory, nothing is lost, and the key reads as unset.
+    /// </summary>
+    private static void SetAsideOversized(PrefsDatabase database, string key)
+    {
+        const string reason = "larger than any value the app writes";
+        try
+        {
+            database.MoveAside(key, reason, DateTime.UtcNow);
+            Log.Warning($"The setting '{key}' in {database.Path} holds more than {PrefRows.LargestValueBytes / (1024 * 1024)} MB, " +
+                        $"far more than the app ever writes; it is not loaded, reads as unset, and was kept in the table {PrefRows.AsideTable}.");
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"The setting '{key}' in {database.Path} is too large to load and could not be kept aside ({e.Message}); " +
+                        "it is left in the file and reads as unset.");
+        }
+    }
+
     internal static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
@@ -95,15 +115,16 @@ internal static class PrefsOpener
             connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
             connection.Open();
             var shape = PrefsSchema.Inspect(connection, out var description);
+            var oversized = new List<string>();
             if (shape == PrefsSchema.Shape.Other) return Damaged(ref connection, entries, description);
 
             if (shape == PrefsSchema.Shape.Ours)
             {
                 var check = QuickCheck(connection);
                 if (check != "ok") return Damaged(ref connection, entries, $"integrity check: {check}");
-                var skipped = PrefRows.ReadAll(connection, entries);
+                var skipped = PrefRows.ReadAll(connection, entries, oversized);
                 if (skipped > 0)
-                    Log.Warning($"{skipped} row(s) of {path} hold a value that does not match their type; they read as unset.");
+                    Log.Warning($"{skipped} row(s) of {path} hold no value the app can read (a blob or NULL); they read as unset.");
             }
 
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
@@ -116,6 +137,7 @@ internal static class PrefsOpener
 
             var database = new PrefsDatabase(connection, path);
             connection = null;
+            foreach (var key in oversized) SetAsideOversized(database, key);
             return new Attempt(Outcome.Ready, database);
         }
         catch (SqliteException e) when (IsDamage(e))

@@ -35,6 +35,7 @@ internal static class PrefsSchema
                 // A schema edited by hand can hold NULLs; such a row is simply not ours.
                 var (type, name, table) = (Text(reader, 0), Text(reader, 1), Text(reader, 2));
                 if (type == "table" && name == "prefs") hasPrefs = true;
+                else if (type == "table" && name == PrefRows.AsideTable) continue;
                 else if (!(type == "index" && table == "prefs" && name.StartsWith("sqlite_autoindex_prefs", StringComparison.Ordinal)))
                     foreign.Add($"{type} {name}");
             }

@@ -5,31 +5,31 @@ namespace Crayosaur.Engine.Storage;
 
 /// <summary>
 /// The desktop preference store: prefs.db in the data folder. Every row is read into memory at open, so
-/// reads never touch the disk; every set writes through at once as its own transaction (WAL,
-/// synchronous=NORMAL), so a killed process loses at most the write in flight. A write that fails (full
-/// disk, read-only folder, I/O error) keeps the value in memory, says so once, and is retried with the
-/// next successful write; the caller never sees an exception. The sets of a group (<see cref="BeginBatch"/>)
-/// wait in memory until the group closes and are then saved in one transaction, together with any
-/// changes still waiting from a failed write, so a kill never leaves half a group on disk.
+/// reads never touch the disk. Sets go to one writer (<see cref="PrefsWriter"/>) that commits them in
+/// order, soon after, in transactions (WAL, synchronous=NORMAL), so the caller never waits on the file
+/// and a killed process loses at most the last moment's changes, never half of one. A write the file
+/// refuses (another program holds it, full disk, read-only folder) keeps its changes queued, says so once,
+/// and is tried again while the game goes on; the caller never sees an exception. The sets of a group
+/// (<see cref="BeginBatch"/>) join the queue together when the group closes, so a kill never leaves half
+/// a group on disk. <see cref="Dispose"/> saves what still waits.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, PrefEntry> _entries;
-    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private readonly HashSet<string> _grouped = new(StringComparer.Ordinal);
     private readonly BatchCounter _batch;
     private bool _groupClears;
-    private bool _unsavedAll;
-    private bool _failing;
     private PrefsDatabase? _database;
+    private PrefsWriter? _writer;
     private FileStream? _lock;
 
     private SqlitePreferenceStore(string folder, FileStream? folderLock, PrefsDatabase? database,
-        Dictionary<string, PrefEntry> entries)
+        Dictionary<string, PrefEntry> entries, PrefsWriting writing)
     {
         Folder = folder;
         _lock = folderLock;
         _database = database;
+        _writer = database is null ? null : new PrefsWriter(database, writing);
         _entries = entries;
         _batch = new BatchCounter(SaveGroup);
     }
@@ -39,14 +39,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>False when the store runs in memory only (the reason was logged at open).</summary>
     public bool IsPersistent => _database is not null;
 
+    /// <summary>The open file, for tests that look at its rows; call <see cref="Flush"/> first.</summary>
     internal SqliteConnection? Connection => _database?.Connection;
+
+    /// <summary>Changes queued and not yet saved.</summary>
+    public int Waiting => _writer?.Waiting ?? 0;
 
     /// <summary>
     /// Opens the store of <paramref name="folder"/>, creating folder and file as needed. Throws only
     /// <see cref="StoreInUseException"/>, when another running copy holds the folder; every other fault
     /// ends in a working store (in memory if it must) and one log line.
     /// </summary>
-    public static SqlitePreferenceStore Open(string folder)
+    public static SqlitePreferenceStore Open(string folder, PrefsWriting writing = PrefsWriting.Background)
     {
         folder = Path.GetFullPath(folder);
         var entries = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
@@ -58,7 +62,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             Log.Warning($"Settings cannot be saved: the data folder {folder} cannot be created ({e.Message}). " +
                         "Changes are kept for this run only.");
-            return new SqlitePreferenceStore(folder, null, null, entries);
+            return new SqlitePreferenceStore(folder, null, null, entries, writing);
         }
 
         var folderLock = StoreLock.Acquire(folder, out var lockFailure);
@@ -73,17 +77,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             // A machine without a loadable SQLite library still gets a game, only without saving.
             Log.Warning($"Settings cannot be saved in {folder}: SQLite could not be loaded ({e.Message}). " +
                         "Changes are kept for this run only.");
-            return new SqlitePreferenceStore(folder, folderLock, null, entries);
+            return new SqlitePreferenceStore(folder, folderLock, null, entries, writing);
         }
         if (database is not null && folderLock is null)
             Log.Warning($"The data folder {folder} cannot be locked ({lockFailure}); a second copy of the app would not be noticed.");
 
-        var store = new SqlitePreferenceStore(folder, folderLock, database, entries);
-        if (unsaved)
-        {
-            store._unsavedAll = true;
-            store.SaveUnsaved();
-        }
+        var store = new SqlitePreferenceStore(folder, folderLock, database, entries, writing);
+        if (unsaved) store._writer!.Queue(entries.Select(e => new KeyValuePair<string, PrefEntry?>(e.Key, e.Value)).ToList(), clearFirst: true);
         return store;
     }
 
@@ -91,14 +91,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public PrefType? TypeOf(string key) => _entries.TryGetValue(key, out var entry) ? entry.Type : null;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _entries.TryGetValue(key, out var entry) && entry.Type == PrefType.Int ? entry.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => TryGetInt(key, out var v) ? v : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _entries.TryGetValue(key, out var entry) && entry.Type == PrefType.Float ? entry.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => TryGetFloat(key, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var entry) && entry.Type == PrefType.String ? entry.Text! : defaultValue;
+        _entries.TryGetValue(key, out var entry) && PrefConvert.TryString(entry, out var text) ? text : defaultValue;
+
+    public bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        return _entries.TryGetValue(key, out var entry) && PrefConvert.TryInt(entry, out value);
+    }
+
+    public bool TryGetFloat(string key, out float value)
+    {
+        value = 0f;
+        return _entries.TryGetValue(key, out var entry) && PrefConvert.TryFloat(entry, out value);
+    }
+
+    public bool TryGetNumber(string key, out double value)
+    {
+        value = 0;
+        return _entries.TryGetValue(key, out var entry) && PrefConvert.TryNumber(entry, out value);
+    }
+
+    public void KeepAside(string key, string reason)
+    {
+        if (_entries.TryGetValue(key, out var entry)) _writer?.QueueAside(key, entry, reason);
+    }
+
+    public bool Flush(TimeSpan timeout) => _writer?.Flush(timeout) ?? true;
 
     public void SetInt(string key, int value) => Set(key, PrefEntry.Of(value));
 
@@ -122,9 +145,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             _groupClears = true;
             return;
         }
-        _unsaved.Clear();
-        _unsavedAll = true;
-        SaveUnsaved();
+        _writer?.Queue([], clearFirst: true);
     }
 
     public IDisposable BeginBatch() => _batch.Open();
@@ -144,7 +165,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                 _grouped.Clear();
                 _groupClears = false;
             }
-            if (_unsavedAll || _unsaved.Count > 0) SaveUnsaved();
+            _writer?.Dispose();
+            _writer = null;
             _database = null;
             try
             {
@@ -168,75 +190,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void Save(string key)
     {
-        if (_database is not { } database) return;
+        if (_writer is not { } writer) return;
         if (_batch.IsOpen)
         {
             _grouped.Add(key);
             return;
         }
-        if (_unsavedAll || _unsaved.Count > 0)
-        {
-            // Earlier changes are still waiting: this one goes with them in one transaction, so a group
-            // among them is never split by a write that happens to get through first.
-            _unsaved.Add(key);
-            SaveUnsaved();
-            return;
-        }
-        try
-        {
-            database.Write(key, _entries.TryGetValue(key, out var entry) ? entry : null);
-            _unsaved.Remove(key);
-        }
-        catch (Exception e) when (IsWriteFault(e))
-        {
-            _unsaved.Add(key);
-            Report(database, e);
-        }
+        writer.Queue(key, _entries.TryGetValue(key, out var entry) ? entry : null);
     }
 
+    /// <summary>The outermost group closed: its changes join the queue together, as they stand now.</summary>
     private void SaveGroup()
     {
-        if (_database is null) return;
-        _unsaved.UnionWith(_grouped);
+        if (_writer is not { } writer) return;
+        var changes = _grouped.Select(key => new KeyValuePair<string, PrefEntry?>(key, _entries.TryGetValue(key, out var e) ? e : null)).ToList();
+        var clears = _groupClears;
         _grouped.Clear();
-        if (_groupClears)
-        {
-            _groupClears = false;
-            _unsaved.Clear();
-            _unsavedAll = true;
-        }
-        if (_unsavedAll || _unsaved.Count > 0) SaveUnsaved();
+        _groupClears = false;
+        if (changes.Count > 0 || clears) writer.Queue(changes, clears);
     }
-
-    private void SaveUnsaved()
-    {
-        if (_database is not { } database) return;
-        try
-        {
-            database.WriteAll(_entries, _unsavedAll ? null : _unsaved, clearFirst: _unsavedAll);
-        }
-        catch (Exception e) when (IsWriteFault(e))
-        {
-            Report(database, e);
-            return;
-        }
-        if (_failing)
-        {
-            _failing = false;
-            Log.Once($"prefs-write-ok:{database.Path}", LogLevel.Info,
-                $"Settings are saved to {database.Path} again; the changes that had waited are saved too.");
-        }
-        _unsaved.Clear();
-        _unsavedAll = false;
-    }
-
-    private void Report(PrefsDatabase database, Exception e)
-    {
-        _failing = true;
-        Log.Once($"prefs-write:{database.Path}", LogLevel.Warning,
-            $"Settings could not be saved to {database.Path} ({e.Message}). " +
-            "Changes are kept in memory and saving is tried again with every change.");
-    }
-
-    private static bool IsWriteFault(Exception e) => e is SqliteException or InvalidOperationException;
 }

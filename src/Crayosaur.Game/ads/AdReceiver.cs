@@ -8,4 +8,7 @@ public enum AdReceiver
 
     /// <summary>The locked colouring page that asked for the advertisement.</summary>
     ColoringPage,
+
+    /// <summary>The title lobby's Merge Race button, whose gate page was locked: the reward opens the race.</summary>
+    MergeRaceEntry,
 }

@@ -18,6 +18,11 @@ public static class AdRewards
             ColoringPage?.Invoke();
             return;
         }
+        if (receiver == AdReceiver.MergeRaceEntry)
+        {
+            MRLobby.ADReward();
+            return;
+        }
         if (Store?.Invoke() == true) return;
         Stage?.Invoke();
     }

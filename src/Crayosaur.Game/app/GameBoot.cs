@@ -84,6 +84,7 @@ public static class GameBoot
         CCLobby.ResetStatics();
         CCStageArt.Reset();
         MergeRace.ResetStatics();
+        MRLobby.ResetStatics();
         MRStage.ResetStatics();
         MRPopups.ResetStatics();
         GameArt.Reset();

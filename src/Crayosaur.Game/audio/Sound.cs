@@ -25,10 +25,9 @@ public sealed class Sound : Component
         if (m_This != null) return;
         m_This = this;
 
-        if (!PlayerPrefs.HasKey("SOUND_MASTER_SWITCH")) PlayerPrefs.SetInt("SOUND_MASTER_SWITCH", 1);
-        World.Audio.Listener.Pause = PlayerPrefs.GetInt("SOUND_MASTER_SWITCH") != 1;
-        if (!PlayerPrefs.HasKey("SOUND_MASTER_VOLUME")) PlayerPrefs.SetFloat("SOUND_MASTER_VOLUME", 1f);
-        World.Audio.Listener.Volume = PlayerPrefs.GetFloat("SOUND_MASTER_VOLUME");
+        // A switch is on at 1 and off at anything else; a volume beyond 0 to 1 plays at the nearest end.
+        World.Audio.Listener.Pause = TypedPrefs.ReadInt("SOUND_MASTER_SWITCH", 1) != 1;
+        World.Audio.Listener.Volume = TypedPrefs.ReadFloat("SOUND_MASTER_VOLUME", 1f, 0f, 1f);
 
         LoadChannel(Voice, "SOUND_VOICE_SWITCH", "SOUND_VOICE_VOLUME");
         LoadChannel(Effect, "SOUND_EFFECT_SWITCH", "SOUND_EFFECT_VOLUME");
@@ -37,10 +36,10 @@ public sealed class Sound : Component
 
     private static void LoadChannel(AudioSource? source, string switchKey, string volumeKey)
     {
-        if (!PlayerPrefs.HasKey(switchKey)) PlayerPrefs.SetInt(switchKey, 1);
-        if (source != null) source.Mute = PlayerPrefs.GetInt(switchKey) != 1;
-        if (!PlayerPrefs.HasKey(volumeKey)) PlayerPrefs.SetFloat(volumeKey, source?.Volume ?? 1f);
-        if (source != null) source.Volume = PlayerPrefs.GetFloat(volumeKey);
+        bool on = TypedPrefs.ReadInt(switchKey, 1) == 1;
+        if (source != null) source.Mute = !on;
+        float volume = TypedPrefs.ReadFloat(volumeKey, source?.Volume ?? 1f, 0f, 1f);
+        if (source != null) source.Volume = volume;
     }
 
     public static bool Switch_Master

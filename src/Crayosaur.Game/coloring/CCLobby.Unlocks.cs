@@ -34,14 +34,20 @@ public partial class CCLobby
     }
 
     /// <summary>
-    /// Reads the flags, or opens the first six pages on a first run. An entry that is not 1 or 0
-    /// leaves its page as it was, and a short list leaves the rest locked: a stored list is
-    /// never topped up with the first-run pages.
+    /// Reads the flags, or opens the first six pages on a first run. An entry that is not 1 or 0, and
+    /// every entry a short list lacks, takes its first-run value (the first six open, the rest
+    /// locked), so a damaged list can never lock the pages a first run opens; the list as stored is
+    /// kept aside and rewritten at the next save.
     /// </summary>
     public static void Load()
     {
         if (!TypedPrefs.HasString(KEY_STAGE_UNLOCK))
         {
+            if (PlayerPrefs.HasKey(KEY_STAGE_UNLOCK))
+            {
+                PlayerPrefs.Store.KeepAside(KEY_STAGE_UNLOCK, "not a list of pages");
+                Log.Warning($"\"{KEY_STAGE_UNLOCK}\" is not a list of pages; the first-run pages are open (the value is kept aside)");
+            }
             for (int i = 0; i < LOBBY_ITEM_CNT; i++) Unlocks[i] = i < FIRST_RUN_UNLOCKED;
             return;
         }
@@ -62,11 +68,20 @@ public partial class CCLobby
                 value = -1;
             if (value == 1) Unlocks[entries] = true;
             else if (value == 0) Unlocks[entries] = false;
-            else anyBad = true;
+            else
+            {
+                Unlocks[entries] = entries < FIRST_RUN_UNLOCKED;
+                anyBad = true;
+            }
             entries++;
         }
+        for (int i = entries; i < LOBBY_ITEM_CNT; i++) Unlocks[i] = i < FIRST_RUN_UNLOCKED;
         if (anyBad || entries != LOBBY_ITEM_CNT)
-            Log.Warning($"\"{KEY_STAGE_UNLOCK}\" is not 80 entries of 1 or 0; pages it does not unlock stay locked");
+        {
+            PlayerPrefs.Store.KeepAside(KEY_STAGE_UNLOCK, "not 80 entries of 1 or 0");
+            Log.Warning($"\"{KEY_STAGE_UNLOCK}\" is not 80 entries of 1 or 0; entries it lacks or that cannot be read " +
+                        "take their first-run values (the value is kept aside)");
+        }
     }
 
     internal static void ResetUnlocksForTests() => Array.Clear(Unlocks);

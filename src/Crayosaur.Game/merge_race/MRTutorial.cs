@@ -44,8 +44,7 @@ public sealed partial class MRTutorial : Component
     /// <summary>Loads the step at app start; a missing key is written as -1 (nothing done yet).</summary>
     public static void Init()
     {
-        EnsureKey();
-        int stored = PlayerPrefs.GetInt(KEY, NONE_DONE);
+        int stored = TypedPrefs.ReadInt(KEY, NONE_DONE);
         curTutorial = (eMRTutorial)InRange(stored);
     }
 

@@ -27,13 +27,33 @@ public static class MRUnitInven
 
     public static string StateKey(int nIdx) => KEY_STATE + nIdx.ToString("00", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Reads every slot. A grade above the top is played as the top grade (the store keeps its
+    /// value); a dinosaur whose grade is below zero, or a slot whose state is none the game knows, cannot be
+    /// shown, moved, merged or thrown away, so it is emptied, its values kept aside by the store.
+    /// </summary>
     public static void LoadData()
     {
         for (int i = 0; i < MRDef.UNIT_SLOT_MAX; i++)
         {
             string gradeKey = GradeKey(i);
-            if (!TypedPrefs.HasInt(gradeKey)) PlayerPrefs.SetInt(gradeKey, 0);
-            int grade = PlayerPrefs.GetInt(gradeKey);
+            string stateKey = StateKey(i);
+            int grade = TypedPrefs.ReadInt(gradeKey, 0);
+            int state = TypedPrefs.ReadInt(stateKey, (int)eUNIT_STATE.Empty);
+            bool knownState = state >= 0 && state < (int)eUNIT_STATE.CNT;
+            // An egg's grade is -1 until it hatches; a dinosaur needs a grade of 0 or more.
+            bool dinosaur = state is (int)eUNIT_STATE.Normal or (int)eUNIT_STATE.Race;
+            if (!knownState || (grade < 0 && dinosaur))
+            {
+                Log.Warning($"inventory slot {i} holds grade {grade} in state {state}, which cannot be played; " +
+                            "the slot is emptied and its values kept aside");
+                PlayerPrefs.Store.KeepAside(gradeKey, "slot could not be played");
+                PlayerPrefs.Store.KeepAside(stateKey, "slot could not be played");
+                s_aUnit[i].m_nGrade = 0;
+                s_aUnit[i].m_eType = eUNIT_STATE.Empty;
+                Save(i);
+                continue;
+            }
             if (grade > TOP_GRADE)
             {
                 // Kept in the store as it is; only the game's view of it is brought into range.
@@ -41,12 +61,6 @@ public static class MRUnitInven
                 grade = TOP_GRADE;
             }
             s_aUnit[i].m_nGrade = grade;
-
-            string stateKey = StateKey(i);
-            if (!TypedPrefs.HasInt(stateKey)) PlayerPrefs.SetInt(stateKey, (int)eUNIT_STATE.Empty);
-            int state = PlayerPrefs.GetInt(stateKey);
-            if (state < 0 || state >= (int)eUNIT_STATE.CNT)
-                Log.Warning($"inventory slot {i} holds the unknown state {state}; the slot is left untouched");
             s_aUnit[i].m_eType = (eUNIT_STATE)state;
         }
     }

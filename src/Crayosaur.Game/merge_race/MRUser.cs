@@ -1,3 +1,4 @@
+using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Storage;
 
 namespace Crayosaur.Game;
@@ -27,6 +28,9 @@ public static partial class MRUser
     private const int NEW_RACING_UNIT_MAX = 1;
     private const float NEW_SPEED_UP_TIME = 0f;
     private const int NEW_STORE_UNLOCK_SLOT_COUNT = 0;
+
+    /// <summary>Racing places at level 10 and above: the most the track ever holds.</summary>
+    private const int MOST_RACING_UNITS = 10;
 
     private static int s_nLevel = NEW_LEVEL;
     private static int s_nExp = NEW_EXP;
@@ -115,36 +119,36 @@ public static partial class MRUser
     }
 
     /// <summary>
-    /// Loads every value in a fixed order; a missing key is created with its new-profile value.
-    /// Stored values are kept as they are: the level curve and the maxima are not checked
-    /// against each other, so a profile is never silently rewritten.
+    /// Loads every value in a fixed order; a missing key is created with its new-profile value. A
+    /// number beyond what the rules can reach is brought into range for play (the stored value is kept
+    /// aside and logged), so a damaged profile can still be played: level within the level curve,
+    /// experience within the curve and never below the stored level's threshold (the level never goes
+    /// down), gold from 0, grades 0 to 29, 4 to 15 slots, 1 to 10 racing places, purchase counts from 0.
     /// </summary>
     public static void LoadData()
     {
-        s_nLevel = LoadInt(KEY_LEVEL, NEW_LEVEL);
-        s_nExp = LoadInt(KEY_EXP, NEW_EXP);
-        s_nGold = LoadInt(KEY_GOLD, MRB.START_GOLD);
-        s_nBestUnitGrade = LoadInt(KEY_BEST_UNIT_GRADE, NEW_BEST_UNIT_GRADE);
-        s_nUnitSlotMax = LoadInt(KEY_UNIT_SLOT_MAX, NEW_UNIT_SLOT_MAX);
-        s_nRacingUnitMax = LoadInt(KEY_RACING_UNIT_MAX, NEW_RACING_UNIT_MAX);
-        s_fSpeedUpTime = LoadFloat(KEY_SPEED_UP_TIME, NEW_SPEED_UP_TIME);
-        s_nStoreUnlockSlotCount = LoadInt(KEY_STORE_UNLOCK_SLOT_COUNT, NEW_STORE_UNLOCK_SLOT_COUNT);
+        if (MRExpTbl.GetCnt() == 0) MRExpTbl.Init();
+        int lastLevel = Math.Max(NEW_LEVEL, MRExpTbl.GetCnt() - 1);
+        s_nLevel = TypedPrefs.ReadInt(KEY_LEVEL, NEW_LEVEL, NEW_LEVEL, lastLevel);
+        s_nExp = TypedPrefs.ReadInt(KEY_EXP, NEW_EXP, 0, Math.Max(0, MRExpTbl.GetMaxExp()));
+        int threshold = MRExpTbl.GetData(s_nLevel)?.nPrevAccumExp ?? 0;
+        if (s_nExp < threshold)
+        {
+            // A level that experience does not reach would be taken back by the next merge, with
+            // its slots and racing places; the experience is raised to the level instead.
+            Log.Warning($"preference \"{KEY_EXP}\" holds {s_nExp}, below the {threshold} of level {s_nLevel}; using {threshold} (the value is kept aside)");
+            PlayerPrefs.Store.KeepAside(KEY_EXP, $"below level {s_nLevel}; raised to {threshold}");
+            s_nExp = threshold;
+            PlayerPrefs.SetInt(KEY_EXP, threshold);
+        }
+        s_nGold = TypedPrefs.ReadInt(KEY_GOLD, MRB.START_GOLD, 0);
+        s_nBestUnitGrade = TypedPrefs.ReadInt(KEY_BEST_UNIT_GRADE, NEW_BEST_UNIT_GRADE, 0, MRDef.UNIT_GRADE_CNT - 1);
+        s_nUnitSlotMax = TypedPrefs.ReadInt(KEY_UNIT_SLOT_MAX, NEW_UNIT_SLOT_MAX, NEW_UNIT_SLOT_MAX, MRDef.UNIT_SLOT_MAX);
+        s_nRacingUnitMax = TypedPrefs.ReadInt(KEY_RACING_UNIT_MAX, NEW_RACING_UNIT_MAX, NEW_RACING_UNIT_MAX, MOST_RACING_UNITS);
+        s_fSpeedUpTime = TypedPrefs.ReadFloat(KEY_SPEED_UP_TIME, NEW_SPEED_UP_TIME);
+        s_nStoreUnlockSlotCount = TypedPrefs.ReadInt(KEY_STORE_UNLOCK_SLOT_COUNT, NEW_STORE_UNLOCK_SLOT_COUNT, 0, MRDef.UNIT_GRADE_CNT);
         for (int g = 0; g < MRDef.UNIT_GRADE_CNT; g++)
-            s_aUnitCreateCnt[g] = LoadInt(UnitCreateCntKey(g), 0);
-    }
-
-    // The new-profile value is written straight to the store rather than through the setters,
-    // whose write-on-change rule would skip keys whose fresh value equals the in-memory one.
-    private static int LoadInt(string key, int newValue)
-    {
-        if (!TypedPrefs.HasInt(key)) PlayerPrefs.SetInt(key, newValue);
-        return PlayerPrefs.GetInt(key, newValue);
-    }
-
-    private static float LoadFloat(string key, float newValue)
-    {
-        if (!TypedPrefs.HasFloat(key)) PlayerPrefs.SetFloat(key, newValue);
-        return PlayerPrefs.GetFloat(key, newValue);
+            s_aUnitCreateCnt[g] = TypedPrefs.ReadInt(UnitCreateCntKey(g), 0, 0);
     }
 
     internal static void ResetForTests()

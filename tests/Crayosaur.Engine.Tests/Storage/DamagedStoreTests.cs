@@ -122,7 +122,7 @@ public sealed class DamagedStoreTests : IDisposable
         {
             Execute(connection, """
                 CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value, changed INTEGER);
-                INSERT INTO prefs VALUES ('gold', 'int', 50, 0), ('name', 'string', '디노', 0), ('bad', 'int', 'x', 0);
+                INSERT INTO prefs VALUES ('gold', 'int', 50, 0), ('name', 'string', '디노', 0), ('bad', 'int', x'78', 0);
                 """);
         }
         using var log = new LogCapture(_folder.Path);
@@ -207,7 +207,8 @@ public sealed class DamagedStoreTests : IDisposable
         var copy = new TempFolder();
         try
         {
-            using (var store = SqlitePreferenceStore.Open(_folder.Path))
+            // Each write its own transaction, so the journal holds twenty of them in order.
+            using (var store = SqlitePreferenceStore.Open(_folder.Path, PrefsWriting.Inline))
             {
                 for (var i = 0; i < 20; i++) store.SetInt($"k{i}", 1000 + i);
                 // The files as a killed process leaves them: the new values are only in the journal.

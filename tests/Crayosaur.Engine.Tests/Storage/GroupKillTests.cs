@@ -31,6 +31,7 @@ public sealed class GroupKillTests : IDisposable
             };
             child.BeginOutputReadLine();
             Assert.True(ready.Wait(20_000), "the writer never became ready");
+            KillTests.WaitForRound(() => Volatile.Read(ref acknowledged), stored + 1, child);
             Thread.Sleep(random.Next(0, 60));
             Assert.False(child.HasExited, "the writer stopped by itself");
             child.Kill();
@@ -48,6 +49,6 @@ public sealed class GroupKillTests : IDisposable
             Assert.Empty(_folder.Damaged());
             stored = round;
         }
-        Assert.True(stored > 30, $"only {stored} rounds were written in 30 runs");
+        Assert.True(stored >= 30, $"only {stored} rounds were written in 30 runs");
     }
 }

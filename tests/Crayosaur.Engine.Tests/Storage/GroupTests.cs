@@ -12,6 +12,8 @@ public sealed class GroupTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+
     public void Dispose() => _folder.Dispose();
 
     public static TheoryData<string> Stores() => new() { "memory", "sqlite" };
@@ -34,10 +36,12 @@ public sealed class GroupTests : IDisposable
                 store.DeleteKey("gone");
             }
             Assert.Equal((3, "p1"), (store.GetInt("gold"), store.GetString("pic")));
+            store.Flush(Wait);
             if (store is SqlitePreferenceStore) Assert.Equal([("gold", 5L)], StoredInts());
             store.SetFloat("f", 1.5f);
         }
         Assert.Equal((3, "p1", 1.5f), (store.GetInt("gold"), store.GetString("pic"), store.GetFloat("f")));
+        store.Flush(Wait);
         if (store is SqlitePreferenceStore) Assert.Equal([("gold", 3L)], StoredInts());
     }
 
@@ -53,8 +57,10 @@ public sealed class GroupTests : IDisposable
         store.SetInt("MR_INVEN_UNIT_GRADE_07", 4);
         inner.Dispose();
         inner.Dispose(); // a second close of the inner scope must not close the outer group
+        Assert.True(store.Flush(Wait));
         Assert.Equal([("MR_INVEN_UNIT_GRADE_07", 3L), ("MR_INVEN_UNIT_STATE_04", 1L)], StoredInts());
         outer.Dispose();
+        Assert.True(store.Flush(Wait));
         Assert.Equal([("MR_INVEN_UNIT_GRADE_07", 4L), ("MR_INVEN_UNIT_STATE_04", 0L)], StoredInts());
     }
 
@@ -66,6 +72,7 @@ public sealed class GroupTests : IDisposable
         {
             store.SetInt("a", 1);
             store.SetInt("b", 1);
+            Assert.True(store.Flush(Wait));
             using (var other = Plain(_folder.Db))
             {
                 Execute(other, "BEGIN IMMEDIATE");
@@ -74,13 +81,15 @@ public sealed class GroupTests : IDisposable
                     store.SetInt("a", 2);
                     store.SetInt("b", 2);
                 }
+                Assert.False(store.Flush(Wait), "the writer saved past another program's lock");
                 Assert.Single(log.Warnings);
+                Assert.Equal([("a", 1L), ("b", 1L)], StoredInts());
                 Execute(other, "ROLLBACK");
             }
-            Assert.Equal([("a", 1L), ("b", 1L)], StoredInts());
 
-            // The next write, even outside any group, carries the waiting group with it.
+            // The writer tries again while the game goes on; a later write joins what still waits.
             store.SetInt("c", 3);
+            Assert.True(store.Flush(Wait));
             Assert.Equal([("a", 2L), ("b", 2L), ("c", 3L)], StoredInts());
         }
     }
@@ -112,9 +121,11 @@ public sealed class GroupTests : IDisposable
             using (store.BeginBatch())
             {
                 store.DeleteAll();
+                Assert.True(store.Flush(Wait));
                 Assert.Equal([("old", 1L)], StoredInts());
                 store.SetInt("new", 2);
             }
+            Assert.True(store.Flush(Wait));
             Assert.Equal([("new", 2L)], StoredInts());
         }
         using var reopened = SqlitePreferenceStore.Open(_folder.Path);

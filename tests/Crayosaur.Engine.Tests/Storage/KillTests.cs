@@ -43,6 +43,9 @@ public sealed class KillTests : IDisposable
             else
             {
                 Assert.True(ready.Wait(20_000), "the writer never became ready");
+                // At least one new round on disk before the kill, however slow the machine, so every
+                // mid-run kill tests the store with a round it must keep.
+                WaitForRound(() => Volatile.Read(ref acknowledged), stored + 1, child);
                 Thread.Sleep(random.Next(0, 60));
             }
             Assert.False(child.HasExited, $"the writer stopped by itself: {errors}");
@@ -58,8 +61,20 @@ public sealed class KillTests : IDisposable
             Assert.Empty(_folder.Damaged());
             stored = round;
         }
-        Assert.True(stored > 30, $"only {stored} rounds were written in 30 runs");
         Assert.True(killedMidRun >= 20);
+        Assert.True(stored >= killedMidRun, $"only {stored} rounds were written in {killedMidRun} runs killed mid-run");
+    }
+
+    /// <summary>Waits (polling the child's acknowledgements, not the clock) until round <paramref name="round"/> is on disk.</summary>
+    internal static void WaitForRound(Func<int> acknowledged, int round, System.Diagnostics.Process child)
+    {
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (acknowledged() < round)
+        {
+            Assert.False(child.HasExited, "the writer stopped by itself");
+            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(60), $"the writer acknowledged no round after {round - 1}");
+            Thread.Sleep(5);
+        }
     }
 
     /// <summary>A round writes n, then blob, then f; a kill can stop it after any of them.</summary>

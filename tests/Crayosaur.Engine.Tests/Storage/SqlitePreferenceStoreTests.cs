@@ -44,21 +44,31 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ReadingAsAnotherTypeGivesTheDefaultAndKeepsTheValue()
+    public void ReadingAsAnotherTypeConvertsWhatConvertsWithoutLossAndKeepsTheValue()
     {
         using (var store = SqlitePreferenceStore.Open(_folder.Path))
         {
             store.SetInt("i", 7);
             store.SetFloat("f", 2.5f);
+            store.SetFloat("whole", 3f);
             store.SetString("s", "12");
+            store.SetString("t", "abc");
+            store.SetString("n", "NaN");
         }
         using var reopened = SqlitePreferenceStore.Open(_folder.Path);
-        Assert.Equal(-1f, reopened.GetFloat("i", -1f));
-        Assert.Equal("d", reopened.GetString("i", "d"));
-        Assert.Equal(-1, reopened.GetInt("f", -1));
-        Assert.Equal(-1, reopened.GetInt("s", -1));
-        Assert.Equal(-1f, reopened.GetFloat("s", -1f));
-        Assert.Equal((7, 2.5f, "12"), (reopened.GetInt("i"), reopened.GetFloat("f"), reopened.GetString("s")));
+        var cases = new (string Key, int AsInt, float AsFloat, string AsString)[]
+        {
+            ("i", 7, 7f, "7"),
+            ("f", -1, 2.5f, "2.5"),
+            ("whole", 3, 3f, "3"),
+            ("s", 12, 12f, "12"),
+            ("t", -1, -1f, "abc"),
+            ("n", -1, -1f, "NaN"),
+        };
+        foreach (var (key, asInt, asFloat, asString) in cases)
+            Assert.Equal((key, asInt, asFloat, asString),
+                (key, reopened.GetInt(key, -1), reopened.GetFloat(key, -1f), reopened.GetString(key, "d")));
+        Assert.Equal((PrefType.Int, PrefType.Float, PrefType.String), (reopened.TypeOf("i"), reopened.TypeOf("f"), reopened.TypeOf("s")));
     }
 
     [Fact]

@@ -97,6 +97,8 @@ internal static class StoreChild
                 store.SetString("blob", Blob(round));
                 store.SetFloat("f", round);
             }
+            // A round is told as done once the writer has it on disk.
+            store.Flush(TimeSpan.FromSeconds(10));
             Console.Out.WriteLine(round);
         }
         return 0;

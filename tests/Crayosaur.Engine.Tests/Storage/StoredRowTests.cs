@@ -11,7 +11,7 @@ public sealed class StoredRowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void RowsWhoseValueDoesNotFitTheirTagReadAsUnset()
+    public void RowsAreReadByWhatTheyHoldAndOnlyUnreadableOnesReadAsUnset()
     {
         using (SqlitePreferenceStore.Open(_folder.Path)) { }
         using (var connection = Plain(_folder.Db))
@@ -34,12 +34,23 @@ public sealed class StoredRowTests : IDisposable
 
         using var log = new LogCapture(_folder.Path);
         using var store = SqlitePreferenceStore.Open(_folder.Path);
-        Assert.Equal(["good"], store.Keys);
+        // A hand-edited row whose tag and value disagree is read by the value it holds.
         Assert.Equal(4, store.GetInt("good"));
-        Assert.Equal(-1, store.GetInt("intAsText", -1));
-        Assert.Equal(-1f, store.GetFloat("floatAsInt", -1f));
+        Assert.Equal(4, store.GetInt("intAsText", -1));
+        Assert.Equal(4, store.GetInt("intAsReal", -1));
+        Assert.Equal(4f, store.GetFloat("floatAsInt", -1f));
+        Assert.Equal(0.5f, store.GetFloat("floatAsText", -1f));
+        Assert.Equal("41", store.GetString("stringAsInt", "none"));
+        Assert.Equal(1, store.GetInt("unknownTag", -1));
+        // Numbers beyond int or float are no int or float, but stay whole for a reader that clamps.
+        Assert.Equal(-1, store.GetInt("intTooBig", -1));
+        Assert.True(store.TryGetNumber("intTooBig", out var big) && big == 4294967296d);
+        Assert.Equal(-1f, store.GetFloat("floatOutOfRange", -1f));
+        Assert.True(store.TryGetNumber("floatOutOfRange", out var huge) && huge == 1e300);
+        // A blob or NULL is nothing the app reads.
         Assert.Equal("none", store.GetString("stringAsBlob", "none"));
-        Assert.Contains("10 row(s)", Assert.Single(log.Warnings));
+        Assert.False(store.HasKey("nullValue"));
+        Assert.Contains("2 row(s)", Assert.Single(log.Warnings));
 
         // Writing such a key replaces the bad row; deleting one removes the row that read as unset.
         store.SetFloat("floatAsInt", 0.25f);

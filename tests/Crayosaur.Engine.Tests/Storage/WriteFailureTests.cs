@@ -13,6 +13,9 @@ public sealed class WriteFailureTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
+    /// <summary>Long enough for any one try of the writer on a busy machine; a flush returns as soon as it was tried.</summary>
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+
     public void Dispose() => _folder.Dispose();
 
     [Fact]
@@ -29,11 +32,13 @@ public sealed class WriteFailureTests : IDisposable
                 store.SetInt("gold", 2);
                 store.SetString("pic", "png");
                 store.DeleteKey("doomed");
+                Assert.False(store.Flush(Wait), "the writer saved past another program's lock");
                 Assert.Equal((2, "png", false), (store.GetInt("gold"), store.GetString("pic"), store.HasKey("doomed")));
                 Assert.Single(log.Warnings);
                 Execute(other, "ROLLBACK");
             }
             store.SetInt("level", 3);
+            Assert.True(store.Flush(Wait));
             Assert.Equal(2, log.Lines.Count); // the warning, then one line that saving works again
         }
         using var reopened = SqlitePreferenceStore.Open(_folder.Path);
@@ -75,6 +80,7 @@ public sealed class WriteFailureTests : IDisposable
 
             store.SetString("pic", picture);
             store.SetString("pic2", picture + "2");
+            Assert.False(store.Flush(Wait), "the writer saved onto a full disk");
             Assert.Equal(picture, store.GetString("pic"));
             Assert.Single(log.Warnings);
 
@@ -102,6 +108,7 @@ public sealed class WriteFailureTests : IDisposable
                 {
                     // Leave the files as a killed run does: the last value only in the journal.
                     store.SetInt("gold", 8);
+                    Assert.True(store.Flush(Wait));
                     foreach (var name in new[] { "prefs.db", "prefs.db-wal" })
                         File.Copy(source.File(name), source.File(name + ".copy"));
                 }

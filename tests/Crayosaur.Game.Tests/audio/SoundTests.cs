@@ -40,15 +40,31 @@ public sealed class SoundTests
         Assert.True(Sound.Switch_BGM);
     }
 
-    [Fact]
-    public void AStoredValueOfTheWrongTypeTakesTheDefault()
+    /// <summary>A volume that cannot be heard as stored plays at the nearest sound level, or the default when it is no number.</summary>
+    [Theory]
+    [InlineData("loud", 1f, true)]
+    [InlineData("0.25", 0.25f, false)]
+    [InlineData("NaN", 1f, true)]
+    [InlineData("1e308", 1f, true)]
+    [InlineData("-3", 0f, true)]
+    [InlineData("", 1f, true)]
+    public void AStoredVolumeIsReadWhenItConvertsAndPlaysWithinZeroToOne(string stored, float heard, bool keptAside)
     {
         var store = new MemoryPreferenceStore();
-        store.SetString("SOUND_MASTER_VOLUME", "loud");
+        store.SetString("SOUND_MASTER_VOLUME", stored);
         _ = new GameHarness(store);
-        // The key exists, so nothing is written, and a string read as a float gives 0.
-        Assert.Equal(PrefType.String, store.TypeOf("SOUND_MASTER_VOLUME"));
-        Assert.Equal(0f, Sound.Volume_Master);
+        Assert.Equal(heard, Sound.Volume_Master);
+        Assert.Equal(keptAside, store.Aside.Any(a => a.Key == "SOUND_MASTER_VOLUME"));
+    }
+
+    [Fact]
+    public void AHugeStoredVolumeOfTheRightTypePlaysAtFullVolume()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetRaw("SOUND_EFFECT_VOLUME", 1e308);
+        store.SetFloat("SOUND_BGM_VOLUME", float.NaN);
+        _ = new GameHarness(store);
+        Assert.Equal((1f, 0.6f), (Sound.Volume_Effect, Sound.Volume_BGM));
     }
 
     [Fact]

@@ -49,10 +49,11 @@ public sealed class UnlockTests : IDisposable
 
     public static TheoryData<string, int[]> StoredLists() => new()
     {
-        { "1,0,1", new[] { 0, 2 } },
-        { "", Array.Empty<int>() },
+        // Entries a list lacks or that cannot be read take their first-run values: the first six open.
+        { "1,0,1", new[] { 0, 2, 3, 4, 5 } },
+        { "", new[] { 0, 1, 2, 3, 4, 5 } },
         { "0,0,0,0,0,0", Array.Empty<int>() },
-        { "1,x,1,2,-1,1,,1.0,1", new[] { 0, 2, 5, 8 } },
+        { "1,x,1,2,-1,1,,1.0,1", new[] { 0, 1, 2, 3, 4, 5, 8 } },
         { List(i => i % 7 == 0), Enumerable.Range(0, 80).Where(i => i % 7 == 0).ToArray() },
         { List(_ => true) + ",1,1", Enumerable.Range(0, 80).ToArray() },
         { List(i => i == 79), new[] { 79 } },

@@ -110,12 +110,14 @@ public sealed class StartUpFuzzTests(ITestOutputHelper output) : IDisposable
         });
     }
 
-    // Starting reads; it writes only keys that are missing or of another type than they are read with.
+    // Starting reads; it writes only keys that are missing, of another type than they are read with, or
+    // whose value it could not play (and then only after the store kept a copy aside).
     private static void CheckStartedStore(MemoryPreferenceStore store, Dictionary<string, StoredValue> stored, Dictionary<string, PrefType> known)
     {
         foreach (var (key, was) in stored)
         {
             if (was.IsIn(store, key)) continue;
+            if (store.Aside.Any(a => a.Key == key)) continue;
             Assert.True(known.TryGetValue(key, out var type) && was.Type != type && store.TypeOf(key) == type,
                 $"starting changed \"{key}\" ({was}) to {store.TypeOf(key)}");
         }

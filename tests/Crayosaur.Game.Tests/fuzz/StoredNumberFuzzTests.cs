@@ -6,10 +6,11 @@ using Xunit.Abstractions;
 namespace Crayosaur.Game.Tests.Fuzz;
 
 /// <summary>
-/// The Merge Race profile and inventory loads against a store of random keys, types and values:
-/// a key of the type it is read with is taken as it is and never written; a missing key or one of
-/// another type gets its first-run value, written with the right type; keys that only look like
-/// the game's are left alone. The rules then run on whatever came out, and never lose a dinosaur.
+/// The Merge Race profile and inventory loads against a store of random keys, types and values: a key
+/// of the type it is read with and within the rules is taken as it is and never written; a missing key
+/// gets its first-run value; any other stored value is either read without loss or replaced only after
+/// a copy was kept aside; what the game holds is always within the rules; keys that only look like the
+/// game's are left alone. The rules then run on whatever came out, and never lose a dinosaur.
 /// </summary>
 [Collection("GameStatics")]
 public sealed class StoredNumberFuzzTests(ITestOutputHelper output) : IDisposable
@@ -17,20 +18,20 @@ public sealed class StoredNumberFuzzTests(ITestOutputHelper output) : IDisposabl
     private readonly Action<LogLevel, string> m_PrevSink = Log.Sink;
     private readonly IPreferenceStore m_PrevStore = PlayerPrefs.Store;
 
-    /// <summary>Each key the loads read, with its type and the value a first run gives it.</summary>
-    private static readonly (string Key, PrefType Type, object New)[] s_keys =
+    /// <summary>Each key the loads read, with its type, the value a first run gives it and the range the rules reach.</summary>
+    private static readonly (string Key, PrefType Type, object New, double Min, double Max)[] s_keys =
     [
-        (MRUser.KEY_LEVEL, PrefType.Int, 1),
-        (MRUser.KEY_EXP, PrefType.Int, 0),
-        (MRUser.KEY_GOLD, PrefType.Int, MRB.START_GOLD),
-        (MRUser.KEY_BEST_UNIT_GRADE, PrefType.Int, 0),
-        (MRUser.KEY_UNIT_SLOT_MAX, PrefType.Int, 4),
-        (MRUser.KEY_RACING_UNIT_MAX, PrefType.Int, 1),
-        (MRUser.KEY_SPEED_UP_TIME, PrefType.Float, 0f),
-        (MRUser.KEY_STORE_UNLOCK_SLOT_COUNT, PrefType.Int, 0),
-        .. Enumerable.Range(0, MRDef.UNIT_GRADE_CNT).Select(g => (MRUser.UnitCreateCntKey(g), PrefType.Int, (object)0)),
-        .. Enumerable.Range(0, MRDef.UNIT_SLOT_MAX).Select(i => (MRUnitInven.GradeKey(i), PrefType.Int, (object)0)),
-        .. Enumerable.Range(0, MRDef.UNIT_SLOT_MAX).Select(i => (MRUnitInven.StateKey(i), PrefType.Int, (object)(int)eUNIT_STATE.Empty)),
+        (MRUser.KEY_LEVEL, PrefType.Int, 1, 1, 50),
+        (MRUser.KEY_EXP, PrefType.Int, 0, 0, 2549),
+        (MRUser.KEY_GOLD, PrefType.Int, MRB.START_GOLD, 0, int.MaxValue),
+        (MRUser.KEY_BEST_UNIT_GRADE, PrefType.Int, 0, 0, 29),
+        (MRUser.KEY_UNIT_SLOT_MAX, PrefType.Int, 4, 4, 15),
+        (MRUser.KEY_RACING_UNIT_MAX, PrefType.Int, 1, 1, 10),
+        (MRUser.KEY_SPEED_UP_TIME, PrefType.Float, 0f, float.MinValue, float.MaxValue),
+        (MRUser.KEY_STORE_UNLOCK_SLOT_COUNT, PrefType.Int, 0, 0, 30),
+        .. Enumerable.Range(0, MRDef.UNIT_GRADE_CNT).Select(g => (MRUser.UnitCreateCntKey(g), PrefType.Int, (object)0, 0d, (double)int.MaxValue)),
+        .. Enumerable.Range(0, MRDef.UNIT_SLOT_MAX).Select(i => (MRUnitInven.GradeKey(i), PrefType.Int, (object)0, (double)int.MinValue, (double)int.MaxValue)),
+        .. Enumerable.Range(0, MRDef.UNIT_SLOT_MAX).Select(i => (MRUnitInven.StateKey(i), PrefType.Int, (object)(int)eUNIT_STATE.Empty, (double)int.MinValue, (double)int.MaxValue)),
     ];
 
     private static readonly string[] s_modes = ["any types", "right types with odd values", "every key of another type", "missing keys and look-alikes"];
@@ -44,7 +45,7 @@ public sealed class StoredNumberFuzzTests(ITestOutputHelper output) : IDisposabl
             var store = new MemoryPreferenceStore();
             var stored = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             int mode = rng.Next(4);
-            foreach (var (key, type, _) in s_keys)
+            foreach (var (key, type, _, _, _) in s_keys)
             {
                 if (mode == 3 || rng.Next(4) == 0) continue; // missing
                 var value = FuzzValues.Any(rng, type);
@@ -83,25 +84,51 @@ public sealed class StoredNumberFuzzTests(ITestOutputHelper output) : IDisposabl
     private static void CheckLoaded(MemoryPreferenceStore store, Dictionary<string, StoredValue> stored)
     {
         var written = store.WriteLog.Select(w => w.Key).ToList();
-        foreach (var (key, type, fresh) in s_keys)
+        var aside = store.Aside.Select(a => a.Key).ToHashSet(StringComparer.Ordinal);
+        foreach (var (key, type, fresh, min, max) in s_keys)
         {
-            bool usable = stored.TryGetValue(key, out var was) && was.Type == type;
-            if (usable)
+            double seen = Convert.ToDouble(InMemory(key), System.Globalization.CultureInfo.InvariantCulture);
+            if (!stored.TryGetValue(key, out var was))
             {
-                Assert.True(was.IsIn(store, key), $"{key} was rewritten");
+                // Missing experience under a stored level starts at that level's threshold, not below it.
+                object first = key == MRUser.KEY_EXP ? MRExpTbl.GetData(MRUser.nLevel)?.nPrevAccumExp ?? 0 : fresh;
+                Assert.True(new StoredValue(type, first).IsIn(store, key), $"{key} (missing) did not get its first-run value");
+                continue;
+            }
+            double? number = AsNumber(was);
+            double n = number ?? double.NaN;
+            bool asStored = was.Type == type && n >= min && n <= max;
+            bool slot = key.StartsWith(MRUnitInven.KEY_GRADE, StringComparison.Ordinal) || key.StartsWith(MRUnitInven.KEY_STATE, StringComparison.Ordinal);
+            if (asStored && !slot && key != MRUser.KEY_EXP)
+            {
+                Assert.True(was.IsIn(store, key), $"{key} ({was}) was rewritten");
                 Assert.DoesNotContain(key, written);
+                Assert.True(n == seen, $"{key}: the game holds {seen}, not {was}");
             }
-            else
-            {
-                Assert.True(new StoredValue(type, fresh).IsIn(store, key), $"{key} ({(stored.ContainsKey(key) ? was.ToString() : "missing")}) did not get its first-run value");
-                Assert.Single(written, key);
-            }
-            object seen = InMemory(key);
-            object expected = usable ? was.Value : fresh;
-            if (key.StartsWith(MRUnitInven.KEY_GRADE, StringComparison.Ordinal)) expected = Math.Min((int)expected, MRDef.UNIT_GRADE_CNT - 1);
-            Assert.True(expected.Equals(seen), $"{key}: the game holds {seen}, not {expected}");
+            // Nothing the child had is replaced without a copy: a changed value was read without loss or kept aside.
+            if (!was.IsIn(store, key))
+                Assert.True(aside.Contains(key) || (number is { } m && store.TryGetNumber(key, out var now) && now == m && store.TypeOf(key) == type),
+                    $"{key} ({was}) became {store.TypeOf(key)} without a copy kept aside");
+            if (!slot) Assert.True(seen >= min && seen <= max, $"{key} ({was}): the game holds {seen}, outside {min} to {max}");
+        }
+        // Every slot holds something the rules can play.
+        int level = MRUser.nLevel;
+        Assert.True(MRUser.nExp >= (MRExpTbl.GetData(level)?.nPrevAccumExp ?? 0), $"level {level} with only {MRUser.nExp} experience");
+        for (int i = 0; i < MRDef.UNIT_SLOT_MAX; i++)
+        {
+            var unit = MRUnitInven.aUnit[i];
+            Assert.True(unit.m_eType >= eUNIT_STATE.Empty && unit.m_eType < eUNIT_STATE.CNT, $"slot {i} holds the state {(int)unit.m_eType}");
+            if (unit.m_eType is eUNIT_STATE.Normal or eUNIT_STATE.Race)
+                Assert.True(unit.m_nGrade is >= 0 and < MRDef.UNIT_GRADE_CNT, $"slot {i} holds a dinosaur of grade {unit.m_nGrade}");
         }
     }
+
+    private static double? AsNumber(StoredValue v) => v.Type switch
+    {
+        PrefType.Int => (int)v.Value,
+        PrefType.Float => (float)v.Value,
+        _ => double.TryParse((string)v.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : null,
+    };
 
     private static object InMemory(string key)
     {

@@ -6,9 +6,9 @@ namespace Crayosaur.Game.Tests.Fuzz;
 
 /// <summary>
 /// The unlock list loader against lists of odd lengths and entries: each of the first 80 entries
-/// that is 1 or 0 opens or locks its page, every other page stays as it was, a list stored as
-/// another type is a first run, the store is never written, and a list that is not 80 entries
-/// of 1 or 0 is reported.
+/// that is 1 or 0 opens or locks its page, every other page takes its first-run value (the first six
+/// open), a list stored as another type is a first run, the store is never written, and a list that
+/// is not 80 entries of 1 or 0 is reported.
 /// </summary>
 [Collection(ColoringCollection.Name)]
 public sealed class UnlockListFuzzTests(ITestOutputHelper output)
@@ -47,8 +47,8 @@ public sealed class UnlockListFuzzTests(ITestOutputHelper output)
                     for (int i = 0; i < Pages; i++)
                     {
                         bool expected = !asText ? i < 6
-                            : i >= list.Entries.Count ? before[i]
-                            : list.Entries[i] switch { Entry.Open => true, Entry.Lock => false, _ => before[i] };
+                            : i >= list.Entries.Count ? i < 6
+                            : list.Entries[i] switch { Entry.Open => true, Entry.Lock => false, _ => i < 6 };
                         Assert.True(expected == CCLobby.Unlocks[i], $"page {i} is {(CCLobby.Unlocks[i] ? "open" : "locked")}");
                     }
                     Assert.Equal(writes, store.WriteLog.Count);

@@ -38,14 +38,26 @@ public sealed class TutorialStateTests
         Assert.Equal(used == 8 ? eMRTutorial.CNT : (eMRTutorial)(used + 1), CurTutorial);
     }
 
-    [Fact]
-    public void AStepStoredWithTheWrongTypeCountsAsMissing()
+    [Theory]
+    [InlineData("the text \"8\"", 8)]
+    [InlineData("the float 5.0", 5)]
+    [InlineData("the text \"done\"", -1)]
+    [InlineData("the float 5.5", 5)]
+    public void AStepStoredAsAnotherTypeIsReadWhenItConvertsAndOtherwiseKeptAside(string stored, int step)
     {
         var store = new MemoryPreferenceStore();
-        store.SetFloat(KEY, 5f);
-        new GameHarness(store);
-        Assert.Equal(-1, store.GetInt(KEY, 99));
-        Assert.Equal((eMRTutorial)(-1), CurTutorial);
+        switch (stored)
+        {
+            case "the text \"8\"": store.SetString(KEY, "8"); break;
+            case "the float 5.0": store.SetFloat(KEY, 5f); break;
+            case "the text \"done\"": store.SetString(KEY, "done"); break;
+            default: store.SetFloat(KEY, 5.5f); break;
+        }
+        _ = new GameHarness(store);
+        Assert.Equal((eMRTutorial)step, CurTutorial);
+        // A finished tutorial stays finished: the text "8" is step 8, stored again as a number.
+        if (step == 8) Assert.Equal((PrefType.Int, 8), (store.TypeOf(KEY), store.GetInt(KEY)));
+        Assert.Equal(stored is "the text \"8\"" or "the float 5.0" ? 0 : 1, store.Aside.Count);
     }
 
     [Fact]

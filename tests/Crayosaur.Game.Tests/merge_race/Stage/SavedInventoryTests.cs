@@ -29,33 +29,36 @@ public sealed class SavedInventoryTests
     }
 
     [Fact]
-    public void ARacingSlotWithoutAGradeIsNeitherRebuiltNorTurnedIntoADinosaur()
+    public void ARacingSlotWithoutAGradeIsEmptiedNotRebuiltAndTheSlotPlaysAgain()
     {
         var rig = new StageRig(StageRig.With(StageRig.AtLevel(3), StageRig.Slot(0, -1, eUNIT_STATE.Race), StageRig.Slot(1, 4, eUNIT_STATE.Normal)));
         rig.H.CaptureLog();
         rig.Enter();
         Assert.Empty(rig.Stage.aRacingUnit);
 
+        Assert.Equal(new UnitInfo(0, eUNIT_STATE.Empty), rig.Unit(0));
+
         rig.TapSlot(0);
         rig.Drag(rig.SlotAt(0), rig.RaceArea);
 
-        Assert.Equal(new UnitInfo(-1, eUNIT_STATE.Race), rig.Unit(0));
         Assert.Empty(rig.Stage.aRacingUnit);
         Assert.Equal(new UnitInfo(4, eUNIT_STATE.Normal), rig.Unit(1));
+        // The emptied slot takes the dinosaur dragged onto it.
+        rig.DragSlot(1, 0);
+        Assert.Equal(new UnitInfo(4, eUNIT_STATE.Normal), rig.Unit(0));
     }
 
     [Fact]
-    public void AStateTheGameDoesNotKnowLeavesTheSlotAloneAndTheRestPlays()
+    public void AStateTheGameDoesNotKnowEmptiesTheSlotAndTheRestPlays()
     {
         var rig = new StageRig(StageRig.With(StageRig.AtLevel(3), StageRig.Slot(0, 3, (eUNIT_STATE)9), StageRig.Slot(1, 3, eUNIT_STATE.Normal)));
         rig.H.CaptureLog();
         rig.Enter();
 
-        rig.DragSlot(1, 0);
-        rig.TapSlot(0);
+        Assert.Equal(new UnitInfo(0, eUNIT_STATE.Empty), rig.Unit(0));
+
         rig.DragToRace(1);
 
-        Assert.Equal(new UnitInfo(3, (eUNIT_STATE)9), rig.Unit(0));
         Assert.Equal(eUNIT_STATE.Race, rig.Unit(1).m_eType);
         Assert.Single(rig.Stage.aRacingUnit);
     }
