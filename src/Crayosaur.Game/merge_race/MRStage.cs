@@ -14,8 +14,8 @@ namespace Crayosaur.Game;
 /// (drag, drop, trash, merge), <see cref="MRStageSlotView"/> and <see cref="MRStageHud"/> (what the
 /// slots and the HUD show) and <see cref="MRStageEffects"/>. The timers and the speed-up
 /// (<see cref="MRStageTimers"/>) are on the real-time clock and outlive the screen; every timed
-/// sequence runs on the screen itself and ends with it. The static operations other code calls
-/// are in the other part of this class.
+/// sequence runs on the screen itself and ends with it. The static operations other code calls,
+/// and the objects the template wires, are the two other parts of this class.
 /// </summary>
 public partial class MRStage : Component
 {

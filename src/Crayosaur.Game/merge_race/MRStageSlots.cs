@@ -9,8 +9,8 @@ using static Crayosaur.Game.MRTutorial.eMRTutorial;
 namespace Crayosaur.Game;
 
 /// <summary>
-/// The inventory slots as the player works them, drags apart: buying a dinosaur (the price, the
-/// slot it lands in, its pop-in), a tap on a slot (an egg hatches, a racer is called back) and
+/// The inventory slots as the player works them, short of dragging: buying a dinosaur (the price,
+/// the slot it lands in, its pop-in), a tap on a slot (an egg hatches, a racer is called back) and
 /// emptying a slot. The inventory is changed and saved before anything animates.
 /// </summary>
 internal sealed class MRStageSlots
