@@ -19,6 +19,6 @@ public sealed class EventTrigger : Component, ITriggerHandler
         var racer = other.GetComponent<MRRacingUnit>();
         if (racer == null) return;
         MRStage.ProcGoal(racer.m_nGrade);
-        if (MRStage.CurTutorial == MRStage.TUT_START_RACE_FIRST) MRStageLinks.ProcTutorial?.Invoke();
+        if (MRTutorial.CurTutorial == MRTutorial.eMRTutorial.StartRace_First) MRTutorial.ProcTutorial();
     }
 }

@@ -27,8 +27,8 @@ public sealed class MREventUnit : MRTrackUnit, IPointerDownHandler
 
     public void StartRace(float fStartDist)
     {
-        SetLook(MRStage.RacingRig(nLookGrade), MRStage.UnitSprite(nLookGrade));
-        Stage?.EffectAt(MRStage.FX_UNIT_MERGE_02, Transform.LocalPosition);
+        SetLook(MRUnitArt.RacingRig(nLookGrade), MRUnitArt.UnitSprite(nLookGrade));
+        Stage?.Fx.EffectAt(MRStage.FX_UNIT_MERGE_02, Transform.LocalPosition);
         if (goEffect != null)
         {
             foreach (var ps in goEffect.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
@@ -48,7 +48,7 @@ public sealed class MREventUnit : MRTrackUnit, IPointerDownHandler
     {
         if (fLifeTime != 0f && fLifeTime < World.Time.realtimeSinceStartup)
         {
-            Stage?.EffectAt(MRStage.FX_UNIT_MERGE_00, Transform.LocalPosition);
+            Stage?.Fx.EffectAt(MRStage.FX_UNIT_MERGE_00, Transform.LocalPosition);
             fLifeTime = 0f;
             Engine.Scene.Object.Destroy(GameObject);
         }

@@ -41,7 +41,7 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
     {
         m_nSlotIdx = nSlotIdx;
         m_nGrade = nGrade;
-        SetLook(MRStage.RacingRig(nGrade), MRStage.UnitSprite(nGrade));
+        SetLook(MRUnitArt.RacingRig(nGrade), MRUnitArt.UnitSprite(nGrade));
         fDist = fStartDist;
         nCurPathIdx = nPathIdx;
 
@@ -85,7 +85,7 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
     public void OnPointertOown(PointerEventData e)
     {
         MRStage.NotePointer(e.Position);
-        Stage?.TapSparkle();
+        Stage?.Fx.TapSparkle();
         // A tap during the screen's speed-up must never end it early: the later end wins.
         fSpeedUpTime = MathF.Max(fSpeedUpTime, GameNow + TAP_SPEED_UP_TIME);
         bSpeedUp = true;

@@ -1,6 +1,5 @@
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
-using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.UI;
 
 namespace Crayosaur.Game;
@@ -52,7 +51,4 @@ public partial class MRStage
 
     /// <summary>The HUD images whose touch response the tutorial switches; index 1 is the create button.</summary>
     public List<Image> aUIImg = new();
-
-    /// <summary>The store-alert pulse while it runs.</summary>
-    public Coroutine? m_coAlarm;
 }

@@ -80,7 +80,7 @@ public sealed partial class MRStore
     {
         int slot = MRUnitInven.GetEmptyUnitSlot();
         int created = MRUser.GetUnitCreateCnt(nGrade);
-        MRStage.StoreCreateUnit(-1, nGrade, nCost);
+        MRStage.ProcCreateUnit(-1, nGrade, nCost);
         bool arrived = slot >= 0 && MRUser.GetUnitCreateCnt(nGrade) > created
             && MRUnitInven.aUnit[slot] is { m_eType: eUNIT_STATE.Normal } unit && unit.m_nGrade == nGrade;
         if (arrived) MRLevelUp.Show(true, MRLevelUp.eType.GetDino, 0);

@@ -139,7 +139,7 @@ public sealed partial class MRStore : Component, IBackClosable
     public static void cmdCloseStore(int a, int b, string str, GameObject go)
     {
         Show(false);
-        MRStage.StoreClosedLayout();
+        MRStage.UpdateUI_Layout();
     }
 
     public void CloseByBack()

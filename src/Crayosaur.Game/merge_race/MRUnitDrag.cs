@@ -27,7 +27,7 @@ public sealed class MRUnitDrag : Component, IBeginDragHandler, IDragHandler, IEn
         var stage = MRStage.m_This;
         if (stage == null || unit == null) return;
         MRStage.NotePointer(e.Position);
-        m_bDragging = stage.BeginDragUnit(unit.nIdx);
+        m_bDragging = stage.Drag.Begin(unit.nIdx);
         if (!m_bDragging) return;
         bOnTrashBox = false;
         stage.m_goTrashBoxOn?.SetActive(false);
@@ -38,7 +38,7 @@ public sealed class MRUnitDrag : Component, IBeginDragHandler, IDragHandler, IEn
         var stage = MRStage.m_This;
         if (!m_bDragging || stage == null || unit == null) return;
         MRStage.NotePointer(e.Position);
-        stage.MoveDragImage();
+        stage.Drag.MoveImage();
         MRStage.UpdateCanMerge(unit.nIdx);
 
         var trash = stage.m_goTrashBox;

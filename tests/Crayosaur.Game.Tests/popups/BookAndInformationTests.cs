@@ -121,10 +121,10 @@ public sealed class BookAndInformationTests
         MRBook.cmdCloseBook(0, 0, "", book.GameObject);
         MRBook.cmdCloseBook(0, 0, "", book.GameObject);
         Assert.Same(book, MRBook.m_This); // still there while it fades
-        Assert.True(MRStageLinks.IsBookOpen!());
+        Assert.True(MRStageTimers.EggsWait);
         h.RunFor(0.45f);
         Assert.Null(MRBook.m_This);
-        Assert.False(MRStageLinks.IsBookOpen!());
+        Assert.False(MRStageTimers.EggsWait);
         Assert.Empty(PopupFixture.OnTop("pf_MRBook"));
     }
 }

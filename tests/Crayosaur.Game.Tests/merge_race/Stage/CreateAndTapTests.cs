@@ -149,8 +149,9 @@ public sealed class CreateAndTapTests
     [Fact]
     public void WhileTheTutorialWaitsForTheFirstGoalARacingSlotIgnoresTaps()
     {
-        var rig = new StageRig(StageRig.With(StageRig.AtLevel(3), StageRig.Slot(1, 6, eUNIT_STATE.Race))).Enter();
-        MRStageLinks.TutorialStep = () => MRStage.TUT_START_RACE_FIRST;
+        var rig = new StageRig(StageRig.With(StageRig.AtLevel(3), StageRig.Slot(1, 6, eUNIT_STATE.Race),
+            StageRig.TutorialAt(MRTutorial.eMRTutorial.StartRace_First))).Enter();
+        Assert.Equal(MRTutorial.eMRTutorial.StartRace_First, MRTutorial.CurTutorial);
         rig.TapSlot(1);
         Assert.Equal(eUNIT_STATE.Race, rig.Unit(1).m_eType);
         Assert.Single(rig.Stage.aRacingUnit);

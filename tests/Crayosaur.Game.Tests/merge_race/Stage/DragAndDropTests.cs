@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crayosaur.Engine.Input;
+using Crayosaur.Engine.Storage;
 
 namespace Crayosaur.Game.Tests.MergeRaceScreen;
 
@@ -8,9 +9,9 @@ namespace Crayosaur.Game.Tests.MergeRaceScreen;
 public sealed class DragAndDropTests
 {
     /// <summary>Level 3: six slots and the trash box. A grade-2 dinosaur to drag, an egg, a racer and a grade-4 dinosaur.</summary>
-    private static StageRig Yard() => new StageRig(StageRig.With(StageRig.AtLevel(3, best: 5),
+    private static StageRig Yard(params Action<MemoryPreferenceStore>[] more) => new StageRig(StageRig.With(StageRig.AtLevel(3, best: 5),
         StageRig.Slot(0, 2, eUNIT_STATE.Normal), StageRig.Slot(1, -1, eUNIT_STATE.Egg),
-        StageRig.Slot(2, 5, eUNIT_STATE.Race), StageRig.Slot(3, 4, eUNIT_STATE.Normal))).Enter();
+        StageRig.Slot(2, 5, eUNIT_STATE.Race), StageRig.Slot(3, 4, eUNIT_STATE.Normal), StageRig.With(more))).Enter();
 
     private static readonly UnitInfo[] YardSlots =
     {
@@ -91,10 +92,8 @@ public sealed class DragAndDropTests
     [Fact]
     public void WhileTheTutorialRunsADropOnAnEmptySlotOrTheTrackAtAMergeStepIsRefused()
     {
-        var rig = Yard();
-        MRStageLinks.TutorialStep = () => MRStage.TUT_MERGE_UNIT_SECOND;
-        MRStageLinks.ProcTutorial = null;
-        MRStageLinks.ProcEndTutorial = null;
+        var rig = Yard(StageRig.TutorialAt(MRTutorial.eMRTutorial.MergeUnit_Second));
+        Assert.Equal(MRTutorial.eMRTutorial.MergeUnit_Second, MRTutorial.CurTutorial);
 
         rig.DragSlot(0, 4);
         rig.DragToRace(0);

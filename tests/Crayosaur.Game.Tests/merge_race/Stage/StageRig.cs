@@ -55,6 +55,9 @@ internal sealed class StageRig
         s.SetInt(MRUnitInven.StateKey(i), (int)state);
     };
 
+    /// <summary>The tutorial stored as done up to the step before <paramref name="step"/>, so the screen opens at that step.</summary>
+    public static Action<MemoryPreferenceStore> TutorialAt(MRTutorial.eMRTutorial step) => s => s.SetInt(MRTutorial.KEY, (int)step - 1);
+
     public static Action<MemoryPreferenceStore> With(params Action<MemoryPreferenceStore>[] parts) => s =>
     {
         foreach (var p in parts) p(s);

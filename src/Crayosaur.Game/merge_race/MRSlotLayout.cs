@@ -1,14 +1,14 @@
 namespace Crayosaur.Game;
 
 /// <summary>Where the usable slots sit for each count: bigger and fewer early on, rows of three from nine on.</summary>
-public partial class MRStage
+public static class MRSlotLayout
 {
     /// <summary>
     /// Local position and uniform scale of slot <paramref name="k"/> when <paramref name="n"/> slots
     /// are usable. Odd counts put slot 0 alone, centred, at the top; 15 and any count the table
     /// does not know use five rows of three.
     /// </summary>
-    public static (float X, float Y, float Scale) GetUnitSlotLayout(int n, int k)
+    public static (float X, float Y, float Scale) Get(int n, int k)
     {
         float Pair(float dx) => k % 2 == 0 ? -dx : dx;
         switch (n)

@@ -5,13 +5,13 @@ using Crayosaur.Engine.Graphics;
 namespace Crayosaur.Game;
 
 /// <summary>
-/// Where the screen takes a dinosaur's pictures: the screen manager's lists by grade, and when a
+/// Where Merge Race takes a dinosaur's pictures: the screen manager's lists by grade, and when a
 /// grade has none there, the flat picture the host hands out, so a dinosaur is never invisible
 /// and can always be tapped, dragged and called back.
 /// </summary>
-public partial class MRStage
+internal static class MRUnitArt
 {
-    internal static Sprite? UnitSprite(int nGrade)
+    public static Sprite? UnitSprite(int nGrade)
     {
         var list = UIMgr.Instance?.Units;
         if (list != null && nGrade >= 0 && nGrade < list.Length && list[nGrade] is { } s) return s;
@@ -21,11 +21,11 @@ public partial class MRStage
         return flat ?? GameArt.Ui("circle");
     }
 
-    internal static SkeletonData? UnitRig(int nGrade) => At(UIMgr.Instance?.SpineUnits, nGrade);
+    public static SkeletonData? UnitRig(int nGrade) => At(UIMgr.Instance?.SpineUnits, nGrade);
 
-    internal static SkeletonData? RacingRig(int nGrade) => At(UIMgr.Instance?.SpineRacingUnits, nGrade);
+    public static SkeletonData? RacingRig(int nGrade) => At(UIMgr.Instance?.SpineRacingUnits, nGrade);
 
-    internal static SkeletonData? EggRig() => At(UIMgr.Instance?.spineEggUnits, 0);
+    public static SkeletonData? EggRig() => At(UIMgr.Instance?.spineEggUnits, 0);
 
     private static T? At<T>(T?[]? list, int i) where T : class =>
         list != null && i >= 0 && i < list.Length ? list[i] : null;

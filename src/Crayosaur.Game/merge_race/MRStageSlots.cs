@@ -1,72 +1,79 @@
 using System.Collections;
 using System.Numerics;
 using Crayosaur.Engine.Diagnostics;
-using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Storage;
 using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.Tweening;
+using static Crayosaur.Game.MRTutorial.eMRTutorial;
 
 namespace Crayosaur.Game;
 
-/// <summary>Buying a dinosaur, tapping a slot (hatch an egg, call a racer back) and emptying a slot.</summary>
-public partial class MRStage
+/// <summary>
+/// The inventory slots as the player works them, short of dragging: buying a dinosaur (the price,
+/// the slot it lands in, its pop-in), a tap on a slot (an egg hatches, a racer is called back) and
+/// emptying a slot. The inventory is changed and saved before anything animates.
+/// </summary>
+internal sealed class MRStageSlots
 {
-    // The tutorial's step numbers, as the tutorial reports them through MRStageLinks.TutorialStep.
-    internal const int TUT_CREATE_UNIT_FIRST = 0;
-    internal const int TUT_CREATE_UNIT_SECOND = 1;
-    internal const int TUT_MERGE_UNIT_FIRST = 2;
-    internal const int TUT_START_RACE_FIRST = 3;
-    internal const int TUT_END_RACE = 4;
-    internal const int TUT_USE_EGG = 5;
-    internal const int TUT_MERGE_UNIT_SECOND = 6;
-    internal const int TUT_START_RACE_SECOND = 7;
-    internal const int TUT_CNT = 8;
+    private readonly MRStage m_Stage;
 
-    public const string NO_MORE_SPACE = "No more space!";
+    public MRStageSlots(MRStage stage) => m_Stage = stage;
 
-    /// <summary>The tutorial step being shown; finished when there is no tutorial.</summary>
-    internal static int CurTutorial => MRStageLinks.TutorialStep?.Invoke() ?? TUT_CNT;
+    public static bool IsSlotIndex(int nIdx) => nIdx >= 0 && nIdx < MRDef.UNIT_SLOT_MAX;
 
-    private static void ProcEndTutorial() => MRStageLinks.ProcEndTutorial?.Invoke();
+    public static bool IsGrade(int nGrade) => nGrade >= 0 && nGrade < MRDef.UNIT_GRADE_CNT;
 
-    private static void ProcTutorial() => MRStageLinks.ProcTutorial?.Invoke();
-
-    private static bool IsSlotIndex(int nIdx) => nIdx >= 0 && nIdx < MRDef.UNIT_SLOT_MAX;
-
-    private static bool IsGrade(int nGrade) => nGrade >= 0 && nGrade < MRDef.UNIT_GRADE_CNT;
-
-    private static int UsableSlots => Math.Clamp(MRUser.nUnitSlotMax, 0, MRDef.UNIT_SLOT_MAX);
-
-    // ---- create button --------------------------------------------------------------------
-
-    /// <summary>The create button: a grade-0 dinosaur at the current price, into the slot the tutorial asks for.</summary>
-    public static void cmdCreateUnit(int a, int b, string str, GameObject go)
-    {
-        int slot;
-        switch (CurTutorial)
-        {
-            case TUT_CREATE_UNIT_FIRST: slot = 2; break;
-            case TUT_CREATE_UNIT_SECOND: slot = 3; break;
-            case TUT_CNT: slot = -1; break;
-            default: return;
-        }
-        ProcCreateUnit(slot, 0, -1);
-        ProcEndTutorial();
-        if (CurTutorial <= TUT_CREATE_UNIT_SECOND) ProcTutorial();
-    }
+    /// <summary>The slots the player has unlocked, within the inventory.</summary>
+    public static int UsableSlots => Math.Clamp(MRUser.nUnitSlotMax, 0, MRDef.UNIT_SLOT_MAX);
 
     /// <summary>
-    /// Buys a dinosaur of <paramref name="nGrade"/> into <paramref name="nSlotIdx"/> (-1: the lowest
-    /// empty usable slot) for <paramref name="nCost"/> gold (-1: the current price).
+    /// The price of a dinosaur: (B + 11g·B) × 1.06^n × 0.1 in single precision, left to right,
+    /// truncated, with n the grade's purchase count; -1 for a grade outside 0 to 29.
     /// </summary>
-    public static void ProcCreateUnit(int nSlotIdx, int nGrade, int nCost)
+    public static int GetCreateUnitCost(int nGrade)
+    {
+        if (nGrade < 0 || nGrade >= MRDef.UNIT_GRADE_CNT) return -1;
+
+        const float B = MRB.CREATE_UNIT_COST_BASE;
+        int n = MRUser.GetUnitCreateCnt(nGrade);
+        // The power is taken in double and rounded once, which gives the same float on every
+        // platform; a float pow may differ in the last bit between C libraries.
+        float fGrowth = (float)Math.Pow(1.06f, n);
+        float fCost = (B + (11 * nGrade) * B) * fGrowth * 0.1f;
+
+        // A huge stored purchase count overflows to infinity; the price must stay out of reach,
+        // never wrap round to a negative one that would pay the player for buying.
+        if (!(fCost < int.MaxValue)) return int.MaxValue;
+        return (int)fCost;
+    }
+
+    // ---- buying ---------------------------------------------------------------------------
+
+    /// <summary>The create button: a grade-0 dinosaur at the current price, into the slot the tutorial asks for.</summary>
+    public static void CreateByButton()
+    {
+        int slot;
+        switch (MRTutorial.CurTutorial)
+        {
+            case CreateUnit_First: slot = 2; break;
+            case CreateUnit_Second: slot = 3; break;
+            case CNT: slot = -1; break;
+            default: return;
+        }
+        MRStage.ProcCreateUnit(slot, 0, -1);
+        MRTutorial.ProcEndTutorial();
+        if (MRTutorial.CurTutorial <= CreateUnit_Second) MRTutorial.ProcTutorial();
+    }
+
+    /// <summary>A purchase with no empty slot only says so; the gold stays.</summary>
+    public static void Create(int nSlotIdx, int nGrade, int nCost)
     {
         if (MRUnitInven.GetEmptyUnitSlot() == -1)
         {
-            CenterMsg.ShowMsg(NO_MORE_SPACE);
+            CenterMsg.ShowMsg(MRStage.NO_MORE_SPACE);
             return;
         }
-        m_This?.Purchase(nSlotIdx, nGrade, nCost);
+        MRStage.m_This?.Slots.Purchase(nSlotIdx, nGrade, nCost);
     }
 
     private void Purchase(int slot, int grade, int cost)
@@ -92,18 +99,19 @@ public partial class MRStage
         {
             MRUser.nGold -= cost;
             MRUser.IncreaseUnitCreateCnt(grade);
-            UpdateUI_Gold();
-            UpdateUI_StoreGold();
-            MRStageLinks.StoreUpdateSlotListButton?.Invoke();
-            UpdateUI_CreateUnitBtn();
+            MRStage.UpdateUI_Gold();
+            MRStage.UpdateUI_StoreGold();
+            MRStore.UpdateUI_SlotList_Button();
+            MRStage.UpdateUI_CreateUnitBtn();
 
             MRUnitInven.aUnit[slot] = new UnitInfo(grade, eUNIT_STATE.Normal);
             MRUnitInven.Save(slot);
         }
 
-        if (slot >= m_aUnit.Length) return;
-        var s = m_aUnit[slot];
-        ShowUnitInSlot(s, UnitSprite(grade), UnitRig(grade));
+        var slots = m_Stage.m_aUnit;
+        if (slot >= slots.Length) return;
+        var s = slots[slot];
+        MRStageSlotView.ShowUnit(s, MRUnitArt.UnitSprite(grade), MRUnitArt.UnitRig(grade));
         s.spineUnit?.Initialize(true);
         if (s.drag != null) s.drag.Enabled = true;
         s.comeback?.GameObject.SetActive(false);
@@ -121,24 +129,20 @@ public partial class MRStage
         s.unit.DOFade(1f, 0.2f).SetEase(Ease.OutQuad);
     }
 
-    static partial void OnStoreCreateUnit(int nSlotIdx, int nGrade, int nCost) => ProcCreateUnit(nSlotIdx, nGrade, nCost);
-
-    partial void OnStoreClosedLayout() => DrawLayout();
-
     // ---- taps -----------------------------------------------------------------------------
 
     /// <summary>A tap on slot <paramref name="nIdx"/>: an egg hatches, a racing dinosaur comes back.</summary>
-    public static void ProcClickUnit(int nIdx)
+    public void Tap(int nIdx)
     {
-        if (m_This == null || !IsSlotIndex(nIdx)) return;
+        if (!IsSlotIndex(nIdx)) return;
         switch (MRUnitInven.aUnit[nIdx].m_eType)
         {
             case eUNIT_STATE.Egg:
-                if (CurTutorial == TUT_USE_EGG)
+                if (MRTutorial.CurTutorial == UseEgg)
                 {
                     MRUnitInven.CreateUnitFromEgg(nIdx, 1);
-                    ProcEndTutorial();
-                    ProcTutorial();
+                    MRTutorial.ProcEndTutorial();
+                    MRTutorial.ProcTutorial();
                 }
                 else
                 {
@@ -146,8 +150,8 @@ public partial class MRStage
                 }
                 return;
             case eUNIT_STATE.Race:
-                if (CurTutorial == TUT_START_RACE_FIRST) return;
-                m_This.StartCoroutine(m_This.CoCallBack(nIdx));
+                if (MRTutorial.CurTutorial == StartRace_First) return;
+                m_Stage.StartCoroutine(CoCallBack(nIdx));
                 return;
         }
     }
@@ -160,8 +164,10 @@ public partial class MRStage
             Log.Once($"MRStage.callback.{nIdx}", LogLevel.Warning, $"slot {nIdx} races with grade {grade}, which is no dinosaur; it stays as it is");
             yield break;
         }
-        var s = nIdx < m_aUnit.Length ? m_aUnit[nIdx] : null;
-        var racer = FindRacer(nIdx);
+        var slots = m_Stage.m_aUnit;
+        var imgDrag = m_Stage.imgDrag;
+        var s = nIdx < slots.Length ? slots[nIdx] : null;
+        var racer = m_Stage.Race.FindRacer(nIdx);
         if (imgDrag != null && s != null)
         {
             imgDrag.Sprite = s.unit?.Sprite;
@@ -174,15 +180,15 @@ public partial class MRStage
         }
         if (racer != null)
         {
-            aRacingUnit.Remove(racer);
+            m_Stage.aRacingUnit.Remove(racer);
             Engine.Scene.Object.Destroy(racer.GameObject);
         }
 
         MRUnitInven.aUnit[nIdx].m_eType = eUNIT_STATE.Normal;
         MRUnitInven.Save(nIdx);
-        UpdateUI_RaceUnitCnt();
-        UpdateUI_Gold();
-        UpdateUI_StoreGold();
+        MRStage.UpdateUI_RaceUnitCnt();
+        MRStage.UpdateUI_Gold();
+        MRStage.UpdateUI_StoreGold();
         if (s?.drag != null) s.drag.Enabled = true;
         s?.comeback?.GameObject.SetActive(false);
 
@@ -191,41 +197,24 @@ public partial class MRStage
             imgDrag.Transform.DOMove(s.Transform.Position, 0.1f).SetEase(Ease.OutQuad);
             yield return new WaitForSeconds(0.11f);
         }
-        if (s != null) SetSlotLook(s, white: true);
+        if (s != null) MRStageSlotView.SetLook(s, white: true);
         imgDrag?.GameObject.SetActive(false);
 
-        ProcEndTutorial();
-        if (CurTutorial == TUT_END_RACE)
+        MRTutorial.ProcEndTutorial();
+        if (MRTutorial.CurTutorial == EndRace)
         {
             MRUnitInven.CreateEgg(2);
-            ProcTutorial();
+            MRTutorial.ProcTutorial();
         }
     }
 
     /// <summary>Empties slot <paramref name="nIdx"/> without a refund.</summary>
-    public static bool ProcDeleteUnit(int nIdx)
+    public static bool Delete(int nIdx)
     {
-        if (!IsSlotIndex(nIdx) || m_This == null) return false;
+        if (!IsSlotIndex(nIdx) || MRStage.m_This == null) return false;
         MRUnitInven.aUnit[nIdx].Init();
         MRUnitInven.Save(nIdx);
-        UpdateUI_UnitSlot(nIdx);
+        MRStage.UpdateUI_UnitSlot(nIdx);
         return true;
-    }
-
-    internal MRRacingUnit? FindRacer(int nSlotIdx)
-    {
-        foreach (var r in aRacingUnit)
-            if (r.m_nSlotIdx == nSlotIdx) return r;
-        return null;
-    }
-
-    /// <summary>White and moving (true), or dimmed and still, as a dinosaur that is being dragged away.</summary>
-    private static void SetSlotLook(MRUnitSlot s, bool white)
-    {
-        var c = white ? Engine.Graphics.Color.White : new Engine.Graphics.Color(1f, 1f, 1f, 0.5f);
-        if (s.unit != null) s.unit.Color = c;
-        if (s.spineUnit == null) return;
-        s.spineUnit.Color = c;
-        s.spineUnit.Freeze = !white;
     }
 }
