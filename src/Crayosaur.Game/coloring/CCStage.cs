@@ -63,13 +63,6 @@ public partial class CCStage
     public const float LINE_ALPHA_LIMIT = CCCanvas.LINE_ALPHA_LIMIT;
     public const string OVERFLOW_MESSAGE = CCCanvas.OVERFLOW_MESSAGE;
 
-    public const float TAP_TOLERANCE = CCCanvasGestures.TAP_TOLERANCE;
-    public const float MIN_SCALE = CCCanvasGestures.MIN_SCALE;
-    public const float MAX_SCALE = CCCanvasGestures.MAX_SCALE;
-    public const float PINCH_SPEED = CCCanvasGestures.PINCH_SPEED;
-    public const float WHEEL_SPEED = CCCanvasGestures.WHEEL_SPEED;
-    public const float WHEEL_GLIDE = CCCanvasGestures.WHEEL_GLIDE;
-    public const string EFFECT_PATH = CCCanvasGestures.EFFECT_PATH;
     public const string TAP_SOUND = CCCanvasGestures.TAP_SOUND;
 
     // ---- state of the run ---------------------------------------------------------------------
