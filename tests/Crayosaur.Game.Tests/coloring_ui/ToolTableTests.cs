@@ -128,6 +128,42 @@ public sealed class ToolTableTests
     }
 
     [Fact]
+    public void ASecondFingerEndsTheToolsDragAndPinchesThePage()
+    {
+        try
+        {
+            var (rig, stage, tool) = WithProbe(takesDrags: true);
+            Vector2 a = new(-100f, 0f), b = new(100f, 0f);
+            rig.Down(a, 0);
+            rig.Game.Host.Step();
+            for (int i = 1; i <= 3; i++)
+            {
+                rig.Move(a + new Vector2(0f, -10f * i), 0);
+                rig.Game.Host.Step();
+            }
+            a.Y = -30f;
+            Assert.Equal("begin True", tool.Calls[0]);
+            Assert.DoesNotContain("end", tool.Calls);
+
+            rig.Down(b, 1);
+            rig.Game.Host.Step();
+            for (int i = 1; i <= 10; i++)
+            {
+                rig.Move(a + new Vector2(-10f * i, 0f), 0);
+                rig.Move(b + new Vector2(10f * i, 0f), 1);
+                rig.Game.Host.Step();
+            }
+
+            Assert.Single(tool.Calls, "end");
+            Assert.True(stage.m_goCanvas!.Transform.LocalScale.X > 1.5f, $"scale {stage.m_goCanvas.Transform.LocalScale.X}");
+        }
+        finally
+        {
+            CCTools.Reset();
+        }
+    }
+
+    [Fact]
     public void ADragTheToolDeclinesMovesThePageAsBefore()
     {
         try
