@@ -106,6 +106,10 @@ internal sealed partial class CCBucketFill
         if (3L * nPainted > n) ReplayQueue(line, sx, sy);
     }
 
+    /// <summary>The pixels the last <see cref="Run"/> is about to paint, for the page's history; valid until the write or discard.</summary>
+    public CCCanvasEdit Edit(eCanvasEdit eKind) =>
+        new(eKind, m_nMinX, m_nMinY, m_nMaxX, m_nMaxY, m_aMark.AsSpan(0, m_nWidth * m_nHeight));
+
     /// <summary>Paints the marked pixels with <paramref name="c"/> and clears the marks.</summary>
     public void WriteColor(Span<Color32> dest, Color32 c)
     {
@@ -218,7 +222,7 @@ internal sealed partial class CCBucketFill
     private static byte FirstOutlineAlpha()
     {
         for (int a = 0; a < 256; a++)
-            if (!(a / 255f < CCStage.LINE_ALPHA_LIMIT)) return (byte)a;
+            if (!(a / 255f < CCCanvas.LINE_ALPHA_LIMIT)) return (byte)a;
         return 255; // unreachable while the limit is at most 1
     }
 }

@@ -26,8 +26,15 @@ public partial class CCStage : Component
     public GameObject? m_goSubTool;
     public GameObject? m_goStickerTool;
     public Text? title;
-    public Vector2 offset;
-    public Image?[] ToolIcons = new Image?[TOOL_CNT];
+
+    /// <summary>The drag anchor: the point of the canvas grabbed at the start of a drag, in the canvas's own local coordinates.</summary>
+    public Vector2 offset
+    {
+        get => m_Input.m_vOffset;
+        set => m_Input.m_vOffset = value;
+    }
+
+    public Image?[] ToolIcons = new Image?[CCTools.Count];
     public Image?[] SubToolIcons = new Image?[TOOL_CNT];
     public GameObject? ToolIconSelect;
     public GameObject? SubToolIconSelect;
@@ -91,7 +98,8 @@ public partial class CCStage : Component
         if (m_This == this) m_This = null;
     }
 
-    partial void UpdateUI()
+    /// <summary>Refreshes the line art, the title and the bars from the run's state.</summary>
+    internal void UpdateUI()
     {
         int nPage = m_nCurStageIdx;
         // The world of the game, not this component's: the tool code also refreshes a screen part not in any scene.
@@ -111,106 +119,13 @@ public partial class CCStage : Component
     }
 
     /// <summary>Moves the markers onto the chosen tool and sub-tool (or sticker).</summary>
-    public void UpdateUI_IconSelect()
-    {
-        if ((uint)nCurToolIdx < TOOL_CNT && ToolIconSelect != null && Icon(ToolIcons, nCurToolIdx) is { } tool)
-            ToolIconSelect.Transform.LocalPosition = tool.Transform.LocalPosition;
-
-        bool bSticker = m_eToolType == eToolType.Sticker;
-        if (!bSticker && (uint)nCurToolSubIdx < TOOL_CNT && SubToolIconSelect != null && Icon(SubToolIcons, nCurToolSubIdx) is { } sub)
-            SubToolIconSelect.Transform.LocalPosition = sub.Transform.LocalPosition;
-        SubToolIconSelect?.SetActive(!bSticker);
-
-        if (StickerIconSelect != null)
-        {
-            var chosen = bSticker ? Icon(StickerIcons, nCurToolSubIdx) : null;
-            StickerIconSelect.SetActive(chosen != null);
-            if (chosen != null) StickerIconSelect.Transform.LocalPosition = chosen.Transform.LocalPosition;
-        }
-    }
+    public void UpdateUI_IconSelect() => m_Bars.ShowChoice();
 
     /// <summary>The nine colour families wear their colour; the pattern and sticker tools keep their own look.</summary>
-    public void UpdateUI_Tool()
-    {
-        for (int i = 0; i < PALETTE_HUE_CNT; i++)
-            if (Icon(ToolIcons, i) is { } icon) icon.Color = GetColor(i, i == 0 ? 0 : 5);
-    }
+    public void UpdateUI_Tool() => m_Bars.TintTools();
 
     /// <summary>The sub-tool bar shows the shades of the family or the patterns of the set; the sticker tool swaps in the sticker bar.</summary>
-    public void UpdateUI_SubTool()
-    {
-        if (m_eToolType == eToolType.Sticker)
-        {
-            m_goSubTool?.SetActive(false);
-            m_goStickerTool?.SetActive(true);
-            return;
-        }
-        m_goSubTool?.SetActive(true);
-        m_goStickerTool?.SetActive(false);
-        for (int k = 0; k < TOOL_CNT; k++)
-        {
-            if (Icon(SubToolIcons, k) is not { } icon) continue;
-            if (nCurToolIdx == TOOL_PATTERN_A || nCurToolIdx == TOOL_PATTERN_B)
-            {
-                int nSprite = k + (nCurToolIdx == TOOL_PATTERN_A ? 1 : 1 + PATTERN_SET_SIZE);
-                icon.Sprite = nSprite < IconSprites.Length ? IconSprites[nSprite] : null;
-                icon.Color = Color.White;
-            }
-            else
-            {
-                icon.Sprite = IconSprites.Length > 0 ? IconSprites[0] : null;
-                icon.Color = GetColor(nCurToolIdx, k);
-            }
-        }
-    }
-
-    private static Image? Icon(Image?[] a, int i) => (uint)i < (uint)a.Length ? a[i] : null;
-
-    partial void SetBackdropColor(Color c)
-    {
-        if (m_BG != null) m_BG.Color = c;
-    }
-
-    partial void ShowDrawTexture()
-    {
-        if (m_utDraw != null) m_utDraw.Texture = m_texDraw;
-    }
-
-    partial void SetStickersTappable(bool bTappable)
-    {
-        if (m_goSticker == null) return;
-        foreach (var img in m_goSticker.GetComponentsInChildren<Image>(includeInactive: true))
-            img.RaycastTarget = bTappable;
-    }
-
-    partial void GetStickerSpriteCnt(ref int nCnt) => nCnt = StickerSprites.Length;
-
-    partial void CreateSticker(STICKER st) => PlaceSticker(st.nIdx, new Vector2(st.fX, st.fY));
-
-    partial void CollectStickers(List<STICKER> aInto)
-    {
-        if (m_goSticker == null) return;
-        foreach (var img in m_goSticker.GetComponentsInChildren<Image>())
-        {
-            var go = img.GameObject;
-            // A sticker deleted this frame is still in the tree until the frame ends; it is gone for the child.
-            if (go == m_goSticker || World.IsDestroyPending(go)) continue;
-            if (!int.TryParse(go.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int nIdx)) continue;
-            var p = go.Transform.LocalPosition;
-            aInto.Add(new STICKER(nIdx, p.X, p.Y));
-        }
-    }
-
-    /// <summary>The shared sticker pictures of the screen manager (none before it exists).</summary>
-    public static Sprite?[] StickerSprites => UIMgr.Instance?.Stickers ?? [];
-
-    /// <summary>Puts sticker <paramref name="nIdx"/> on the sticker layer at <paramref name="at"/>, above the others.</summary>
-    internal GameObject? PlaceSticker(int nIdx, Vector2 at)
-    {
-        var sprites = StickerSprites;
-        if (m_goSticker == null || (uint)nIdx >= (uint)sprites.Length) return null;
-        return CCStickers.Spawn(m_goSticker.Transform, nIdx, sprites[nIdx], at);
-    }
+    public void UpdateUI_SubTool() => m_Bars.ShowSubTools();
 
     // ---- commands -----------------------------------------------------------------------------
 
@@ -242,6 +157,14 @@ public partial class CCStage : Component
 
     public static void cmdSelectSubColor(int a, int b, string str, GameObject go) => SelectSubTool(a);
 
+    /// <summary>Removes a sticker through its own button, with the tap's effect and sound where it was shown.</summary>
+    public static void cmdDeleteSticker(int a, int b, string str, GameObject go)
+    {
+        if (m_This is not { } stage || !stage.m_Stickers.Holds(go)) return;
+        stage.m_Input.ShowTapAt(go);
+        stage.m_Stickers.Remove(go);
+    }
+
     /// <summary>The reward of an advertisement started for a locked page: the page opens for good, but is not entered.</summary>
     public static void ADReward()
     {
@@ -255,9 +178,8 @@ public partial class CCStage : Component
     internal static void ResetStatics()
     {
         m_This = null;
-        m_eToolType = eToolType.Bucket;
-        nCurToolIdx = 0;
-        nCurToolSubIdx = 0;
+        s_ToolState.Reset();
+        CCTools.Reset();
         m_nCurStageIdx = 0;
         m_nTextureWidth = DEFAULT_TEXTURE_WIDTH;
         m_nTextureHeight = DEFAULT_TEXTURE_HEIGHT;

@@ -1,13 +1,20 @@
+using System.Numerics;
 using Crayosaur.Engine.Graphics;
 
 namespace Crayosaur.Game;
 
 /// <summary>
-/// The colouring canvas: one page's line art over a draw texture, the tools and palette, the
-/// paint bucket and the saved picture of the page. This part holds the state and the work
-/// that needs no screen; the screen part adds the component, its template references and the
-/// bars, and answers the partial hooks declared here (a hook it leaves out does nothing, which
-/// is also what a headless test gets).
+/// The colouring canvas screen: one page's line art over a draw texture, the tool bars and the
+/// page's stickers. The screen is a thin controller; the work is done by its collaborators:
+/// <list type="bullet">
+/// <item><see cref="CCCanvas"/>: the draw texture, the fills, the backdrop, loading and saving the page (through <see cref="CCCanvasStore"/>);</item>
+/// <item><see cref="CCStickerLayer"/>: the stickers on the page;</item>
+/// <item><see cref="CCToolState"/> and <see cref="CCTools"/>: the tool choice, which outlives the screen, and the tools of the bar;</item>
+/// <item><see cref="CCCanvasGestures"/>: taps, drags, pinches and the wheel on the canvas;</item>
+/// <item><see cref="CCToolBars"/>: the bars as the chosen tool wants them.</item>
+/// </list>
+/// The static names below are the ones other code and the tests use; they forward to the
+/// collaborators where the state now lives.
 /// </summary>
 public partial class CCStage
 {
@@ -40,10 +47,48 @@ public partial class CCStage
     public const int DEFAULT_TEXTURE_WIDTH = 720;
     public const int DEFAULT_TEXTURE_HEIGHT = 864;
 
-    // Tool state outlives the screen: a page opens with the tool last used, for the whole run.
-    public static eToolType m_eToolType = eToolType.Bucket;
-    public static int nCurToolIdx;
-    public static int nCurToolSubIdx;
+    // The tool bar's buttons (see CCTools for what sits on each).
+    public const int TOOL_CNT = 12;
+    public const int TOOL_PATTERN_A = 9;
+    public const int TOOL_PATTERN_B = 10;
+    public const int TOOL_STICKER = 11;
+
+    /// <summary>Patterns of the second set (tool 10) are numbered from here.</summary>
+    public const int PATTERN_SET_SIZE = 12;
+
+    public const string PICTURE_KEY = CCCanvasStore.PICTURE_KEY;
+    public const string STICKER_KEY = CCCanvasStore.STICKER_KEY;
+    public const int MAX_PICTURE_TEXT = CCCanvasStore.MAX_PICTURE_TEXT;
+
+    public const float LINE_ALPHA_LIMIT = CCCanvas.LINE_ALPHA_LIMIT;
+    public const string OVERFLOW_MESSAGE = CCCanvas.OVERFLOW_MESSAGE;
+
+    public const string TAP_SOUND = CCCanvasGestures.TAP_SOUND;
+
+    // ---- state of the run ---------------------------------------------------------------------
+
+    /// <summary>The tool choice of the run: a page opens with the tool last used.</summary>
+    internal static readonly CCToolState s_ToolState = new();
+
+    public static eToolType m_eToolType
+    {
+        get => s_ToolState.eKind;
+        set => s_ToolState.eKind = value;
+    }
+
+    /// <summary>The tool button chosen, 0 to 11.</summary>
+    public static int nCurToolIdx
+    {
+        get => s_ToolState.nToolIdx;
+        set => s_ToolState.nToolIdx = value;
+    }
+
+    /// <summary>The sub-tool chosen: a shade, a pattern or a sticker index.</summary>
+    public static int nCurToolSubIdx
+    {
+        get => s_ToolState.nSubIdx;
+        set => s_ToolState.nSubIdx = value;
+    }
 
     public static int m_nCurStageIdx;
     public static CCStage? m_This;
@@ -54,37 +99,147 @@ public partial class CCStage
     public static Texture2D? m_texLine;
     public static Texture2D? m_texDraw;
 
+    /// <summary>Where the pending tap was pressed, in canvas-root units; zero means none.</summary>
+    public static Vector2 pickpos
+    {
+        get => CCCanvasGestures.s_vPickPos;
+        set => CCCanvasGestures.s_vPickPos = value;
+    }
+
+    internal static CCBucketFill s_BucketFill => CCCanvas.s_BucketFill;
+
+    /// <summary>The shared sticker pictures of the screen manager (none before it exists).</summary>
+    public static Sprite?[] StickerSprites => UIMgr.Instance?.Stickers ?? [];
+
+    // ---- collaborators ------------------------------------------------------------------------
+
+    internal readonly CCCanvas m_Canvas;
+    internal readonly CCStickerLayer m_Stickers;
+    internal readonly CCCanvasGestures m_Input;
+    internal readonly CCToolBars m_Bars;
+
+    /// <summary>Where this page's changes are told as they are made; keeps nothing unless a history is given.</summary>
+    public ICCCanvasHistory m_History = CCNoHistory.Instance;
+
+    public CCStage()
+    {
+        m_Canvas = new CCCanvas(this);
+        m_Stickers = new CCStickerLayer(this);
+        m_Input = new CCCanvasGestures(this);
+        m_Bars = new CCToolBars(this);
+    }
+
     /// <summary>Pattern images 0 to 23 (template references); read pixel by pixel by the pattern fill.</summary>
     public Texture2D?[] patterns = [];
 
     /// <summary>The colour last given to the backdrop behind the canvas.</summary>
-    public Color m_BackdropColor { get; private set; } = Color.White;
+    public Color m_BackdropColor => m_Canvas.BackdropColor;
 
     /// <summary>Whether taps reach the stickers (sticker tool) or pass through them to the canvas.</summary>
-    public bool m_bStickersTappable { get; private set; }
+    public bool m_bStickersTappable => m_Stickers.bTappable;
 
     /// <summary>Set once this screen has created and loaded its own draw texture; only then is saving it safe.</summary>
-    public bool m_bCanvasReady { get; private set; }
+    public bool m_bCanvasReady => m_Canvas.bReady;
 
-    /// <summary>Refreshes line art, title and bars (the screen part).</summary>
-    partial void UpdateUI();
-
-    /// <summary>Colours the backdrop image behind the canvas (the screen part).</summary>
-    partial void SetBackdropColor(Color c);
-
-    /// <summary>Makes every sticker on the sticker layer take or ignore taps (the screen part).</summary>
-    partial void SetStickersTappable(bool bTappable);
-
-    /// <summary>Lets the draw layer show <see cref="m_texDraw"/> (the screen part).</summary>
-    partial void ShowDrawTexture();
-
-    private void ColorBackdrop(Color c)
+    /// <summary>The wheel movement of the event being handled (the touch area sets it before <see cref="etScroll"/>).</summary>
+    internal float m_fWheelDelta
     {
-        m_BackdropColor = c;
-        SetBackdropColor(c);
+        get => m_Input.m_fWheelDelta;
+        set => m_Input.m_fWheelDelta = value;
     }
 
-    /// <summary>The bottom-left canvas pixel made opaque; the backdrop follows it so the canvas edge blends in.</summary>
-    private static Color CornerColor() =>
-        m_texDraw is { } tex ? tex.GetPixel(0, 0).WithAlpha(1f) : Color.White;
+    // ---- tools --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The work of choosing tool button <paramref name="a"/> (the tool bar's command): the tool's
+    /// kind, first sub-tool and brush, then, on an open screen, the bars, the backdrop and
+    /// whether the stickers take taps.
+    /// </summary>
+    public static void SelectTool(int a)
+    {
+        var tool = s_ToolState.Choose(a);
+        if (m_This is not { } stage) return;
+        stage.UpdateUI();
+        stage.m_Canvas.ShowTool(tool);
+    }
+
+    /// <summary>
+    /// Gives the brush the colour of the current tool and sub-tool; entering a page does this,
+    /// so the first page of a run starts on the near-white grey of hue 0, shade 0.
+    /// </summary>
+    public static void SetBrushFromTool() => Brush.SetColor(s_ToolState.BrushColor);
+
+    /// <summary>The work of choosing sub-tool <paramref name="a"/>: a shade, a pattern or a sticker.</summary>
+    public static void SelectSubTool(int a)
+    {
+        s_ToolState.ChooseSub(a);
+        m_This?.UpdateUI();
+    }
+
+    /// <summary>The backdrop while stickers are placed: a grey that stands out from the page corner.</summary>
+    public static Color StickerBackdrop(Color corner) => CCStickerTool.ContrastGrey(corner);
+
+    /// <summary>The sub-tool chosen with tool <paramref name="nToolIdx"/>, as an index into <see cref="patterns"/>.</summary>
+    public static int PatternIndex(int nToolIdx, int nSubIdx) =>
+        CCTools.At(nToolIdx) is CCPatternTool tool ? tool.PatternIndex(nSubIdx) : nSubIdx;
+
+    // ---- canvas -------------------------------------------------------------------------------
+
+    public static string PictureKey(int nPage) => CCCanvasStore.PictureKey(nPage);
+
+    public static string StickerKey(int nPage) => CCCanvasStore.StickerKey(nPage);
+
+    /// <inheritdoc cref="CCCanvasStore.Write"/>
+    internal static byte[] WriteCanvas(Engine.Storage.IPreferenceStore store, int nPage, Texture2D texDraw, IReadOnlyList<STICKER> aStickers) =>
+        CCCanvasStore.Write(store, nPage, texDraw, aStickers);
+
+    /// <inheritdoc cref="CCCanvasStore.Read"/>
+    internal static void ReadCanvas(Engine.Storage.IPreferenceStore store, int nPage, Texture2D texDraw, List<STICKER> aStickers) =>
+        CCCanvasStore.Read(store, nPage, texDraw, aStickers);
+
+    /// <summary>The data half of the screen's first activation (<see cref="CCCanvas.Init"/>).</summary>
+    public void InitCanvas(int nWidth, int nHeight) => m_Canvas.Init(nWidth, nHeight);
+
+    /// <summary>Stores the open page's picture and stickers; a screen that never set up its canvas saves nothing.</summary>
+    public void SaveCanvas() => m_Canvas.Save();
+
+    /// <summary>Saves the page as it is left and lets its full-size pictures drop their pixels (<see cref="CCCanvas.SaveAndPack"/>).</summary>
+    private void SaveAndPack() => m_Canvas.SaveAndPack();
+
+    /// <summary>Restores the open page's picture into <see cref="m_texDraw"/> and re-creates its stickers.</summary>
+    public void LoadCanvas() => m_Canvas.Load();
+
+    /// <inheritdoc cref="CCCanvas.CheckValidity"/>
+    public static bool CheckValidity(Point p, ReadOnlySpan<Color32> aLine) => CCCanvas.CheckValidity(p, aLine);
+
+    /// <summary>
+    /// Fills the outlined region around canvas pixel (<paramref name="x"/>, <paramref name="y"/>)
+    /// as the current tool kind does: with the brush colour, or with the chosen pattern for a
+    /// pattern tool.
+    /// </summary>
+    public void PaintBucket(int x, int y)
+    {
+        if (m_eToolType == eToolType.Pattern) m_Canvas.FillPattern(x, y, PatternIndex(nCurToolIdx, nCurToolSubIdx));
+        else m_Canvas.FillColor(x, y, Brush.DrawColor);
+    }
+
+    // ---- canvas input -------------------------------------------------------------------------
+
+    public void etOnPointerDown() => m_Input.PointerDown();
+
+    public void etOnPointerUp() => m_Input.PointerUp();
+
+    public void etBeginDrag() => m_Input.BeginDrag();
+
+    public void etDrag() => m_Input.Drag();
+
+    public void etEndDrag() => m_Input.EndDrag();
+
+    public void etScroll() => m_Input.Scroll();
+
+    /// <summary>A touchpad's pinch gesture, as a factor of this frame; it zooms about the pivot as the wheel does.</summary>
+    internal void ApplyPinchFactor(float factor) => m_Input.ApplyPinchFactor(factor);
+
+    /// <summary>The zoom the rules see: the target of a wheel glide in progress, otherwise the canvas's own scale.</summary>
+    public float CurrentScale() => m_Input.CurrentScale();
 }

@@ -102,9 +102,10 @@ internal static class CCStageTemplate
         var p = parent;
 
         var tools = UiKit.Obj("ToolBar", p, 0, 0, 720, 80).Transform;
-        for (int i = 0; i < CCStage.TOOL_CNT; i++)
+        int nTools = CCTools.Count;
+        for (int i = 0; i < nTools; i++)
         {
-            float x = -ToolStep * 5.5f + ToolStep * i;
+            float x = -ToolStep * (nTools - 1) / 2f + ToolStep * i;
             var btn = UiKit.Button("Tool" + i, tools, x, ToolRowY, 54, 54, null, eCmd.CC_SelectColor, nVal0: i, animate: false,
                 click: "snd_click_soft");
             var img = btn.GetComponent<Image>()!;
@@ -136,22 +137,14 @@ internal static class CCStageTemplate
         BuildStickerBar(stage, p);
     }
 
-    /// <summary>Colour families wear their colour at refresh; the pattern sets and the sticker tool show what they give.</summary>
+    /// <summary>Each button shows its tool's picture; the colour families are tinted at refresh.</summary>
     private static void ToolLook(Image img, int i)
     {
-        var icons = CCStageArt.Icons;
-        img.Sprite = i switch
-        {
-            CCStage.TOOL_PATTERN_A => At(icons, 1 + 5),
-            CCStage.TOOL_PATTERN_B => At(icons, 1 + CCStage.PATTERN_SET_SIZE + 5),
-            CCStage.TOOL_STICKER => At(CCStage.StickerSprites, 5) ?? At(CCStage.StickerSprites, 0),
-            _ => At(icons, 0),
-        };
+        var tool = CCTools.At(i);
+        img.Sprite = tool.ButtonSprite;
         img.PreserveAspect = true;
-        if (img.Sprite == null) img.Color = i >= CCStage.TOOL_PATTERN_A ? Color.FromHex("#B39DDB") : Color.White;
+        if (img.Sprite == null) img.Color = tool.BareButtonColor;
     }
-
-    private static T? At<T>(T?[] a, int i) where T : class => (uint)i < (uint)a.Length ? a[i] : null;
 
     private static void BuildStickerBar(CCStage stage, RectTransform parent)
     {

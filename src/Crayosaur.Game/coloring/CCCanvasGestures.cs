@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crayosaur.Engine.Input;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Tweening;
 using Crayosaur.Engine.UI.Widgets;
@@ -7,11 +6,12 @@ using Crayosaur.Engine.UI.Widgets;
 namespace Crayosaur.Game;
 
 /// <summary>
-/// The canvas's six pointer handlers: a short tap fills or places a sticker, a drag pans, two
-/// fingers pinch, the wheel zooms. They read the pointer state themselves, as the touch area
-/// calls them without arguments.
+/// The canvas's pointer gestures: a short tap goes to the chosen tool, a drag pans the page (or
+/// goes to a tool that takes drags), two fingers pinch, the wheel and a touchpad's pinch zoom.
+/// The handlers read the pointer state themselves, as the touch area calls them without
+/// arguments.
 /// </summary>
-public partial class CCStage
+public sealed class CCCanvasGestures
 {
     /// <summary>How far, in canvas-root units, a press may travel and still count as a tap.</summary>
     public const float TAP_TOLERANCE = 10f;
@@ -32,10 +32,17 @@ public partial class CCStage
     public const string TAP_SOUND = "snd_col_001";
 
     /// <summary>Where the pending tap was pressed, in canvas-root units; zero means none.</summary>
-    public static Vector2 pickpos;
+    public static Vector2 s_vPickPos;
 
-    /// <summary>The wheel movement of the event being handled (the touch area sets it before <see cref="etScroll"/>).</summary>
-    internal float m_fWheelDelta;
+    private readonly CCStage m_Stage;
+
+    internal CCCanvasGestures(CCStage stage) => m_Stage = stage;
+
+    /// <summary>The point of the canvas grabbed at the start of a drag, in the canvas's own local coordinates.</summary>
+    public Vector2 m_vOffset;
+
+    /// <summary>The wheel movement of the event being handled (the touch area sets it before <see cref="Scroll"/>).</summary>
+    public float m_fWheelDelta;
 
     /// <summary>A wheel zoom on its way, and the scale it ends on; the zoom rules work on that end value.</summary>
     private Tween? m_coGlide;
@@ -45,67 +52,71 @@ public partial class CCStage
     private int m_nPinchIdA = int.MinValue, m_nPinchIdB = int.MinValue;
     private Vector2 m_vPinchA, m_vPinchB;
 
-    private Engine.Input.InputState Input => World.Input;
+    /// <summary>The tool holding the drag under way, if a tool took it.</summary>
+    private CCTool? m_DragTool;
 
-    public void etOnPointerDown()
+    private Engine.Input.InputState Input => m_Stage.World.Input;
+
+    public void PointerDown()
     {
-        pickpos = Vector2.Zero;
+        s_vPickPos = Vector2.Zero;
         // A finger coming down starts a new gesture: touch ids are reused, so old finger places mean nothing now.
         ForgetPinch();
         var p = PointerPosition();
         if (!InsideCanvas(p, out _)) return;
-        pickpos = ToRoot(p);
+        s_vPickPos = ToRoot(p);
     }
 
-    public void etOnPointerUp()
+    public void PointerUp()
     {
-        if (pickpos.LengthSquared() < 1e-10f) return;
+        if (s_vPickPos.LengthSquared() < 1e-10f) return;
         var p = PointerPosition();
         if (!InsideCanvas(p, out var c)) return;
         var q = ToRoot(p);
-        if (Vector2.Distance(q, pickpos) > TAP_TOLERANCE) return;
+        if (Vector2.Distance(q, s_vPickPos) > TAP_TOLERANCE) return;
 
-        if (m_eToolType == eToolType.Sticker)
-        {
-            var sprites = StickerSprites;
-            if ((uint)nCurToolSubIdx < (uint)sprites.Length && sprites[nCurToolSubIdx] is { } sprite)
-            {
-                var s = m_goSticker != null ? CanvasSpace.CanvasToLocal(m_goSticker.Transform, p) : Vector2.Zero;
-                float hw = sprite.Rect.Width / 2f, hh = sprite.Rect.Height / 2f;
-                float halfW = m_nTextureWidth / 2f, halfH = m_nTextureHeight / 2f;
-                // A sticker that would stick out over the canvas edge is not placed at all.
-                if (s.X - hw < -halfW || s.X + hw > halfW || s.Y - hh < -halfH || s.Y + hh > halfH) return;
-                PlaceSticker(nCurToolSubIdx, s);
-            }
-        }
-        else
-        {
-            PaintBucket((int)c.X, (int)c.Y);
-        }
+        var tools = CCStage.s_ToolState;
+        if (!tools.Tool.Tap(new CCCanvasPointer(m_Stage, c, true, p, q), tools.nSubIdx)) return;
 
-        pickpos = Vector2.Zero;
+        s_vPickPos = Vector2.Zero;
         ShowEffect(q);
         Sound.PlayEffect(TAP_SOUND);
     }
 
-    public void etEndDrag()
+    public void EndDrag()
     {
-        pickpos = Vector2.Zero;
+        s_vPickPos = Vector2.Zero;
         ForgetPinch();
+        EndToolDrag();
     }
 
-    public void etBeginDrag()
+    public void BeginDrag()
     {
-        if (!DragPointer(out var p) || m_goCanvas == null) return;
-        offset = CanvasSpace.CanvasToLocal(m_goCanvas.Transform, p);
+        if (!DragPointer(out var p) || m_Stage.m_goCanvas == null) return;
+        m_vOffset = CanvasSpace.CanvasToLocal(m_Stage.m_goCanvas.Transform, p);
+        EndToolDrag();
+        var tools = CCStage.s_ToolState;
+        var tool = tools.Tool;
+        if (Input.Touches.Count < 2 && tool.BeginDrag(At(p), tools.nSubIdx)) m_DragTool = tool;
     }
 
-    public void etDrag()
+    public void Drag()
     {
-        if (!DragPointer(out var p) || m_goCanvas == null) return;
-        var t = m_goCanvas.Transform;
-        float s = CurrentScale();
+        if (!DragPointer(out var p) || m_Stage.m_goCanvas == null) return;
         var touches = Input.Touches;
+        if (m_DragTool != null)
+        {
+            if (touches.Count < 2)
+            {
+                m_DragTool.Drag(At(p), CCStage.s_ToolState.nSubIdx);
+                return;
+            }
+            // A second finger turns the stroke into moving and zooming the page.
+            EndToolDrag();
+        }
+
+        var t = m_Stage.m_goCanvas.Transform;
+        float s = CurrentScale();
         if (touches.Count == 2)
         {
             var a = touches[0];
@@ -134,10 +145,10 @@ public partial class CCStage
 
         // The grabbed canvas point stays under the first finger, zoomed or not; nothing keeps the canvas in view.
         var r = ToRoot(p);
-        t.LocalPosition = new Vector3(r.X - offset.X * s, r.Y - offset.Y * s, 0f);
+        t.LocalPosition = new Vector3(r.X - m_vOffset.X * s, r.Y - m_vOffset.Y * s, 0f);
     }
 
-    public void etScroll()
+    public void Scroll()
     {
         float w = m_fWheelDelta;
         m_fWheelDelta = 0f;
@@ -146,28 +157,32 @@ public partial class CCStage
     }
 
     /// <summary>A touchpad's pinch gesture, as a factor of this frame; it zooms about the pivot as the wheel does.</summary>
-    internal void ApplyPinchFactor(float factor)
+    public void ApplyPinchFactor(float factor)
     {
         if (!float.IsFinite(factor) || factor <= 0f || factor == 1f) return;
         GlideToScale(ClampScale(CurrentScale() * factor));
     }
 
-    /// <summary>Removes a sticker through its own button, with the tap's effect and sound where it was shown.</summary>
-    public static void cmdDeleteSticker(int a, int b, string str, GameObject go)
+    /// <summary>The tap's feedback, the effect and the sound, where sticker <paramref name="go"/> is shown.</summary>
+    public void ShowTapAt(GameObject go)
     {
-        if (m_This is not { } stage || go == null || !go.Exists() || stage.m_goSticker == null) return;
-        if (go.Transform.Parent != stage.m_goSticker.Transform) return;
         var at = CanvasSpace.LocalToCanvasPoint(go.Transform, Vector2.Zero);
-        stage.ShowEffect(stage.ToRoot(at));
+        ShowEffect(ToRoot(at));
         Sound.PlayEffect(TAP_SOUND);
-        Engine.Scene.Object.Destroy(go);
+    }
+
+    private void EndToolDrag()
+    {
+        var tool = m_DragTool;
+        m_DragTool = null;
+        tool?.EndDrag(m_Stage);
     }
 
     // ---- zoom ---------------------------------------------------------------------------------
 
     /// <summary>The zoom the rules see: the target of a wheel glide in progress, otherwise the canvas's own scale.</summary>
     public float CurrentScale() =>
-        m_coGlide is { IsActive: true } ? m_fGlideTo : m_goCanvas?.Transform.LocalScale.X ?? 1f;
+        m_coGlide is { IsActive: true } ? m_fGlideTo : m_Stage.m_goCanvas?.Transform.LocalScale.X ?? 1f;
 
     private static float ClampScale(float s) => Math.Clamp(s, MIN_SCALE, MAX_SCALE);
 
@@ -175,16 +190,16 @@ public partial class CCStage
     {
         m_coGlide?.Kill();
         m_coGlide = null;
-        if (m_goCanvas != null) m_goCanvas.Transform.LocalScale = new Vector3(s, s, s);
+        if (m_Stage.m_goCanvas != null) m_Stage.m_goCanvas.Transform.LocalScale = new Vector3(s, s, s);
     }
 
     private void GlideToScale(float s)
     {
         m_coGlide?.Kill();
         m_coGlide = null;
-        if (m_goCanvas == null) return;
+        if (m_Stage.m_goCanvas == null) return;
         m_fGlideTo = s;
-        m_coGlide = m_goCanvas.Transform.DOScale(new Vector3(s, s, s), WHEEL_GLIDE).SetEase(Ease.OutQuad);
+        m_coGlide = m_Stage.m_goCanvas.Transform.DOScale(new Vector3(s, s, s), WHEEL_GLIDE).SetEase(Ease.OutQuad);
     }
 
     // ---- pointer and spaces -------------------------------------------------------------------
@@ -209,24 +224,30 @@ public partial class CCStage
         return Input.MouseHeld;
     }
 
+    private CCCanvasPointer At(Vector2 p)
+    {
+        bool bOn = InsideCanvas(p, out var c);
+        return new CCCanvasPointer(m_Stage, c, bOn, p, ToRoot(p));
+    }
+
     private void ForgetPinch() => (m_nPinchIdA, m_nPinchIdB) = (int.MinValue, int.MinValue);
 
     private Vector2 ToRoot(Vector2 canvasPos) =>
-        m_goCanvasRoot != null ? CanvasSpace.CanvasToLocal(m_goCanvasRoot.Transform, canvasPos) : canvasPos;
+        m_Stage.m_goCanvasRoot != null ? CanvasSpace.CanvasToLocal(m_Stage.m_goCanvasRoot.Transform, canvasPos) : canvasPos;
 
     /// <summary>The pointer as a canvas pixel position (zoom and pan included), and whether it lies on the canvas.</summary>
     private bool InsideCanvas(Vector2 canvasPos, out Vector2 c)
     {
         c = default;
-        if (m_utDraw == null || !CanvasSpace.TryCanvasToLocal(m_utDraw.Transform, canvasPos, out var local)) return false;
-        c = local + new Vector2(m_nTextureWidth / 2f, m_nTextureHeight / 2f);
-        return c.X >= 0f && c.X < m_nTextureWidth && c.Y >= 0f && c.Y < m_nTextureHeight;
+        if (m_Stage.m_utDraw == null || !CanvasSpace.TryCanvasToLocal(m_Stage.m_utDraw.Transform, canvasPos, out var local)) return false;
+        c = local + new Vector2(CCStage.m_nTextureWidth / 2f, CCStage.m_nTextureHeight / 2f);
+        return c.X >= 0f && c.X < CCStage.m_nTextureWidth && c.Y >= 0f && c.Y < CCStage.m_nTextureHeight;
     }
 
     private void ShowEffect(Vector2 rootPos)
     {
-        if (m_goCanvasRoot == null) return;
-        var fx = Engine.Scene.Object.Instantiate(World.Resources.LoadTemplate(EFFECT_PATH), m_goCanvasRoot.Transform);
+        if (m_Stage.m_goCanvasRoot == null) return;
+        var fx = Engine.Scene.Object.Instantiate(m_Stage.World.Resources.LoadTemplate(EFFECT_PATH), m_Stage.m_goCanvasRoot.Transform);
         if (fx != null) fx.Transform.LocalPosition = new Vector3(rootPos.X, rootPos.Y, 0f);
     }
 }
