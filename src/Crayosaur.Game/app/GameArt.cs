@@ -54,6 +54,7 @@ public static class GameArt
     private static Sprite? DrawUi(string name) => UiArt.Contains(name) ? UiArt.Generate(name) : null;
 
     /// <summary>Forgets the pictures handed out (a new run of the headless host starts clean).</summary>
+    [StaticReset]
     internal static void Reset()
     {
         lock (s_gate) s_ui.Clear();

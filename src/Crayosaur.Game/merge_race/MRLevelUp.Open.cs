@@ -175,8 +175,7 @@ public sealed partial class MRLevelUp
         EndRun(run);
         yield return new WaitForSeconds(0.7f);
         // Closed in the meantime (by Esc or a newer card): that close finishes the job.
-        if (!GameObject.Exists() || s_closing == this) yield break;
-        s_closing = this;
+        if (!GameObject.Exists() || !BeginOwnClose(this)) yield break;
         goUIRoot?.Transform.DOScale(0.7f, 0.25f).SetEase(Ease.InOutQuad);
         GameObject.GetOrAddComponent<CanvasGroup>().DOFade(0f, 0.25f).SetEase(Ease.InOutQuad);
         yield return new WaitForSeconds(0.4f);

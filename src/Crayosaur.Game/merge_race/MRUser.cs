@@ -147,7 +147,8 @@ public static partial class MRUser
         return PlayerPrefs.GetFloat(key, newValue);
     }
 
-    internal static void ResetForTests()
+    [StaticReset]
+    internal static void ResetStatics()
     {
         s_nLevel = NEW_LEVEL;
         s_nExp = NEW_EXP;
