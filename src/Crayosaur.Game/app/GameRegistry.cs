@@ -66,12 +66,26 @@ internal static class GameRegistry
             byPath[template.Path] = owner;
             resources.Register(template);
         }
-        foreach (var type in Popups.Concat(Screens.Select(s => s.Type)))
+        CheckTemplates(Popups.Concat(Screens.Select(s => s.Type)), resources);
+    }
+
+    /// <summary>Throws for the first pop-up or screen whose template "00_Prefab/UI/pf_" + class name is not registered.</summary>
+    internal static void CheckTemplates(IEnumerable<Type> types, ResourceRegistry resources)
+    {
+        foreach (var type in types)
         {
             string path = UiTemplateFolder + type.Name;
-            if (!byPath.ContainsKey(path))
+            if (!resources.Contains(path))
                 throw new InvalidOperationException($"{type.FullName} has no template: declare a static Template at \"{path}\" (a static readonly Template field on a template class)");
         }
+    }
+
+    /// <summary>The commands one type declares, read as at start-up (its declarations are checked the same way).</summary>
+    internal static IReadOnlyList<CommandEntry> CommandsOf(Type type)
+    {
+        var d = new Declarations();
+        ReadCommands(type, d);
+        return d.Commands;
     }
 
     /// <summary>The command table by name; a name answered twice throws.</summary>

@@ -43,8 +43,8 @@ public sealed class TutorialStateTests
     {
         var store = new MemoryPreferenceStore();
         store.SetFloat(KEY, 5f);
-        new GameHarness(store);
-        Assert.Equal(-1, store.GetInt(KEY, 99));
+        var h = new GameHarness(store);
+        Assert.Equal(-1, h.Store.GetInt(KEY, 99));
         Assert.Equal((eMRTutorial)(-1), CurTutorial);
     }
 
@@ -64,12 +64,12 @@ public sealed class TutorialStateTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(KEY, 8);
-        new GameHarness(store);
+        var h = new GameHarness(store);
         ProcTutorial();
         ProcTutorial(eMRTutorial.CreateUnit_First);
         ProcEndTutorial();
         Assert.Equal(eMRTutorial.CNT, CurTutorial);
         Assert.Null(MRTutorial.m_This);
-        Assert.Equal(8, store.GetInt(KEY));
+        Assert.Equal(8, h.Store.GetInt(KEY));
     }
 }
