@@ -55,7 +55,7 @@ public static class GameArt
 
     /// <summary>Forgets the pictures handed out (a new run of the headless host starts clean).</summary>
     [StaticReset]
-    internal static void Reset()
+    internal static void ResetStatics()
     {
         lock (s_gate) s_ui.Clear();
         UiSource = DrawUi;
