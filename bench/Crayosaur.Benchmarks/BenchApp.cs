@@ -15,7 +15,7 @@ internal static class BenchApp
     /// <summary>Boots the app on a fresh memory store that <paramref name="profile"/> fills first; start-up has run.</summary>
     public static HeadlessHost Boot(ArtAssets art, Action<MemoryPreferenceStore> profile)
     {
-        GameBoot.ResetStatics();
+        GameState.Reset();
         var store = new MemoryPreferenceStore();
         profile(store);
         PlayerPrefs.Store = store;

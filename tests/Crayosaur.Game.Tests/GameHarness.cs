@@ -19,7 +19,7 @@ public sealed class GameHarness
 
     public GameHarness(IPreferenceStore? store, bool boot = true)
     {
-        GameBoot.ResetStatics();
+        GameState.Reset();
         Log.ResetOnce();
         Store = store ?? new MemoryPreferenceStore();
         Prefs = Store as MemoryPreferenceStore ?? new MemoryPreferenceStore();

@@ -23,7 +23,7 @@ public class LobbyFrameBenchmarks
     public void Setup()
     {
         _empty = new HeadlessHost();
-        GameBoot.ResetStatics();
+        GameState.Reset();
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameBoot.ClipSource = name => new AudioClip(name, 44100, 1, new short[441]);
         _lobby = new HeadlessHost();

@@ -33,7 +33,7 @@ public class LobbyOpenBenchmarks
         _folder = Directory.CreateTempSubdirectory("crayosaur-bench-lobby-").FullName;
         _store = SqlitePreferenceStore.Open(_folder);
         PlayerPrefs.Store = _store;
-        GameBoot.ResetStatics();
+        GameState.Reset();
         GameBoot.ClipSource = name => new AudioClip(name, 44100, 1, new short[441]);
         _host = new HeadlessHost();
         GameBoot.Start(_host.World);

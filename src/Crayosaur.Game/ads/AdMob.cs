@@ -100,6 +100,7 @@ public sealed class AdMob : Component
         CreateAndLoadRewardedAd();
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         m_This = null;
@@ -107,6 +108,5 @@ public sealed class AdMob : Component
         s_current = null;
         Sdk = null;
         GrantCount = 0;
-        AdRewards.Reset();
     }
 }

@@ -27,7 +27,8 @@ public static class AdRewards
         Stage?.Invoke();
     }
 
-    internal static void Reset()
+    [StaticReset]
+    internal static void ResetStatics()
     {
         ColoringPage = null;
         Store = null;

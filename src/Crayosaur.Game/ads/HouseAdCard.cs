@@ -7,8 +7,10 @@ namespace Crayosaur.Game;
 /// The house advertisement on screen: counts down in real time; once it has run out the reward
 /// is earned, and it is reported when the child closes the card, so that whatever the reward
 /// shows (a card, a running speed-up) appears in front of the child rather than under the cover.
+/// It is modal: while it shows, Esc reaches nothing beneath it, so the screen or pop-up that asked
+/// for the advertisement is still there to take the reward.
 /// </summary>
-public sealed class HouseAdCard : Component
+public sealed class HouseAdCard : Component, IModal
 {
     public Text? m_ulCountDown;
     public Text? m_ulHint;
@@ -47,6 +49,11 @@ public sealed class HouseAdCard : Component
         _shownSecond = second;
         if (m_ulCountDown != null) m_ulCountDown.text = second > 0 ? second.ToString() : "★";
         if (m_ulHint != null) m_ulHint.text = second > 0 ? "끝까지 보면 선물을 받아요!" : "선물을 받았어요! 닫기를 눌러요";
+    }
+
+    /// <summary>Esc does not end the advertisement; only its close button does.</summary>
+    public void OnBack()
+    {
     }
 
     /// <summary>The close button: the advertisement ends, with the reward only if the count-down was over.</summary>

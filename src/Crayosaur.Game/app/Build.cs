@@ -4,4 +4,7 @@ namespace Crayosaur.Game;
 public static class Build
 {
     public static ePlatform Platform { get; internal set; } = ePlatform.Android;
+
+    [StaticReset]
+    internal static void ResetStatics() => Platform = ePlatform.Android;
 }

@@ -54,7 +54,8 @@ public static class GameArt
     private static Sprite? DrawUi(string name) => UiArt.Contains(name) ? UiArt.Generate(name) : null;
 
     /// <summary>Forgets the pictures handed out (a new run of the headless host starts clean).</summary>
-    internal static void Reset()
+    [StaticReset]
+    internal static void ResetStatics()
     {
         lock (s_gate) s_ui.Clear();
         UiSource = DrawUi;

@@ -17,7 +17,7 @@ public static class GameBoot
     public static void Start(World world, Crayosaur.Art.Library.ArtAssets? art = null)
     {
         World.Current = world;
-        TemplateCatalog.RegisterAll(world.Resources);
+        GameRegistry.RegisterTemplates(world.Resources);
         world.Resources.AddProvider(path => path.StartsWith("Sound/", StringComparison.Ordinal) ? ClipSource(path["Sound/".Length..]) : null);
 
         var ui = world.Construct(() =>
@@ -52,42 +52,28 @@ public static class GameBoot
         return src;
     }
 
-    /// <summary>Esc or the platform's back: leave the current screen for the one before it.</summary>
+    /// <summary>
+    /// Esc or the platform's back. The top-most modal on the top-most canvas takes it (a pop-up
+    /// closes, the advertisement keeps it) and nothing beneath it reacts; with none open, the
+    /// current screen goes where it declares its back leads.
+    /// </summary>
     public static void Back()
     {
-        // The top-most pop-up that can be closed goes first; only with none open does the screen change.
         var top = UIMgr.Canvas_TopMost?.Transform;
         if (top != null)
         {
             for (int i = top.ChildCount - 1; i >= 0; i--)
             {
-                var popup = top.GetChild(i).GameObject.GetComponent<IBackClosable>();
-                if (popup != null) { popup.CloseByBack(); return; }
+                var modal = top.GetChild(i).GameObject.GetComponent<IModal>();
+                if (modal == null) continue;
+                modal.OnBack();
+                return;
             }
         }
-        if (UIMgr.m_CurUI is eUI.MergeRaceStage or eUI.CrayonColoringLobby) UIMgr.Show(eUI.Lobby);
-        else if (UIMgr.m_CurUI == eUI.CrayonColoringStage) UIMgr.Show(eUI.CrayonColoringLobby);
+        var target = GameRegistry.BackOf(UIMgr.m_CurUI);
+        if (target != eUI.CNT) UIMgr.Show(target);
     }
 
-    /// <summary>Returns every static of the game to its fresh-run state, for a new headless run.</summary>
-    public static void ResetStatics()
-    {
-        Main.ResetStatics();
-        UIMgr.ResetStatics();
-        Cmd.ResetStatics();
-        Sound.ResetStatics();
-        Lobby.ResetStatics();
-        Option.ResetStatics();
-        AdMob.ResetStatics();
-        Brush.Reset();
-        CCStage.ResetStatics();
-        CCLobby.ResetStatics();
-        CCStageArt.Reset();
-        MergeRace.ResetStatics();
-        MRLobby.ResetStatics();
-        MRStage.ResetStatics();
-        MRPopups.ResetStatics();
-        GameArt.Reset();
-        ClipSource = _ => null;
-    }
+    [StaticReset]
+    internal static void ResetClipSource() => ClipSource = _ => null;
 }

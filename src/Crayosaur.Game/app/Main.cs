@@ -46,6 +46,7 @@ public sealed class Main : Component
             _ = res.LoadTemplate(path);
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         m_This = null;

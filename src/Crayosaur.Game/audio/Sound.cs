@@ -97,5 +97,6 @@ public sealed class Sound : Component
         src.Play();
     }
 
+    [StaticReset]
     internal static void ResetStatics() => m_This = null;
 }

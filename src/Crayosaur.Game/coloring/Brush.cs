@@ -21,6 +21,7 @@ public static class Brush
     }
 
     /// <summary>Back to the state of a fresh start (tests, and a new run of the headless host).</summary>
+    [StaticReset]
     internal static void Reset()
     {
         m_Color = default;

@@ -24,6 +24,7 @@ public static class CCStageArt
         return t;
     }
 
+    [StaticReset]
     internal static void Reset()
     {
         Patterns = [];

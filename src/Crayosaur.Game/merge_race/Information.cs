@@ -5,41 +5,15 @@ using Crayosaur.Engine.UI;
 namespace Crayosaur.Game;
 
 /// <summary>The information card of one discovered dinosaur: its animation, name, four facts and description.</summary>
-public sealed class Information : Component, IBackClosable
+public sealed class Information : Popup<Information>
 {
     public static int m_nCurUnitIdx;
-    public static Information? m_This;
-    private static Information? s_closing;
-
-    public GameObject? goUIForm;
     public SkeletonGraphic? spineUnit;
     public Text? title;
     public Text? subject;
     public Text? description;
 
-    public static void Show(bool bShow)
-    {
-        if (bShow)
-        {
-            if (m_This == null)
-            {
-                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_Information"), UIMgr.Canvas_TopMost?.Transform);
-                m_This = go?.GetComponent<Information>();
-                if (m_This == null) return;
-                PopupMotion.Open(m_This.GameObject, m_This.goUIForm);
-            }
-            UpdateUI();
-            return;
-        }
-        var card = m_This;
-        if (card == null || card == s_closing) return;
-        s_closing = card;
-        Main.Instance?.StartCoroutine(PopupMotion.CoClose(card.GameObject, card.goUIForm, null, () =>
-        {
-            if (m_This == card) m_This = null;
-            if (s_closing == card) s_closing = null;
-        }));
-    }
+    protected override void Refresh() => UpdateUI();
 
     public static void UpdateUI()
     {
@@ -53,6 +27,7 @@ public sealed class Information : Component, IBackClosable
     }
 
     /// <summary>Opens the card of grade <paramref name="a"/>, only once it has been discovered.</summary>
+    [Command(eCmd.IF_OpenInformation)]
     public static void cmdOpenInformation(int a, int b, string str, GameObject go)
     {
         if (MRUser.nBestUnitGrade < a) return;
@@ -60,17 +35,12 @@ public sealed class Information : Component, IBackClosable
         Show(true);
     }
 
+    [Command(eCmd.IF_CloseInformation)]
     public static void cmdCloseInformation(int a, int b, string str, GameObject go) => Show(false);
 
-    public void CloseByBack()
-    {
-        if (m_This == this) Show(false);
-    }
-
+    [StaticReset]
     internal static void ResetStatics()
     {
         m_nCurUnitIdx = 0;
-        m_This = null;
-        s_closing = null;
     }
 }

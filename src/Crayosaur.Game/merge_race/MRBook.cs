@@ -8,41 +8,18 @@ namespace Crayosaur.Game;
 /// The dinosaur book: a card for every grade on sideways pages, discovered ones in colour with
 /// their name, the others as black silhouettes. A discovered card opens its information card.
 /// </summary>
-public sealed class MRBook : Component, IBackClosable
+public sealed class MRBook : Popup<MRBook>
 {
     private static readonly Color s_pageOff = new(1f, 1f, 1f, 0.5f);
 
-    public static MRBook? m_This;
     public static int nCurPage;
-    private static MRBook? s_closing;
 
-    public GameObject? goUIForm;
     public Image?[] pages = Array.Empty<Image?>();
     public MRBookItem?[] items = Array.Empty<MRBookItem?>();
 
-    public static void Show(bool bShow)
-    {
-        if (bShow)
-        {
-            if (m_This == null)
-            {
-                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_MRBook"), UIMgr.Canvas_TopMost?.Transform);
-                m_This = go?.GetComponent<MRBook>();
-                if (m_This == null) return;
-                PopupMotion.Open(m_This.GameObject, m_This.goUIForm);
-            }
-            UpdateUI();
-            return;
-        }
-        var book = m_This;
-        if (book == null || book == s_closing) return;
-        s_closing = book;
-        Main.Instance?.StartCoroutine(PopupMotion.CoClose(book.GameObject, book.goUIForm, Save, () =>
-        {
-            if (m_This == book) m_This = null;
-            if (s_closing == book) s_closing = null;
-        }));
-    }
+    protected override void Refresh() => UpdateUI();
+
+    protected override void ClosingWork() => Save();
 
     public static void UpdateUI()
     {
@@ -77,19 +54,15 @@ public sealed class MRBook : Component, IBackClosable
     {
     }
 
+    [Command(eCmd.BK_OpenBook)]
     public static void cmdOpenBook(int a, int b, string str, GameObject go) => Show(true);
 
+    [Command(eCmd.BK_CloseBook)]
     public static void cmdCloseBook(int a, int b, string str, GameObject go) => Show(false);
 
-    public void CloseByBack()
-    {
-        if (m_This == this) Show(false);
-    }
-
+    [StaticReset]
     internal static void ResetStatics()
     {
-        m_This = null;
-        s_closing = null;
         nCurPage = 0;
     }
 }

@@ -49,5 +49,6 @@ public static class MRExpTbl
     /// <summary>The most experience a profile can hold (2549): one short of a level 51.</summary>
     public static int GetMaxExp() => m_List.Count == 0 ? 0 : m_List[^1].nNeedAccumExpForNextLv - 1;
 
-    internal static void ResetForTests() => m_List = new List<MRExpData>();
+    [StaticReset]
+    internal static void ResetStatics() => m_List = new List<MRExpData>();
 }

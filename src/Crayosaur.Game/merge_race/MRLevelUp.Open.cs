@@ -59,14 +59,7 @@ public sealed partial class MRLevelUp
                 card.goClose?.SetActive(false);
                 break;
         }
-        if (card.goUIRoot != null)
-        {
-            card.goUIRoot.Transform.LocalScaleUniform = 0.7f;
-            card.goUIRoot.Transform.DOScale(1f, 0.25f).SetEase(Ease.InOutQuad);
-        }
-        var group = card.GameObject.GetOrAddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
+        PopupMotion.Open(card.GameObject, card.goUIRoot);
         UpdateUI();
 
         switch (type)
@@ -175,11 +168,9 @@ public sealed partial class MRLevelUp
         EndRun(run);
         yield return new WaitForSeconds(0.7f);
         // Closed in the meantime (by Esc or a newer card): that close finishes the job.
-        if (!GameObject.Exists() || s_closing == this) yield break;
-        s_closing = this;
-        goUIRoot?.Transform.DOScale(0.7f, 0.25f).SetEase(Ease.InOutQuad);
-        GameObject.GetOrAddComponent<CanvasGroup>().DOFade(0f, 0.25f).SetEase(Ease.InOutQuad);
-        yield return new WaitForSeconds(0.4f);
+        if (!GameObject.Exists() || !BeginOwnClose(this)) yield break;
+        PopupMotion.Close(GameObject, goUIRoot);
+        yield return new WaitForSeconds(PopupMotion.RemoveAfter);
         if (!GameObject.Exists()) yield break;
         Engine.Scene.Object.Destroy(GameObject);
         Gone(this);

@@ -13,7 +13,7 @@ namespace Crayosaur.Game;
 /// closes by itself), and a review kind with no content. Closing it may advance the tutorial.
 /// All state is static; the instance lives only while the card is on screen.
 /// </summary>
-public sealed partial class MRLevelUp : Component, IBackClosable
+public sealed partial class MRLevelUp : Popup<MRLevelUp>
 {
     public enum eType
     {
@@ -24,16 +24,12 @@ public sealed partial class MRLevelUp : Component, IBackClosable
         CNT = 4,
     }
 
-    public static MRLevelUp? m_This;
     public static eType m_eType = eType.NewDino;
     public static bool m_bLevelUp;
     public static bool m_bRacingUnitMax;
     public static bool m_bUnitSlotMax;
     public static int m_nBestUnitIndex;
     public static Coroutine? m_coOpen;
-
-    /// <summary>The card whose close sequence is running; it no longer counts as open.</summary>
-    private static MRLevelUp? s_closing;
 
     public GameObject? goUIRoot;
     public GameObject? goClose;
@@ -50,40 +46,42 @@ public sealed partial class MRLevelUp : Component, IBackClosable
     public SkeletonGraphic? spineUnit_Left;
     public SkeletonGraphic? spineUnit_Right;
 
+    /// <summary>The card of the kind last asked for.</summary>
+    public static new void Show(bool bShow) => Show(bShow, m_eType, m_nBestUnitIndex);
+
     public static void Show(bool bShow, eType type, int nBestUnitIdex)
     {
         if (!bShow)
         {
-            Close();
+            CloseCard();
             return;
         }
-        if (m_This == null || m_This == s_closing)
+        if (!IsOpen)
         {
             // A card that is fading out is left to finish; a new one is built in its place, so that
             // the fade's end cannot take the new card away with it.
-            var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_MRLevelUp"), UIMgr.Canvas_TopMost?.Transform);
-            var card = go?.GetComponent<MRLevelUp>();
+            var card = Create();
             if (card == null) return;
-            m_This = card;
-            var group = go!.GetOrAddComponent<CanvasGroup>();
+            var group = card.GameObject.GetOrAddComponent<CanvasGroup>();
             group.Alpha = 0f;
             group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
         }
         m_eType = type;
         m_nBestUnitIndex = nBestUnitIdex;
-        StartOpen(m_This);
+        StartOpen(m_This!);
     }
 
-    private static void Close()
+    protected override GameObject? Form => goUIRoot;
+
+    protected override void Closing()
     {
-        var card = m_This;
-        if (card != null && card != s_closing)
-        {
-            m_coOpen?.Stop();
-            m_coOpen = null;
-            s_closing = card;
-            Main.Instance?.StartCoroutine(PopupMotion.CoClose(card.GameObject, card.goUIRoot, null, () => Gone(card)));
-        }
+        m_coOpen?.Stop();
+        m_coOpen = null;
+    }
+
+    private static void CloseCard()
+    {
+        Close();
         if (m_eType == eType.LevelUp)
         {
             m_bLevelUp = false;
@@ -92,18 +90,14 @@ public sealed partial class MRLevelUp : Component, IBackClosable
         }
     }
 
-    private static void Gone(MRLevelUp card)
-    {
-        if (m_This == card) m_This = null;
-        if (s_closing == card) s_closing = null;
-    }
-
+    [Command(eCmd.MR_OpenLevelUp)]
     public static void cmdOpenLevelUp(int a, int b, string str, GameObject go) => Show(true, (eType)a, 0);
 
+    [Command(eCmd.MR_CloseLevelUp)]
     public static void cmdCloseLevelUp(int a, int b, string str, GameObject go)
     {
         // A second tap while the card fades out must not close it twice nor advance the tutorial twice.
-        if (m_This != null && m_This == s_closing) return;
+        if (IsClosing) return;
         if (m_bLevelUp)
         {
             m_bLevelUp = false;
@@ -136,15 +130,14 @@ public sealed partial class MRLevelUp : Component, IBackClosable
     }
 
     /// <summary>Esc acts as the close button; the "GET!" card has none and closes by itself.</summary>
-    public void CloseByBack()
+    public override void OnBack()
     {
         if (m_This == this && goClose is { } close && close.ActiveSelf) cmdCloseLevelUp(0, 0, "", GameObject);
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
-        m_This = null;
-        s_closing = null;
         m_eType = eType.NewDino;
         m_bLevelUp = false;
         m_bRacingUnitMax = false;

@@ -13,6 +13,7 @@ public static class MRLobby
     /// for a value outside the book); otherwise a rewarded advertisement is offered, whose reward
     /// opens that page and the race.
     /// </summary>
+    [Command(eCmd.MR_EnterStage)]
     public static void cmdEnterStage(int a, int b, string str, GameObject go)
     {
         int page = a >= 0 && a < CCLobby.LOBBY_ITEM_CNT ? a : 0;
@@ -35,5 +36,6 @@ public static class MRLobby
         if (UIMgr.m_CurUI == eUI.Lobby) UIMgr.Show(eUI.MergeRaceStage);
     }
 
+    [StaticReset]
     internal static void ResetStatics() => s_nRewardPage = 0;
 }

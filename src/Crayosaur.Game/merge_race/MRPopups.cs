@@ -12,14 +12,4 @@ public static class MRPopups
         AdRewards.Store = MRStore.ADReward;
     }
 
-    internal static void ResetStatics()
-    {
-        MRTutorial.ResetStatics();
-        MRLevelUp.ResetStatics();
-        MRStore.ResetStatics();
-        MRBook.ResetStatics();
-        Information.ResetStatics();
-        MsgBox.ResetStatics();
-        ParentGate.ResetStatics();
-    }
 }

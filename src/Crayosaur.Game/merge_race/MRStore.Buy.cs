@@ -12,6 +12,7 @@ public sealed partial class MRStore
     private bool _rewardPending;
 
     /// <summary>The button's first integer is the way of paying (1 gold, 0 advertisement), the second the row.</summary>
+    [Command(eCmd.ST_BuyItem)]
     public static void cmdBuyItem(int a, int b, string str, GameObject go)
     {
         if (b < 0 || b >= MRDef.UNIT_GRADE_CNT)

@@ -11,7 +11,7 @@ namespace Crayosaur.Game;
 /// above a row, or got through a rewarded advertisement (free, or at 80 % for the newest row).
 /// A bought dinosaur goes into the first empty slot and is announced by the "GET!" card.
 /// </summary>
-public sealed partial class MRStore : Component, IBackClosable
+public sealed partial class MRStore : Popup<MRStore>
 {
     public const int ROW_COUNT = 10;
 
@@ -21,48 +21,26 @@ public sealed partial class MRStore : Component, IBackClosable
     private const float SCROLL_UNSET = float.MaxValue;
 
     public static int m_nRewardIndex = -1;
-    public static MRStore? m_This;
     public static float fScrollVal = SCROLL_UNSET;
 
-    /// <summary>The store whose close sequence is running; it no longer takes rewards.</summary>
-    private static MRStore? s_closing;
-
-    public GameObject? goUIForm;
     public GameObject? goScroll;
     public Text? txtGold;
     public MRStoreItem?[] m_aStoreItem = new MRStoreItem?[ROW_COUNT];
 
-    /// <summary>Open and not on its way out.</summary>
-    public static bool IsOpen => m_This != null && m_This != s_closing;
+    protected override void Created() => RestoreScroll(this);
 
-    public static void Show(bool bShow)
+    protected override void Opened() => Init();
+
+    protected override void Refresh() => UpdateUI();
+
+    /// <summary>A closing store no longer takes rewards; one it already took must not vanish with it, so it is granted now.</summary>
+    protected override void Closing()
     {
-        if (bShow)
-        {
-            if (m_This == null)
-            {
-                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_MRStore"), UIMgr.Canvas_TopMost?.Transform);
-                m_This = go?.GetComponent<MRStore>();
-                if (m_This == null) return;
-                RestoreScroll(m_This);
-                PopupMotion.Open(m_This.GameObject, m_This.goUIForm);
-                Init();
-            }
-            UpdateUI();
-            return;
-        }
-        if (!IsOpen) return;
-        var store = m_This!;
-        if (store.goScroll != null) fScrollVal = store.goScroll.Transform.LocalPosition.Y;
-        s_closing = store;
-        // A reward the store already took must not vanish with it: it is granted now.
-        store.GrantPendingReward();
-        Main.Instance?.StartCoroutine(PopupMotion.CoClose(store.GameObject, store.goUIForm, Save, () =>
-        {
-            if (m_This == store) m_This = null;
-            if (s_closing == store) s_closing = null;
-        }));
+        if (goScroll != null) fScrollVal = goScroll.Transform.LocalPosition.Y;
+        GrantPendingReward();
     }
+
+    protected override void ClosingWork() => Save();
 
     private static void RestoreScroll(MRStore store)
     {
@@ -134,24 +112,25 @@ public sealed partial class MRStore : Component, IBackClosable
         }
     }
 
+    [Command(eCmd.ST_OpenStore)]
     public static void cmdOpenStore(int a, int b, string str, GameObject go) => Show(true);
 
+    [Command(eCmd.ST_CloseStore)]
     public static void cmdCloseStore(int a, int b, string str, GameObject go)
     {
         Show(false);
         MRStage.UpdateUI_Layout();
     }
 
-    public void CloseByBack()
+    public override void OnBack()
     {
         if (m_This == this && IsOpen) cmdCloseStore(0, 0, "", GameObject);
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         m_nRewardIndex = -1;
-        m_This = null;
-        s_closing = null;
         fScrollVal = SCROLL_UNSET;
     }
 }

@@ -141,6 +141,7 @@ public sealed partial class MRTutorial : Component
 
     private static bool IsStep(eMRTutorial type) => type >= eMRTutorial.CreateUnit_First && type <= eMRTutorial.StartRace_Second;
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         curTutorial = eMRTutorial.CNT;

@@ -215,5 +215,6 @@ public static class MRUnitInven
         return -1;
     }
 
-    internal static void ResetForTests() => Array.Clear(s_aUnit);
+    [StaticReset]
+    internal static void ResetStatics() => Array.Clear(s_aUnit);
 }

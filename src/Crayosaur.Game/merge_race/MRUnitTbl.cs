@@ -38,5 +38,6 @@ public static partial class MRUnitTbl
 
     public static int GetCnt() => m_List.Count;
 
-    internal static void ResetForTests() => m_List = new List<MRUnitData>();
+    [StaticReset]
+    internal static void ResetStatics() => m_List = new List<MRUnitData>();
 }

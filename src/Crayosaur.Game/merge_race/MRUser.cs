@@ -151,7 +151,8 @@ public static partial class MRUser
             s_aUnitCreateCnt[g] = TypedPrefs.ReadInt(UnitCreateCntKey(g), 0, 0);
     }
 
-    internal static void ResetForTests()
+    [StaticReset]
+    internal static void ResetStatics()
     {
         s_nLevel = NEW_LEVEL;
         s_nExp = NEW_EXP;

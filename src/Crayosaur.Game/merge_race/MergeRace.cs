@@ -11,17 +11,4 @@ public static class MergeRace
         MRUnitInven.LoadData();
     }
 
-    /// <summary>
-    /// Returns every static of the Merge Race rules, the dinosaur catalogue and the colouring
-    /// unlock flags to the state of a fresh run, as if nothing had been loaded yet.
-    /// </summary>
-    internal static void ResetStatics()
-    {
-        MRExpTbl.ResetForTests();
-        MRUser.ResetForTests();
-        MRUnitInven.ResetForTests();
-        MRUnitTbl.ResetForTests();
-        MRStage.ResetSeamsForTests();
-        CCLobby.ResetUnlocksForTests();
-    }
 }

@@ -19,14 +19,8 @@ public sealed class CenterMsg : Component
         var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_CenterMsg"), UIMgr.Canvas_TopMost?.Transform);
         if (go == null) yield break;
         var msg = go.GetComponent<CenterMsg>();
+        PopupMotion.Open(go, msg?.goUIForm);
         var group = go.GetOrAddComponent<CanvasGroup>();
-        if (msg?.goUIForm != null)
-        {
-            msg.goUIForm.Transform.LocalScaleUniform = 0.7f;
-            msg.goUIForm.Transform.DOScale(1f, 0.25f).SetEase(Ease.InOutQuad);
-        }
-        group.Alpha = 0f;
-        group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
         if (msg?.txtDescription != null) msg.txtDescription.text = strMsg;
         yield return new WaitForSeconds(0.5f);
         group.DOFade(0f, 1f).SetEase(Ease.InOutQuad);

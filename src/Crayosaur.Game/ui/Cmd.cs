@@ -16,6 +16,9 @@ public sealed class Cmd : Component, IPointerClickHandler
 {
     private static CmdEvent?[] aCmdEvent = new CmdEvent?[(int)eCmd.CNT];
 
+    /// <summary>Commands declared by name beyond <see cref="eCmd"/> (a pop-up's own).</summary>
+    private static Dictionary<string, CmdEvent> s_named = new(StringComparer.Ordinal);
+
     public string strCmd = "";
     public eCmd cmd = eCmd.CNT;
     public int nVal_0;
@@ -26,21 +29,42 @@ public sealed class Cmd : Component, IPointerClickHandler
     public float m_fScale = 1f;
     public float mLastEventTime;
 
-    /// <summary>Fills the command table; a second call replaces the whole table.</summary>
+    /// <summary>
+    /// Fills the command table from the handlers the screens and pop-ups declare with
+    /// <see cref="CommandAttribute"/>; a second call replaces the whole table. Commands without a
+    /// handler keep empty slots.
+    /// </summary>
     public static void Init()
     {
         var t = new CmdEvent?[(int)eCmd.CNT];
-        CommandTable.Fill(t);
+        var named = new Dictionary<string, CmdEvent>(StringComparer.Ordinal);
+        foreach (var (name, handler) in GameRegistry.CommandsByName())
+        {
+            var c = Parse(name);
+            if (c != eCmd.CNT) t[(int)c] = handler;
+            else if (name != nameof(eCmd.CNT)) named[name] = handler;
+        }
         aCmdEvent = t;
+        s_named = named;
     }
 
     /// <summary>The handler in a slot, or null (empty slots, or a value outside the table).</summary>
     public static CmdEvent? Handler(eCmd c) => (int)c >= 0 && (int)c < aCmdEvent.Length ? aCmdEvent[(int)c] : null;
 
+    /// <summary>The handler of a command by its name: an <see cref="eCmd"/> member or a command declared by name.</summary>
+    public static CmdEvent? Handler(string name)
+    {
+        var c = Parse(name);
+        if (c != eCmd.CNT) return Handler(c);
+        return name != null && s_named.TryGetValue(name, out var h) ? h : null;
+    }
+
+    private CmdEvent? MyHandler => cmd != eCmd.CNT ? Handler(cmd) : Handler(strCmd);
+
     protected override void Awake()
     {
         cmd = Parse(strCmd);
-        if (cmd == eCmd.CNT)
+        if (cmd == eCmd.CNT && !s_named.ContainsKey(strCmd ?? ""))
             Log.Warning($"button '{GameObject.Path}' names an unknown command \"{strCmd}\"; pressing it does nothing");
         m_fScale = Transform.LocalScale.X;
     }
@@ -66,7 +90,7 @@ public sealed class Cmd : Component, IPointerClickHandler
         float now = World.Time.time;
         if (mLastEventTime > now) return;
         mLastEventTime = now + 0.2f;
-        var handler = Handler(cmd);
+        var handler = MyHandler;
         if (handler == null) return;
         if (animated && ButtonAnimation)
         {
@@ -87,11 +111,16 @@ public sealed class Cmd : Component, IPointerClickHandler
         Transform.DOScale(new Vector3(m_fScale, m_fScale, m_fScale), 0.2f).SetEase(Ease.InOutQuad);
         yield return new WaitForSeconds(0.2f);
         if (!GameObject.Exists()) yield break;
-        Handler(cmd)?.Invoke(nVal_0, nVal_1, strValue, GameObject);
+        MyHandler?.Invoke(nVal_0, nVal_1, strValue, GameObject);
     }
 
     /// <summary>Puts a handler into a slot (tests stand in for screens that are not built).</summary>
     internal static void SetHandler(eCmd c, CmdEvent? handler) => aCmdEvent[(int)c] = handler;
 
-    internal static void ResetStatics() => aCmdEvent = new CmdEvent?[(int)eCmd.CNT];
+    [StaticReset]
+    internal static void ResetStatics()
+    {
+        aCmdEvent = new CmdEvent?[(int)eCmd.CNT];
+        s_named = new Dictionary<string, CmdEvent>(StringComparer.Ordinal);
+    }
 }

@@ -15,6 +15,9 @@ public sealed class CpCameraResolution : Component
     /// <summary>Where the host says how big its screen is, in pixels.</summary>
     public static Func<(int Width, int Height)>? ScreenSize { get; set; }
 
+    [StaticReset]
+    internal static void ResetStatics() => ScreenSize = null;
+
     /// <summary>The view's rectangle in normalised screen space (0 to 1), full screen until fitted.</summary>
     public RectF rect = new(0f, 0f, 1f, 1f);
 

@@ -7,6 +7,7 @@ using Crayosaur.Engine.UI;
 namespace Crayosaur.Game;
 
 /// <summary>The title lobby: the buttons to the two activities and the options, the sound icon and the ad marker.</summary>
+[Screen(eUI.Lobby)]
 public sealed class Lobby : Component
 {
     public static Lobby? m_This;
@@ -62,6 +63,7 @@ public sealed class Lobby : Component
         m_This.m_goAD?.SetActive(Build.Platform != ePlatform.iOS);
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         m_This = null;

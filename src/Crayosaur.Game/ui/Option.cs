@@ -12,7 +12,7 @@ namespace Crayosaur.Game;
 /// The sound settings pop-up: a volume slider and an on/off switch for master, voice, effects and
 /// music. Changes sound at once; they are stored when the pop-up closes.
 /// </summary>
-public sealed class Option : Component, IBackClosable
+public sealed class Option : Popup<Option>
 {
     public static readonly Color COLOR_SWITCH_ON = new(0.5f, 0.91f, 0.6f, 1f);
     public static readonly Color COLOR_SWITCH_OFF = new(0.8392158f, 0.8352942f, 0.7725491f, 1f);
@@ -20,10 +20,6 @@ public sealed class Option : Component, IBackClosable
     private static readonly Vector3 s_knobOn = new(20, 0, 0);
     private static readonly Vector3 s_knobOff = new(-20, 0, 0);
 
-    public static Option? m_This;
-    private static bool s_closing;
-
-    public GameObject? goUIForm;
     public Slider? master_slider, voice_slider, effect_slider, bgm_slider;
     public Image? master_switch, voice_switch, effect_switch, bgm_switch;
     public Image? master_switch_bg, voice_switch_bg, effect_switch_bg, bgm_switch_bg;
@@ -36,31 +32,9 @@ public sealed class Option : Component, IBackClosable
         if (bgm_slider != null) bgm_slider.OnValueChanged += _ => OnDrage_BGM();
     }
 
-    public static void Show(bool bShow)
-    {
-        if (bShow)
-        {
-            if (m_This == null)
-            {
-                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_Option"), UIMgr.Canvas_TopMost?.Transform);
-                m_This = go?.GetComponent<Option>();
-                if (m_This == null) return;
-                s_closing = false;
-                PopupMotion.Open(m_This.GameObject, m_This.goUIForm);
-            }
-            UpdateUI();
-            return;
-        }
-        if (m_This == null || s_closing) return;
-        // One close at a time: a second tap on the close button during the animation changes nothing.
-        s_closing = true;
-        var closing = m_This;
-        Main.Instance?.StartCoroutine(PopupMotion.CoClose(closing.GameObject, closing.goUIForm, Save, () =>
-        {
-            if (m_This == closing) m_This = null;
-            s_closing = false;
-        }));
-    }
+    protected override void Refresh() => UpdateUI();
+
+    protected override void ClosingWork() => Save();
 
     /// <summary>Stores all eight settings: master, voice, effect, music; each switch before its volume.</summary>
     public static void Save()
@@ -102,27 +76,33 @@ public sealed class Option : Component, IBackClosable
         Lobby.UpdateUI(); // the lobby's sound icon follows the music volume
     }
 
+    [Command(eCmd.OP_OpenOption)]
     public static void cmdOpenOption(int a, int b, string str, GameObject go) => Show(true);
+    [Command(eCmd.OP_CloseOption)]
     public static void cmdCloseOption(int a, int b, string str, GameObject go) => Show(false);
 
+    [Command(eCmd.OP_ToggleMasterSound)]
     public static void cmdToggleMasterSound(int a, int b, string str, GameObject go)
     {
         Sound.Switch_Master = !Sound.Switch_Master;
         Animate(m_This?.master_switch, m_This?.master_switch_bg, Sound.Switch_Master);
     }
 
+    [Command(eCmd.OP_ToggleVoiceSound)]
     public static void cmdToggleVoiceSound(int a, int b, string str, GameObject go)
     {
         Sound.Switch_Voice = !Sound.Switch_Voice;
         Animate(m_This?.voice_switch, m_This?.voice_switch_bg, Sound.Switch_Voice);
     }
 
+    [Command(eCmd.OP_ToggleEffectSound)]
     public static void cmdToggleEffectSound(int a, int b, string str, GameObject go)
     {
         Sound.Switch_Effect = !Sound.Switch_Effect;
         Animate(m_This?.effect_switch, m_This?.effect_switch_bg, Sound.Switch_Effect);
     }
 
+    [Command(eCmd.OP_ToggleBGMSound)]
     public static void cmdToggleBGMSound(int a, int b, string str, GameObject go)
     {
         Sound.Switch_BGM = !Sound.Switch_BGM;
@@ -134,13 +114,5 @@ public sealed class Option : Component, IBackClosable
         if (m_This == null) return;
         knob?.Transform.DOLocalMove(on ? s_knobOn : s_knobOff, 0.2f).SetEase(Ease.InOutQuad);
         track?.DOColor(on ? COLOR_SWITCH_ON : COLOR_SWITCH_OFF, 0.2f).SetEase(Ease.InOutQuad);
-    }
-
-    public void CloseByBack() => Show(false);
-
-    internal static void ResetStatics()
-    {
-        m_This = null;
-        s_closing = false;
     }
 }

@@ -10,41 +10,20 @@ namespace Crayosaur.Game;
 /// one of four numbers. Only the right answer opens the link; a wrong one closes the gate, so that
 /// tapping through the choices does not get a child out of the app.
 /// </summary>
-public sealed class ParentGate : Component, IBackClosable
+public sealed class ParentGate : Popup<ParentGate>
 {
     public const int CHOICES = 4;
 
-    public static ParentGate? m_This;
-    private static ParentGate? s_closing;
-
-    public GameObject? goUIForm;
     public Text? txtQuestion;
     public ParentGateAnswer?[] answers = new ParentGateAnswer?[CHOICES];
 
     /// <summary>The right sum of the question on show.</summary>
     public int m_nAnswer;
 
-    public static void Show(bool bShow)
-    {
-        if (bShow)
-        {
-            if (m_This != null) return;
-            var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_ParentGate"), UIMgr.Canvas_TopMost?.Transform);
-            m_This = go?.GetComponent<ParentGate>();
-            if (m_This == null) return;
-            m_This.Ask();
-            PopupMotion.Open(m_This.GameObject, m_This.goUIForm);
-            return;
-        }
-        var gate = m_This;
-        if (gate == null || gate == s_closing) return;
-        s_closing = gate;
-        Main.Instance?.StartCoroutine(PopupMotion.CoClose(gate.GameObject, gate.goUIForm, null, () =>
-        {
-            if (m_This == gate) m_This = null;
-            if (s_closing == gate) s_closing = null;
-        }));
-    }
+    /// <summary>A gate on show keeps its question when asked to show again.</summary>
+    protected override bool RefreshWhenShownAgain => false;
+
+    protected override void Created() => Ask();
 
     /// <summary>A new question: two numbers from 6 to 19, the sum among three other nearby numbers, in random order.</summary>
     private void Ask()
@@ -73,20 +52,9 @@ public sealed class ParentGate : Component, IBackClosable
     public static void Answer(int nValue)
     {
         var gate = m_This;
-        if (gate == null || gate == s_closing) return;
+        if (gate == null || IsClosing) return;
         bool right = nValue == gate.m_nAnswer;
         Show(false);
         if (right) UIMgr.cmdOpenURL(0, 0, "", gate.GameObject);
-    }
-
-    public void CloseByBack()
-    {
-        if (m_This == this) Show(false);
-    }
-
-    internal static void ResetStatics()
-    {
-        m_This = null;
-        s_closing = null;
     }
 }

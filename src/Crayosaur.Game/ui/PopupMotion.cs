@@ -1,6 +1,4 @@
-using System.Collections;
 using Crayosaur.Engine.Scene;
-using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.Tweening;
 using Crayosaur.Engine.UI;
 
@@ -14,6 +12,7 @@ internal static class PopupMotion
 {
     public const float Duration = 0.25f;
     public const float ClosedScale = 0.7f;
+    public const float RemoveAfter = 0.4f;
 
     public static void Open(GameObject root, GameObject? form)
     {
@@ -27,23 +26,9 @@ internal static class PopupMotion
         group.DOFade(1f, Duration).SetEase(Ease.InOutQuad);
     }
 
-    /// <summary>
-    /// The close sequence, run on the start-up component. <paramref name="closingWork"/> runs first
-    /// (saving, for example) while the pop-up still exists; <paramref name="gone"/> runs when it is removed.
-    /// </summary>
-    public static IEnumerator CoClose(GameObject root, GameObject? form, Action? closingWork, Action gone)
+    public static void Close(GameObject root, GameObject? form)
     {
-        if (root.Exists())
-        {
-            closingWork?.Invoke();
-            form?.Transform.DOScale(ClosedScale, Duration).SetEase(Ease.InOutQuad);
-            root.GetOrAddComponent<CanvasGroup>().DOFade(0f, Duration).SetEase(Ease.InOutQuad);
-        }
-        yield return new WaitForSeconds(0.4f);
-        if (root.Exists())
-        {
-            Engine.Scene.Object.Destroy(root);
-            gone();
-        }
+        form?.Transform.DOScale(ClosedScale, Duration).SetEase(Ease.InOutQuad);
+        root.GetOrAddComponent<CanvasGroup>().DOFade(0f, Duration).SetEase(Ease.InOutQuad);
     }
 }

@@ -46,7 +46,7 @@ public sealed class UIMgr : Component
         GameObject.Persistent = true;
         m_This = this;
         aUIShow = new ShowUI?[(int)eUI.CNT];
-        ScreenTable.Fill(aUIShow);
+        GameRegistry.FillScreens(aUIShow);
     }
 
     public static void Show(eUI type)
@@ -111,9 +111,11 @@ public sealed class UIMgr : Component
         if (m_goUIClose == go) m_goUIClose = null;
     }
 
+    [Command(eCmd.GoToLobby)]
     public static void cmdGoToLobby(int a, int b, string str, GameObject go) => Show(eUI.Lobby);
 
     /// <summary>Opens the app's page in the store. The link is fixed; nothing from outside goes into it.</summary>
+    [Command(eCmd.OP_OpenURL)]
     public static void cmdOpenURL(int a, int b, string str, GameObject go)
     {
         var uri = new Uri("market://details?id=" + Uri.EscapeDataString(AppPackageId));
@@ -123,6 +125,7 @@ public sealed class UIMgr : Component
     /// <summary>Puts a screen handler into a slot (tests stand in for screens that are not built).</summary>
     internal static void SetScreenHandler(eUI type, ShowUI? handler) => aUIShow[(int)type] = handler;
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         m_This = null;

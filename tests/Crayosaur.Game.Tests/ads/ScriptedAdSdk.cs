@@ -5,6 +5,9 @@ internal sealed class ScriptedAdSdk : IRewardedAdSdk
 {
     public List<ScriptedAd> Ads { get; } = new();
     public bool LoadSucceeds { get; set; } = true;
+
+    /// <summary>What every advertisement of this SDK puts on screen when shown (nothing by default).</summary>
+    public Action<ScriptedAd>? OnShow { get; set; }
     public int Initialized;
 
     public void Initialize(Action onComplete)
@@ -46,7 +49,14 @@ internal sealed class ScriptedAdSdk : IRewardedAdSdk
             if (_sdk.LoadSucceeds) IsLoaded = true;
         }
 
-        public void Show() => Shows++;
+        /// <summary>What the advertisement puts on screen when shown (nothing by default).</summary>
+        public Action<ScriptedAd>? OnShow { get; set; }
+
+        public void Show()
+        {
+            Shows++;
+            (OnShow ?? _sdk.OnShow)?.Invoke(this);
+        }
 
         public void Reward(bool fromWorker = true) => Send(() => OnUserEarnedReward?.Invoke(), fromWorker);
 

@@ -13,7 +13,7 @@ public sealed class UnlockTests : IDisposable
     public UnlockTests()
     {
         PlayerPrefs.Store = _store;
-        MergeRace.ResetStatics();
+        GameState.Reset();
         Log.Sink = (_, line) => _log.Add(line);
     }
 
@@ -76,7 +76,7 @@ public sealed class UnlockTests : IDisposable
         for (int i = 0; i < 80; i++) CCLobby.Unlocks[i] = i % 3 == 1;
         CCLobby.Save();
         var saved = CCLobby.Unlocks.ToArray();
-        MergeRace.ResetStatics();
+        GameState.Reset();
 
         CCLobby.Load();
 

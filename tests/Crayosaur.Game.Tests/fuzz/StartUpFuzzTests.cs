@@ -147,6 +147,6 @@ public sealed class StartUpFuzzTests(ITestOutputHelper output) : IDisposable
     {
         Log.Sink = m_PrevSink;
         PlayerPrefs.Store = m_PrevStore;
-        GameBoot.ResetStatics();
+        GameState.Reset();
     }
 }

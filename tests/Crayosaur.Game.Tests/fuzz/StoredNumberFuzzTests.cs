@@ -61,7 +61,7 @@ public sealed class StoredNumberFuzzTests(ITestOutputHelper output) : IDisposabl
             }
             store.WriteLog.Clear();
             PlayerPrefs.Store = store;
-            MergeRace.ResetStatics();
+            GameState.Reset();
             Log.ResetOnce();
             GameRandom.Shared = new GameRandom(rng.Next());
             var ops = new Random(rng.Next());
@@ -199,6 +199,6 @@ public sealed class StoredNumberFuzzTests(ITestOutputHelper output) : IDisposabl
     {
         Log.Sink = m_PrevSink;
         PlayerPrefs.Store = m_PrevStore;
-        MergeRace.ResetStatics();
+        GameState.Reset();
     }
 }

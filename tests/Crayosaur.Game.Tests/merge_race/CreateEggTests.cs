@@ -14,7 +14,7 @@ public sealed class CreateEggTests : MergeRaceTestBase
         var hits = new int[15];
         for (int run = 0; run < Runs; run++)
         {
-            MRUnitInven.ResetForTests();
+            MRUnitInven.ResetStatics();
             MRUnitInven.aUnit[0] = new UnitInfo(0, eUNIT_STATE.Normal);
             hits[MRUnitInven.CreateEgg(-1)]++;
         }

@@ -93,7 +93,7 @@ public sealed class FreshStartTests : MergeRaceTestBase
     public void ASecondStartOnAStoredProfileWritesNothing()
     {
         MergeRace.Init();
-        MergeRace.ResetStatics();
+        GameState.Reset();
         Store.WriteLog.Clear();
 
         MergeRace.Init();

@@ -13,7 +13,7 @@ public abstract class MergeRaceTestBase : IDisposable
     {
         Store = new MemoryPreferenceStore();
         PlayerPrefs.Store = Store;
-        MergeRace.ResetStatics();
+        GameState.Reset();
         Log.ResetOnce();
         GameRandom.Shared = new GameRandom(Seed);
         _previousSink = Log.Sink;

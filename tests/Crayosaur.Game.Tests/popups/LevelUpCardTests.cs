@@ -175,7 +175,7 @@ public sealed class LevelUpCardTests
         Assert.Equal("GET!", card.text_title!.text);
         Assert.Equal(3, PopupFixture.GradeOf(card.spineUnit_Center));
         Assert.Contains("snd_coin_0", h.PlayedClips);
-        card.CloseByBack(); // Esc has no close button to press either
+        card.OnBack(); // Esc has no close button to press either
         h.RunFor(0.65f);
         Assert.Equal(1f, card.GetComponent<Engine.UI.CanvasGroup>()!.Alpha, 3);
         h.RunFor(0.35f);

@@ -80,14 +80,14 @@ public sealed class ParentGateTests
     [Fact]
     public void TheStoreLinkCarriesOnlyThePackageIdEscaped()
     {
-        new GameHarness();
+        var h = new GameHarness();
         var opened = new List<Uri>();
         UIMgr.OpenLink = opened.Add;
         string before = UIMgr.AppPackageId;
         try
         {
             UIMgr.AppPackageId = "com.x&evil=1 y";
-            UIMgr.cmdOpenURL(0, 0, "https://elsewhere.example", Lobby.m_This!.GameObject);
+            UIMgr.cmdOpenURL(0, 0, "https://elsewhere.example", h.Find("Canvas_Bot/pf_Lobby")!);
         }
         finally
         {

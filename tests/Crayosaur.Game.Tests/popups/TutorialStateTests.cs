@@ -76,12 +76,12 @@ public sealed class TutorialStateTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(KEY, 8);
-        new GameHarness(store);
+        var h = new GameHarness(store);
         ProcTutorial();
         ProcTutorial(eMRTutorial.CreateUnit_First);
         ProcEndTutorial();
         Assert.Equal(eMRTutorial.CNT, CurTutorial);
         Assert.Null(MRTutorial.m_This);
-        Assert.Equal(8, store.GetInt(KEY));
+        Assert.Equal(8, h.Store.GetInt(KEY));
     }
 }

@@ -9,8 +9,19 @@ internal readonly record struct SoakSample(
     public static SoakSample Take(Crayosaur.Engine.Scene.World world)
     {
         long managed = GC.GetTotalMemory(forceFullCollection: true);
-        return new SoakSample(world.Time.Now / 60.0, UIMgr.m_CurUI.ToString(), world.ObjectCount, world.Scheduler.Count,
+        return new SoakSample(world.Time.Now / 60.0, Shown(), world.ObjectCount, world.Scheduler.Count,
             world.Tweens.Count, managed, ResidentBytesNow());
+    }
+
+    /// <summary>
+    /// The screen and the pop-ups open over it ("MergeRaceStage+pf_MRStore"): the store alone holds
+    /// some 180 objects, so a minute that finds it open is compared with other such minutes, not
+    /// with the bare screen.
+    /// </summary>
+    private static string Shown()
+    {
+        var over = UIMgr.Canvas_TopMost?.Transform.Children.Select(c => c.GameObject.Name).Order(StringComparer.Ordinal) ?? Enumerable.Empty<string>();
+        return string.Join("+", over.Prepend(UIMgr.m_CurUI.ToString()));
     }
 
     /// <summary>VmRSS of this process from /proc (0 where there is no /proc).</summary>
