@@ -34,6 +34,9 @@ public sealed class CCCanvasGestures
     /// <summary>Where the pending tap was pressed, in canvas-root units; zero means none.</summary>
     public static Vector2 s_vPickPos;
 
+    [StaticReset]
+    internal static void ResetStatics() => s_vPickPos = Vector2.Zero;
+
     private readonly CCStage m_Stage;
 
     internal CCCanvasGestures(CCStage stage) => m_Stage = stage;

@@ -39,6 +39,7 @@ public static class CCTools
     }
 
     /// <summary>Back to the bar the game ships with.</summary>
+    [StaticReset]
     internal static void Reset() => s_aBar = Build();
 
     internal static T? At<T>(T?[] a, int i) where T : class => (uint)i < (uint)a.Length ? a[i] : null;
