@@ -49,12 +49,15 @@ internal sealed class GuardedFontSource : IFontSource
         int max = MaxBox(fontSize);
         if (advance < 0 || advance > max) advance = 0;
         if (_verdict.Undrawable(glyphId)) x0 = y0 = x1 = y1 = 0;
-        else if (x1 < x0 || y1 < y0 || x1 - x0 > max || y1 - y0 > max || Math.Abs(x0) > max || Math.Abs(y0) > max)
+        else if (!Fits(x0, x1, max) || !Fits(y0, y1, max))
         {
             Failed(glyphId, "its box does not fit the text");
             x0 = y0 = x1 = y1 = 0;
         }
     }
+
+    /// <summary>A box side that runs forward, is at most <paramref name="max"/> long and starts near the pen.</summary>
+    private static bool Fits(long from, long to, int max) => from <= to && to - from <= max && Math.Abs(from) <= max && Math.Abs(to) <= 2L * max;
 
     public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride)
     {

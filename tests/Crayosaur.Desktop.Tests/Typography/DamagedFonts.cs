@@ -41,6 +41,91 @@ internal static class DamagedFonts
         foreach (var (tag, data) in FlippedOffsets()) yield return ($"'{tag}' offset flipped", data);
         yield return ("'glyf' moved by two bytes", Moved("glyf", 2));
         yield return ("'loca' lengthened past the end", Lengthened("loca"));
+        yield return ("'head' without its magic number", Edited("head", (f, t) => Put32(f, t + 12, 0)));
+        yield return ("more horizontal metrics than glyphs", Edited("hhea", (f, t) => Put16(f, t + 34, NumGlyphs(f) + 1)));
+        yield return ("no line height", Edited("hhea", (f, t) => Put16(f, t + 6, Get16(f, t + 4))));
+        yield return ("a glyph ending before it starts", Edited("loca", (f, t) => SwapLoca(f, t)));
+        yield return ("a glyph running past 'glyf'", Edited("loca", (f, t) => PutLoca(f, t, NumGlyphs(f), Table(f, "glyf").Length + 2)));
+        yield return ("a glyph's instructions running out of it", Edited("glyf", (f, t) => Put16(f, t + SimpleGlyph(f) + 10 + 2 * Get16(f, t + SimpleGlyph(f)), 0xFFF0)));
+        yield return ("a glyph's point count past its data", Edited("glyf", (f, t) =>
+        {
+            int g = t + SimpleGlyph(f);
+            Put16(f, g + 10 + 2 * (Get16(f, g) - 1), 0xFFF0); // its last contour's end
+        }));
+        yield return ("the character map placed past 'cmap'", Edited("cmap", (f, t) => PutEveryMapOffset(f, t, Table(f, "cmap").Length - 1)));
+        yield return ("a segment map searching past its arrays", Edited("cmap", (f, t) => Put16(f, SegmentMap(f) + 12, 0xFFFE)));
+        yield return ("positioning lookups placed past 'GPOS'", Edited("GPOS", (f, t) => Put16(f, t + 8, Table(f, "GPOS").Length - 1)));
+    }
+
+    /// <summary>A copy of the real font with one table edited in place (given the table's offset).</summary>
+    public static byte[] Edited(string table, Action<byte[], int> edit)
+    {
+        var copy = (byte[])Real.Clone();
+        edit(copy, Table(copy, table).Offset);
+        return copy;
+    }
+
+    public static (int Offset, int Length) Table(byte[] font, string tag)
+    {
+        var rec = Directory(font).First(t => t.Tag == tag).Record;
+        return ((int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(rec + 8)), (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(rec + 12)));
+    }
+
+    public static int Get16(byte[] f, int at) => BinaryPrimitives.ReadUInt16BigEndian(f.AsSpan(at));
+
+    public static void Put16(byte[] f, int at, int value) => BinaryPrimitives.WriteUInt16BigEndian(f.AsSpan(at), (ushort)value);
+
+    private static void Put32(byte[] f, int at, uint value) => BinaryPrimitives.WriteUInt32BigEndian(f.AsSpan(at), value);
+
+    public static int NumGlyphs(byte[] f) => Get16(f, Table(f, "maxp").Offset + 4);
+
+    private static bool LongLoca(byte[] f) => Get16(f, Table(f, "head").Offset + 50) == 1;
+
+    public static int Loca(byte[] f, int glyph)
+    {
+        int loca = Table(f, "loca").Offset;
+        return LongLoca(f) ? (int)BinaryPrimitives.ReadUInt32BigEndian(f.AsSpan(loca + 4 * glyph)) : 2 * Get16(f, loca + 2 * glyph);
+    }
+
+    private static void PutLoca(byte[] f, int loca, int glyph, int offset)
+    {
+        if (LongLoca(f)) Put32(f, loca + 4 * glyph, (uint)offset);
+        else Put16(f, loca + 2 * glyph, offset / 2);
+    }
+
+    /// <summary>The first two glyphs with outlines trade their starts, so one ends before it begins.</summary>
+    private static void SwapLoca(byte[] f, int loca)
+    {
+        int g = Enumerable.Range(1, NumGlyphs(f) - 2).First(i => Loca(f, i) < Loca(f, i + 1) && Loca(f, i + 1) < Loca(f, i + 2));
+        int a = Loca(f, g), b = Loca(f, g + 1);
+        PutLoca(f, loca, g, b);
+        PutLoca(f, loca, g + 1, a);
+    }
+
+    /// <summary>The offset inside 'glyf' of the first simple glyph with an outline.</summary>
+    public static int SimpleGlyph(byte[] f)
+    {
+        int glyf = Table(f, "glyf").Offset;
+        for (int g = 0; g < NumGlyphs(f); g++)
+            if (Loca(f, g + 1) - Loca(f, g) >= 16 && (short)Get16(f, glyf + Loca(f, g)) > 0) return Loca(f, g);
+        throw new InvalidOperationException("no simple glyph");
+    }
+
+    private static void PutEveryMapOffset(byte[] f, int cmap, int offset)
+    {
+        for (int i = 0; i < Get16(f, cmap + 2); i++) Put32(f, cmap + 4 + 8 * i + 4, (uint)offset);
+    }
+
+    /// <summary>The file offset of the Unicode segment map (format 4) the rasteriser reads.</summary>
+    private static int SegmentMap(byte[] f)
+    {
+        int cmap = Table(f, "cmap").Offset;
+        for (int i = 0; i < Get16(f, cmap + 2); i++)
+        {
+            int sub = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(f.AsSpan(cmap + 4 + 8 * i + 4));
+            if (Get16(f, sub) == 4) return sub;
+        }
+        throw new InvalidOperationException("no segment map");
     }
 
     public static byte[] Cut(double share) => Real[..(int)(Real.Length * share)];
