@@ -32,7 +32,7 @@ public class DamagedFontWindowTests
     public void With_a_damaged_font_the_game_falls_back_draws_its_lobby_and_exits_0()
     {
         var scratch = Directory.CreateTempSubdirectory("crayosaur-badfont").FullName;
-        var runs = new List<(string Name, string Font, AppRun App)>();
+        var runs = new List<(string Name, string Font, string Fallback, AppRun App)>();
         try
         {
             var cases = Cases().ToArray();
@@ -43,18 +43,23 @@ public class DamagedFontWindowTests
                 return path;
             }).ToArray();
 
-            // The first start makes the art cache; the others start from copies of it, side by side.
-            var first = Start(cases[0].Name, fonts[0], dataDir: null);
-            runs.Add(first);
-            LobbyThenClose(first);
-            var cache = Path.Combine(first.App.DataDir, "cache");
-            for (int i = 1; i < cases.Length; i++)
+            // The first start makes the art cache; the others start from copies of it, one after another
+            // (windows opened side by side cover each other on a screen without a window manager).
+            string? cache = null;
+            for (int i = 0; i < cases.Length; i++)
             {
-                var data = Path.Combine(scratch, "data-" + cases[i].Name);
-                CopyFolder(cache, Path.Combine(data, "cache"));
-                runs.Add(Start(cases[i].Name, fonts[i], data));
+                var run = Start(cases[i].Name, fonts[i], cache == null ? null : WarmDataFolder(scratch, cases[i].Name, cache));
+                runs.Add(run);
+                LobbyThenClose(run);
+                cache ??= Path.Combine(run.App.DataDir, "cache");
             }
-            foreach (var run in runs.Skip(1)) LobbyThenClose(run);
+
+            // A damaged install: the bundled file itself cut to half, with no override; a system font takes over.
+            var install = InstallWithBundled(scratch, DamagedFonts.Cut(0.5));
+            var bundled = new AppRun(dataDir: WarmDataFolder(scratch, "bundled", cache!), appFolder: install,
+                env: new Dictionary<string, string?> { [FontLocator.OverrideVariable] = null });
+            runs.Add(("bundled-cut-to-half", Path.Combine(install, FontLocator.BundledFileName), FontLocator.KnownSystemFonts.First(File.Exists), bundled));
+            LobbyThenClose(runs[^1]);
         }
         finally
         {
@@ -64,23 +69,25 @@ public class DamagedFontWindowTests
         }
     }
 
-    private static (string Name, string Font, AppRun App) Start(string name, string font, string? dataDir) =>
-        (name, font, new AppRun(env: new Dictionary<string, string?> { [FontLocator.OverrideVariable] = font }, dataDir: dataDir));
+    /// <summary>The game with <c>CRAYOSAUR_FONT</c> naming a damaged file: the bundled font is the fallback.</summary>
+    private static (string Name, string Font, string Fallback, AppRun App) Start(string name, string font, string? dataDir) =>
+        (name, font, Path.Combine(AppContext.BaseDirectory, FontLocator.BundledFileName),
+            new AppRun(env: new Dictionary<string, string?> { [FontLocator.OverrideVariable] = font }, dataDir: dataDir));
 
-    private void LobbyThenClose((string Name, string Font, AppRun App) run)
+    private void LobbyThenClose((string Name, string Font, string Fallback, AppRun App) run)
     {
-        var (name, font, app) = run;
-        var bundled = Path.Combine(AppContext.BaseDirectory, FontLocator.BundledFileName);
+        var (name, font, fallback, app) = run;
         var ui = app.WaitForUi(u => u.ByCmd("MR_EnterStage") != null && u.ByCmd("CC_EnterLobby") != null, $"the lobby ({name})");
-        var warning = app.WaitForLine(l => l.Contains($"CRAYOSAUR_FONT names {font}, which cannot be used ("));
+        app.WaitForLine(l => l.EndsWith($"Texts use the font {fallback}.", StringComparison.Ordinal));
+        string refused = font.EndsWith(FontLocator.BundledFileName, StringComparison.Ordinal)
+            ? $"The bundled font {font} cannot be used ("
+            : $"CRAYOSAUR_FONT names {font}, which cannot be used (";
+        var warning = Assert.Single(app.Lines, l => l.Contains(refused));
         _out.WriteLine($"{name}: {warning}");
-        Assert.EndsWith($"texts use {bundled} instead.", warning);
-        Assert.Contains(app.Lines, l => l.EndsWith($"Texts use the font {bundled}.", StringComparison.Ordinal));
+        Assert.EndsWith($"texts use {fallback} instead.", warning);
 
         // The race's title is white letters outlined in green over the lobby's art: both colours show up.
         var title = ui.Find(o => o.Text == "공룡 레이스") ?? throw new InvalidOperationException($"no title in the lobby ({name})");
-        // The windows open on top of each other (no window manager): this one to the front for its picture.
-        app.Xdo($"windowraise {app.Window}");
         app.WaitForPicture($"damaged-font-{name}", shot => Lettered(shot, title), $"the lobby's title in letters ({name})").Dispose();
 
         CloseRequest.Send(VirtualScreen.Display!, app.Window);
@@ -101,6 +108,25 @@ public class DamagedFontWindowTests
         }
         int area = Math.Max(1, title.Width * title.Height);
         return white > area / 50 && green > area / 100;
+    }
+
+    private static string WarmDataFolder(string scratch, string name, string cache)
+    {
+        var data = Path.Combine(scratch, "data-" + name);
+        CopyFolder(cache, Path.Combine(data, "cache"));
+        return data;
+    }
+
+    /// <summary>A copy of the app's folder whose bundled font is the given bytes (the native libraries linked, not copied).</summary>
+    private static string InstallWithBundled(string scratch, byte[] font)
+    {
+        var dir = Path.Combine(scratch, "install");
+        Directory.CreateDirectory(dir);
+        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory))
+            if (Path.GetFileName(file) != FontLocator.BundledFileName) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        Directory.CreateSymbolicLink(Path.Combine(dir, "runtimes"), Path.Combine(AppContext.BaseDirectory, "runtimes"));
+        File.WriteAllBytes(Path.Combine(dir, FontLocator.BundledFileName), font);
+        return dir;
     }
 
     private static void CopyFolder(string from, string to)
