@@ -85,16 +85,18 @@ public static class FontCheck
             uint offset = U32(data, rec + 8), length = U32(data, rec + 12);
             if ((long)offset + length > data.Length)
                 throw new BadFont($"the '{TagName(tag)}' table lies outside the file ({offset} + {length} > {data.Length})");
+            // Offset 0 reads as "no such table" to the rasteriser (it would then read another table unchecked).
+            if (offset < 12 + 16 * numTables) throw new BadFont($"the '{TagName(tag)}' table lies inside the table directory");
             tables.TryAdd(tag, new Table((int)offset, (int)length));
         }
         if (!tables.ContainsKey(Tag("glyf")) && tables.ContainsKey(Tag("CFF "))) throw new BadFont("outlines in CFF form are not supported");
-        var head = Need(data, tables, "head", 54);
-        var hhea = Need(data, tables, "hhea", 36);
-        var maxp = Need(data, tables, "maxp", 6);
-        var hmtx = Need(data, tables, "hmtx", 0);
-        var cmap = Need(data, tables, "cmap", 4);
-        var loca = Need(data, tables, "loca", 0);
-        var glyf = Need(data, tables, "glyf", 0);
+        var head = Need(tables, "head", 54);
+        var hhea = Need(tables, "hhea", 36);
+        var maxp = Need(tables, "maxp", 6);
+        var hmtx = Need(tables, "hmtx", 0);
+        var cmap = Need(tables, "cmap", 4);
+        var loca = Need(tables, "loca", 0);
+        var glyf = Need(tables, "glyf", 0);
 
         if (U32(data, head.Offset + 12) != 0x5F0F3CF5) throw new BadFont("the 'head' table has no magic number");
         int unitsPerEm = U16(data, head.Offset + 18);
@@ -120,7 +122,7 @@ public static class FontCheck
         return Verdict.Good(numGlyphs, undrawable);
     }
 
-    private static Table Need(ReadOnlySpan<byte> data, Dictionary<uint, Table> tables, string tag, int minLength)
+    private static Table Need(Dictionary<uint, Table> tables, string tag, int minLength)
     {
         if (!tables.TryGetValue(Tag(tag), out var t)) throw new BadFont($"no '{tag}' table");
         if (t.Length < minLength) throw new BadFont($"the '{tag}' table is too short ({t.Length} bytes)");

@@ -41,6 +41,9 @@ internal static class DamagedFonts
         foreach (var (tag, data) in FlippedOffsets()) yield return ($"'{tag}' offset flipped", data);
         yield return ("'glyf' moved by two bytes", Moved("glyf", 2));
         yield return ("'loca' lengthened past the end", Lengthened("loca"));
+        // The bundled font positions with 'GPOS'; a system font may kern with 'kern' instead.
+        string positioning = Directory(Real).Any(t => t.Tag == "GPOS") ? "GPOS" : "kern";
+        yield return ($"'{positioning}' placed at the file's start", Edited("head", (f, _) => Put32(f, Directory(f).First(t => t.Tag == positioning).Record + 8, 0)));
         yield return ("'head' without its magic number", Edited("head", (f, t) => Put32(f, t + 12, 0)));
         yield return ("more horizontal metrics than glyphs", Edited("hhea", (f, t) => Put16(f, t + 34, NumGlyphs(f) + 1)));
         yield return ("no line height", Edited("hhea", (f, t) => Put16(f, t + 6, Get16(f, t + 4))));
@@ -54,7 +57,10 @@ internal static class DamagedFonts
         }));
         yield return ("the character map placed past 'cmap'", Edited("cmap", (f, t) => PutEveryMapOffset(f, t, Table(f, "cmap").Length - 1)));
         yield return ("a segment map searching past its arrays", Edited("cmap", (f, t) => Put16(f, SegmentMap(f) + 12, 0xFFFE)));
-        yield return ("positioning lookups placed past 'GPOS'", Edited("GPOS", (f, t) => Put16(f, t + 8, Table(f, "GPOS").Length - 1)));
+        if (positioning == "GPOS")
+            yield return ("positioning lookups placed past 'GPOS'", Edited("GPOS", (f, t) => Put16(f, t + 8, Table(f, "GPOS").Length - 1)));
+        else
+            yield return ("kerning pairs past 'kern'", Edited("kern", (f, t) => Put16(f, t + 10, 0xFFFF)));
     }
 
     /// <summary>A copy of the real font with one table edited in place (given the table's offset).</summary>
