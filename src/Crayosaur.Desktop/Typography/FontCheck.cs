@@ -59,6 +59,11 @@ public static class FontCheck
         {
             return Verdict.Bad(e.Message);
         }
+        catch (ArgumentOutOfRangeException)
+        {
+            // Every read is checked against its table; one that still falls outside means data is missing.
+            return Verdict.Bad("a table is cut short");
+        }
     }
 
     private sealed class BadFont(string message) : Exception(message);
