@@ -6,12 +6,17 @@ namespace Crayosaur.Desktop.Typography;
 /// <summary>
 /// Finds a font that covers Hangul: the one the build placed next to the executable, else a system font.
 /// Font collections (.ttc) are passed over: the glyph rasteriser reads only single fonts.
-/// <c>CRAYOSAUR_FONT</c> names one file to use instead of the search (for trying fonts, and for tests).
+/// <c>CRAYOSAUR_FONT</c> names a file to try before the search (for trying fonts); when that file is
+/// missing or cannot be used the search goes on as usual. <c>CRAYOSAUR_FONT=none</c> uses no font at all,
+/// as on a machine without any Hangul font.
 /// </summary>
 public sealed class FontLocator
 {
     public const string BundledFileName = "Jua_400Regular.ttf";
     public const string OverrideVariable = "CRAYOSAUR_FONT";
+
+    /// <summary>The override's value that asks for no font.</summary>
+    public const string NoFont = "none";
 
     /// <summary>Well-known places of Hangul fonts on Linux, macOS and Windows, checked before asking fontconfig.</summary>
     public static readonly string[] KnownSystemFonts =
@@ -42,19 +47,20 @@ public sealed class FontLocator
     /// <summary>The candidates in the order they are tried; the first that loads is used.</summary>
     public IEnumerable<string> Candidates(string appFolder)
     {
-        var forced = _env(OverrideVariable);
-        if (!string.IsNullOrWhiteSpace(forced))
-        {
-            yield return forced;
-            yield break;
-        }
+        var forced = Override;
+        if (forced == NoFont) yield break;
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        if (forced != null && given.Add(forced)) yield return forced;
         var bundled = Path.Combine(appFolder, BundledFileName);
-        if (_exists(bundled)) yield return bundled;
+        if (_exists(bundled) && given.Add(bundled)) yield return bundled;
         foreach (var known in KnownSystemFonts)
-            if (_exists(known)) yield return known;
+            if (_exists(known) && given.Add(known)) yield return known;
         foreach (var found in _fontconfig())
-            if (IsSingleFont(found) && _exists(found)) yield return found;
+            if (IsSingleFont(found) && _exists(found) && given.Add(found)) yield return found;
     }
+
+    /// <summary>The file <c>CRAYOSAUR_FONT</c> names, or null when it is unset or blank.</summary>
+    private string? Override => _env(OverrideVariable) is { } v && !string.IsNullOrWhiteSpace(v) ? v.Trim() : null;
 
     public static bool IsSingleFont(string path)
     {
@@ -66,23 +72,56 @@ public sealed class FontLocator
     /// The bytes of the first candidate that <paramref name="accepts"/> takes, or null after one warning
     /// that says what was tried and how to get a font.
     /// </summary>
-    public (string Path, byte[] Data)? Load(string appFolder, Func<byte[], bool> accepts)
+    public (string Path, byte[] Data)? Load(string appFolder, Func<byte[], bool> accepts) =>
+        Load(appFolder, (_, data) => accepts(data) ? null : "refused");
+
+    /// <summary>
+    /// The bytes of the first candidate <paramref name="problem"/> finds nothing wrong with (it returns why a
+    /// font cannot be used, or null). Each refused font is one log line; the font named by
+    /// <c>CRAYOSAUR_FONT</c> and the bundled one are warnings that say which font is used instead. Without
+    /// any usable font, one warning says what was tried and how to get a font.
+    /// </summary>
+    public (string Path, byte[] Data)? Load(string appFolder, Func<string, byte[], string?> problem)
     {
         var tried = new List<string>();
+        var forced = Override;
+        var bundled = Path.Combine(appFolder, BundledFileName);
+        var deferred = new List<(string Path, string Why)>();
+        (string Path, byte[] Data)? found = null;
         foreach (var path in Candidates(appFolder))
         {
             tried.Add(path);
+            string? why;
+            byte[] data = Array.Empty<byte>();
             try
             {
-                var data = File.ReadAllBytes(path);
-                if (data.Length > 0 && accepts(data)) return (path, data);
-                Log.Info($"The font {path} could not be used; trying the next one.");
+                data = File.ReadAllBytes(path);
+                why = data.Length == 0 ? "the file is empty" : problem(path, data);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                why = "there is no such file";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Info($"The font {path} could not be read ({e.Message}); trying the next one.");
+                why = $"it could not be read: {e.Message}";
             }
+            if (why == null)
+            {
+                found = (path, data);
+                break;
+            }
+            if (path == forced || path == bundled) deferred.Add((path, why));
+            else Log.Info($"The font {path} could not be used ({why}); trying the next one.");
         }
+
+        string instead = found is { } f ? $"texts use {f.Path} instead" : "no other font could be used either";
+        foreach (var (path, why) in deferred)
+        {
+            string which = path == forced ? $"{OverrideVariable} names {path}, which" : $"The bundled font {path}";
+            Log.Warning($"{which} cannot be used ({why}); {instead}.");
+        }
+        if (found != null) return found;
         Log.Once("font-missing", LogLevel.Warning,
             "No font with Korean letters was found" + (tried.Count > 0 ? $" (tried {string.Join(", ", tried)})" : "") +
             $"; texts are not shown. Build with npm available to bundle {BundledFileName}, or install a Hangul font " +

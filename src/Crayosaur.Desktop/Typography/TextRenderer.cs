@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crayosaur.Desktop.Hosting;
+using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.UI;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
@@ -38,9 +39,39 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
 
     public bool HasFont => _fonts != null;
 
-    public float Width(string text, int pixelSize) => _fonts == null ? 0f : _fonts.GetFont(pixelSize).MeasureString(text).X;
+    public float Width(string text, int pixelSize)
+    {
+        if (_fonts == null) return 0f;
+        try
+        {
+            return _fonts.GetFont(pixelSize).MeasureString(text).X;
+        }
+        catch (Exception e) when (IsGlyphFault(e))
+        {
+            GlyphFault(e);
+            return 0f;
+        }
+    }
 
-    public float LineHeight(int pixelSize) => _fonts == null ? pixelSize : _fonts.GetFont(pixelSize).LineHeight;
+    public float LineHeight(int pixelSize)
+    {
+        if (_fonts == null) return pixelSize;
+        try
+        {
+            return _fonts.GetFont(pixelSize).LineHeight;
+        }
+        catch (Exception e) when (IsGlyphFault(e))
+        {
+            GlyphFault(e);
+            return pixelSize;
+        }
+    }
+
+    /// <summary>What the glyph atlas throws on a glyph it cannot place; such text is left out, not the frame.</summary>
+    private static bool IsGlyphFault(Exception e) => e is IndexOutOfRangeException or ArgumentException;
+
+    private static void GlyphFault(Exception e) =>
+        Log.Once("text-glyph-fault", LogLevel.Warning, $"Some text could not be drawn and is left out ({e.GetType().Name}: {e.Message}).");
 
     /// <summary>Draws one text item; the caller has set viewport and scissor.</summary>
     public void Draw(in DrawItem item, Letterbox box, RasterizerState rasterizer)
@@ -84,7 +115,14 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
         {
             var line = lines[i];
             if (line.Text.Length == 0) continue;
-            font.DrawText(_batch, line.Text, new XnaVector2(line.X, line.Y) + offset, color);
+            try
+            {
+                font.DrawText(_batch, line.Text, new XnaVector2(line.X, line.Y) + offset, color);
+            }
+            catch (Exception e) when (IsGlyphFault(e))
+            {
+                GlyphFault(e);
+            }
         }
     }
 

@@ -30,11 +30,67 @@ public class FontLocatorTests
         { Array.Empty<string>(), Array.Empty<string>(), Array.Empty<string>() },
     };
 
-    [Fact]
-    public void An_override_is_the_only_candidate()
+    [Theory]
+    [InlineData("/mine/Font.ttf", new[] { "/mine/Font.ttf", "/app/Jua_400Regular.ttf", Nanum })]
+    [InlineData(" /mine/Font.ttf ", new[] { "/mine/Font.ttf", "/app/Jua_400Regular.ttf", Nanum })]
+    [InlineData("/app/Jua_400Regular.ttf", new[] { "/app/Jua_400Regular.ttf", Nanum })]
+    [InlineData("", new[] { "/app/Jua_400Regular.ttf", Nanum })]
+    [InlineData("none", new string[0])]
+    public void An_override_comes_first_and_the_search_goes_on_behind_it(string forced, string[] expected)
     {
-        var locator = Locator(new[] { Bundled, Nanum }, forced: "/mine/Font.ttf");
-        Assert.Equal(new[] { "/mine/Font.ttf" }, locator.Candidates(App).ToArray());
+        var locator = Locator(new[] { Bundled, Nanum }, forced: forced);
+        Assert.Equal(expected, locator.Candidates(App).ToArray());
+    }
+
+    [Theory]
+    [InlineData("missing", "there is no such file")]
+    [InlineData("empty", "the file is empty")]
+    [InlineData("refused", "damaged")]
+    public void An_unusable_override_falls_back_with_one_warning_naming_the_font_used(string kind, string reason)
+    {
+        using var log = new LogCapture();
+        var dir = Directory.CreateTempSubdirectory("crayfont");
+        try
+        {
+            var forced = Path.Combine(dir.FullName, "Mine.ttf");
+            if (kind == "empty") File.WriteAllBytes(forced, Array.Empty<byte>());
+            if (kind == "refused") File.WriteAllBytes(forced, new byte[] { 1 });
+            var bundled = Path.Combine(dir.FullName, FontLocator.BundledFileName);
+            File.WriteAllBytes(bundled, new byte[] { 2, 2 });
+            var locator = new FontLocator(File.Exists, Array.Empty<string>, n => n == FontLocator.OverrideVariable ? forced : null);
+            var found = locator.Load(dir.FullName, (_, data) => data.Length == 2 ? null : "damaged");
+            Assert.Equal(bundled, found?.Path);
+            var warning = Assert.Single(log.Lines);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Equal($"CRAYOSAUR_FONT names {forced}, which cannot be used ({reason}); texts use {bundled} instead.", warning.Line);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_bundled_font_falls_back_to_a_system_font_with_one_warning()
+    {
+        using var log = new LogCapture();
+        var dir = Directory.CreateTempSubdirectory("crayfont");
+        try
+        {
+            var bundled = Path.Combine(dir.FullName, FontLocator.BundledFileName);
+            var system = Path.Combine(dir.FullName, "System.ttf");
+            File.WriteAllBytes(bundled, new byte[] { 1 });
+            File.WriteAllBytes(system, new byte[] { 2, 2 });
+            var locator = new FontLocator(p => p.StartsWith(dir.FullName, StringComparison.Ordinal) && File.Exists(p), () => new[] { system }, _ => null);
+            var found = locator.Load(dir.FullName, (_, data) => data.Length == 2 ? null : "damaged");
+            Assert.Equal(system, found?.Path);
+            var warning = Assert.Single(log.Lines);
+            Assert.Equal($"The bundled font {bundled} cannot be used (damaged); texts use {system} instead.", warning.Line);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
     }
 
     [Fact]

@@ -17,7 +17,9 @@ internal sealed partial class AppRun : IDisposable
     private readonly bool _ownsData;
     private string? _window;
 
-    public AppRun(string[]? args = null, IDictionary<string, string?>? env = null, string? dataDir = null, string? audio = "none")
+    /// <param name="appFolder">where the executable runs from (a copy with other files beside it); the tests' own folder by default</param>
+    public AppRun(string[]? args = null, IDictionary<string, string?>? env = null, string? dataDir = null, string? audio = "none",
+        string? appFolder = null)
     {
         _ownsData = dataDir == null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("crayosaur-data").FullName;
@@ -31,7 +33,7 @@ internal sealed partial class AppRun : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Crayosaur.dll"));
+        psi.ArgumentList.Add(Path.Combine(appFolder ?? AppContext.BaseDirectory, "Crayosaur.dll"));
         foreach (var a in args ?? Array.Empty<string>()) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = VirtualScreen.Display;
         psi.Environment["CRAYOSAUR_DATA_DIR"] = DataDir;

@@ -84,7 +84,7 @@ public class DemoWindowTests
     [WindowFact]
     public void Without_a_font_it_warns_once_and_still_runs()
     {
-        using var app = new AppRun(new[] { "--demo" }, new Dictionary<string, string?> { ["CRAYOSAUR_FONT"] = "/nonexistent/font.ttf" });
+        using var app = new AppRun(new[] { "--demo" }, new Dictionary<string, string?> { ["CRAYOSAUR_FONT"] = "none" });
         app.WaitForReady();
         var ui = app.WaitForUi(u => u.ByName("BtnHello") != null, "the demo button");
         Assert.Single(app.Lines, l => l.Contains("No font with Korean letters"));

@@ -52,7 +52,7 @@ public class MissingPartsWindowTests
         {
             // A file where the art cache folder should go: nothing can be cached, so all art is made in memory.
             File.WriteAllText(Path.Combine(data, "cache"), "not a folder");
-            using var app = new AppRun(env: new Dictionary<string, string?> { ["CRAYOSAUR_FONT"] = "/nonexistent/font.ttf" }, dataDir: data);
+            using var app = new AppRun(env: new Dictionary<string, string?> { ["CRAYOSAUR_FONT"] = "none" }, dataDir: data);
             app.WaitForReady();
             var ui = app.WaitForUi(u => u.ByCmd("MR_EnterStage") != null && u.ByCmd("CC_EnterLobby") != null, "the lobby's buttons");
             Assert.All(new[] { "MR_EnterStage", "CC_EnterLobby" }, c => Assert.True(ui.ByCmd(c)!.Interactable));
