@@ -43,6 +43,8 @@ public static class Program
             return ExitStoreInUse;
         }
 
+        // The game says when a lot of memory just went (a page left); a background collection takes it.
+        Crayosaur.Engine.Core.Housekeeping.CollectionRequested = static () => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         // A terminated process still saves what the writer holds (a normal exit disposes the store).
         AppDomain.CurrentDomain.ProcessExit += (_, _) => store.Flush(TimeSpan.FromSeconds(2));
         using (store)

@@ -50,7 +50,7 @@ public class IdleScreenBenchmarks
                 CCStage.cmdEnterStage(0, 0, "", null!);
                 break;
             default:
-                throw new ArgumentException($"no screen called {Screen}");
+                throw new InvalidOperationException($"no screen called {Screen}");
         }
         var expected = Screen switch
         {

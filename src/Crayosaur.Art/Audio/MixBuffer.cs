@@ -13,7 +13,7 @@ public sealed class MixBuffer
 
     public MixBuffer(int frames, int channels, bool wrap)
     {
-        if (frames <= 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         Frames = frames;
         Channels = channels;

@@ -19,7 +19,7 @@ internal static class LineArtRegions
     public static int Label(ReadOnlySpan<byte> alpha, int width, int height, int[] labels, List<int> areas)
     {
         int n = width * height;
-        if (alpha.Length < n || labels.Length < n) throw new ArgumentException("planes smaller than the size");
+        if (alpha.Length < n || labels.Length < n) throw new ArgumentException("planes smaller than the size", nameof(alpha));
         areas.Clear();
         for (int i = 0; i < n; i++) labels[i] = alpha[i] >= OutlineAlpha ? -1 : int.MaxValue;
         var stack = new Stack<int>();

@@ -63,7 +63,7 @@ public sealed class GameObject
 
     public Component AddComponent(Type type)
     {
-        var c = (Component)(Activator.CreateInstance(type) ?? throw new ArgumentException("cannot create " + type));
+        var c = (Component)(Activator.CreateInstance(type) ?? throw new ArgumentException("cannot create " + type, nameof(type)));
         Attach(c);
         return c;
     }

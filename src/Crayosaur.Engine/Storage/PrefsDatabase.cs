@@ -10,8 +10,8 @@ namespace Crayosaur.Engine.Storage;
 /// </summary>
 internal sealed class PrefsDatabase : IDisposable
 {
-    private const string Upsert =
-        "INSERT INTO prefs(key, type, value) VALUES($key, '{0}', $value) " +
+    private static string Upsert(PrefType type) =>
+        $"INSERT INTO prefs(key, type, value) VALUES($key, '{PrefRows.TagOf(type)}', $value) " +
         "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
     private readonly SqliteConnection _connection;
@@ -27,9 +27,9 @@ internal sealed class PrefsDatabase : IDisposable
     {
         _connection = connection;
         Path = path;
-        _setInt = Prepare(string.Format(Upsert, PrefRows.TagOf(PrefType.Int)), SqliteType.Integer);
-        _setFloat = Prepare(string.Format(Upsert, PrefRows.TagOf(PrefType.Float)), SqliteType.Real);
-        _setString = Prepare(string.Format(Upsert, PrefRows.TagOf(PrefType.String)), SqliteType.Text);
+        _setInt = Prepare(Upsert(PrefType.Int), SqliteType.Integer);
+        _setFloat = Prepare(Upsert(PrefType.Float), SqliteType.Real);
+        _setString = Prepare(Upsert(PrefType.String), SqliteType.Text);
         _delete = Prepare("DELETE FROM prefs WHERE key = $key", null);
         _clear = Prepare("DELETE FROM prefs", null);
         _all = [_setInt, _setFloat, _setString, _delete, _clear];

@@ -68,8 +68,8 @@ public sealed class HouseAdSdk : IRewardedAdSdk
         {
             if (!_loaded || Interlocked.Exchange(ref _shown, 1) == 1) return;
             _sdk._world.Dispatcher.Post(() => HouseAdCard.Open(_sdk.Seconds,
-                earned: () => Task.Run(() => OnUserEarnedReward?.Invoke()),
-                closed: () => Task.Run(() => OnAdClosed?.Invoke())));
+                earned: () => _ = Task.Run(() => OnUserEarnedReward?.Invoke()),
+                closed: () => _ = Task.Run(() => OnAdClosed?.Invoke())));
         }
     }
 }

@@ -146,7 +146,7 @@ internal static class GameRegistry
             foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
             {
                 if (a == game) continue;
-                if (!s_read.ContainsKey(a))
+                if (!s_read.TryGetValue(a, out _))
                 {
                     bool builtOnGame = !a.IsDynamic && a.GetReferencedAssemblies().Any(r => r.Name == gameName);
                     s_read[a] = builtOnGame ? ReadAssembly(a) : null;

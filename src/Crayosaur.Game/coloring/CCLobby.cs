@@ -217,7 +217,7 @@ public partial class CCLobby : Component
         }, dispatcher);
     }
 
-    private static int Identity(string s) => HashCode.Combine(s.Length, s.GetHashCode());
+    private static int Identity(string s) => HashCode.Combine(s.Length, StringComparer.Ordinal.GetHashCode(s));
 
     /// <summary>The worker's half: decode and shrink the picture, read the sticker list, all off the main thread.</summary>
     private static Thumb MakeThumb(int i, string strPicture, string strStickers, int nSprites)

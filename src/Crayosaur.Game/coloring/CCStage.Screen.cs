@@ -81,7 +81,7 @@ public partial class CCStage : Component
         CCLobby.UpdateUI();
         // The page's full-size pictures and fill buffers go with the screen. Without a word the
         // collector would wait many visits to take them, and their GPU copies with them.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        Engine.Core.Housekeeping.RequestCollection();
     }
 
     /// <summary>First activation: the draw texture of the draw layer's size, the saved page on it, the backdrop.</summary>

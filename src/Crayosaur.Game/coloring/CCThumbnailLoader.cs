@@ -49,7 +49,7 @@ public static class CCThumbnailLoader
             int n = Volatile.Read(ref s_nWorkers);
             if (n >= MaxWorkers || s_queue.IsEmpty) return;
             if (Interlocked.CompareExchange(ref s_nWorkers, n + 1, n) != n) continue;
-            Task.Run(Worker);
+            _ = Task.Run(Worker);
             return;
         }
     }

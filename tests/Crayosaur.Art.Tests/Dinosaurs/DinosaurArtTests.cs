@@ -133,7 +133,7 @@ public class DinosaurArtTests
     public void BreathingKeepsTheFeetOnTheGround(int grade)
     {
         var rig = GeneratedDinosaurs.Get(grade).Standing;
-        var legs = rig.Bones.Select((b, i) => (b, i)).Where(t => t.b.Name.StartsWith("leg") || t.b.Name.StartsWith("hind") || t.b.Name.StartsWith("front")).Select(t => t.i).ToArray();
+        var legs = rig.Bones.Select((b, i) => (b, i)).Where(t => t.b.Name.StartsWith("leg", StringComparison.Ordinal) || t.b.Name.StartsWith("hind", StringComparison.Ordinal) || t.b.Name.StartsWith("front", StringComparison.Ordinal)).Select(t => t.i).ToArray();
         Assert.NotEmpty(legs);
         var pose = new SkeletonPose(rig);
         pose.SetToSetupPose();

@@ -110,7 +110,7 @@ public class UiDescriberTests
         Assert.True(byPath["Canvas_Bot/m_goPlain"]);
         group.Interactable = true;
         group.BlocksRaycasts = false;
-        Assert.False(Describe().Single(o => o.Path.EndsWith("m_goInside")).Interactable);
+        Assert.False(Describe().Single(o => o.Path.EndsWith("m_goInside", StringComparison.Ordinal)).Interactable);
     }
 
     [Theory]

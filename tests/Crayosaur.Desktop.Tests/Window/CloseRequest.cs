@@ -28,11 +28,11 @@ internal static class CloseRequest
             BitConverter.TryWriteBytes(ev.AsSpan(48), 32); // format
             BitConverter.TryWriteBytes(ev.AsSpan(56), delete);
             if (XSendEvent(dpy, window, 0, 0, ev) == 0) throw new InvalidOperationException("XSendEvent failed");
-            XFlush(dpy);
+            _ = XFlush(dpy);
         }
         finally
         {
-            XCloseDisplay(dpy);
+            _ = XCloseDisplay(dpy);
         }
     }
 

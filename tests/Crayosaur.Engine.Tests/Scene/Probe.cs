@@ -3,7 +3,7 @@ using Crayosaur.Engine.Scene;
 namespace Crayosaur.Engine.Tests.Scene;
 
 /// <summary>Writes every lifecycle hook it gets, with its name, into a shared journal.</summary>
-internal class Probe : Component
+internal sealed class Probe : Component
 {
     public List<string> Journal { get; set; } = new();
     public string Tag { get; set; } = "";

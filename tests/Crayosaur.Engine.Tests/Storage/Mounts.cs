@@ -106,7 +106,7 @@ internal sealed class Mounts : IDisposable
 
     private static void Run(string program, params string[] args)
     {
-        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in args) info.ArgumentList.Add(arg);
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start");
         var error = process.StandardError.ReadToEnd();

@@ -147,7 +147,7 @@ public class CoroutineTests
 
         a.Stop();
         s.Step();
-        Assert.Equal(new[] { "b.second", "c.second", "d.second" }, journal.Where(j => j.EndsWith("second")));
+        Assert.Equal(new[] { "b.second", "c.second", "d.second" }, journal.Where(j => j.EndsWith("second", StringComparison.Ordinal)));
 
         journal.Clear();
         owner.StartCoroutine(Steps(journal, null, "e."));

@@ -70,7 +70,7 @@ public class SliderTests
         Near.Equal(fillTo, upright ? f.YMax : f.XMax, 1e-3f);
         Near.Equal(handleAt, upright ? h.Center.Y : h.Center.X, 1e-3f);
         // The other axis and the handle's own size are left as the template made them.
-        Near.Equal(upright ? 20f : 20f, upright ? f.Width : f.Height);
+        Near.Equal(20f, upright ? f.Width : f.Height);
         Assert.Equal(new Vector2(20, 20), handle.Size);
     }
 

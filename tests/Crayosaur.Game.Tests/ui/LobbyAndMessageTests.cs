@@ -63,7 +63,7 @@ public sealed class LobbyAndMessageTests
     {
         var h = new GameHarness();
         CenterMsg.ShowMsg("안녕");
-        var go = UIMgr.Canvas_TopMost!.Transform.Children.Last().GameObject;
+        var go = UIMgr.Canvas_TopMost!.Transform.Children[^1].GameObject;
         var group = go.GetComponent<CanvasGroup>()!;
         h.RunFor(0.4f);
         Assert.Equal(1f, group.Alpha);
