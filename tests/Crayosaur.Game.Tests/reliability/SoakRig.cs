@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Crayosaur.Engine.Animation;
 using Crayosaur.Engine.Core;
 using Crayosaur.Engine.Graphics;
@@ -58,11 +57,9 @@ internal sealed class SoakRig
     /// <summary>Steps until the colouring lobby's small pictures are all in (they are unpacked on workers).</summary>
     public void WaitForLobby(Action step)
     {
-        var watch = Stopwatch.StartNew();
-        while (CCLobby.m_This is { PendingPictures: > 0 })
+        for (int frames = 0; CCLobby.m_This is { PendingPictures: > 0 }; frames++)
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the lobby's pictures never arrived");
-            Thread.Sleep(1);
+            if (frames == ColoringRig.MaxPictureFrames) throw new InvalidOperationException($"the lobby's pictures were not in after {ColoringRig.MaxPictureFrames} frames");
             step();
         }
     }
