@@ -23,9 +23,9 @@ internal sealed class ColoringRig
 
     private static Texture2D? s_line;
 
-    public ColoringRig(MemoryPreferenceStore? store = null, ScriptedAdSdk? sdk = null)
+    public ColoringRig(MemoryPreferenceStore? store = null, ScriptedAdSdk? sdk = null, int seed = GameHarness.DefaultSeed)
     {
-        Game = new GameHarness(store, boot: false).CaptureLog();
+        Game = new GameHarness(store, boot: false, seed: seed).CaptureLog();
         AdMob.Sdk = sdk;
         GameBoot.Start(Game.World);
         Game.Host.Step();

@@ -22,9 +22,8 @@ internal sealed class SoakRig
         var store = new MemoryPreferenceStore();
         store.SetInt(MRTutorial.KEY, 8);
         StageRig.AtLevel(9, gold: 2000, best: 6)(store);
-        GameRandom.Shared = new GameRandom(seed);
         Ads = new ScriptedAdSdk();
-        Coloring = new ColoringRig(store, Ads);
+        Coloring = new ColoringRig(store, Ads, seed);
         var ui = UIMgr.Instance!;
         ui.Units = Enumerable.Range(0, MRDef.UNIT_GRADE_CNT).Select(g => (Sprite?)new Sprite(new Texture2D(4, 4, "unit" + g))).ToArray();
         ui.SpineUnits = Enumerable.Range(0, MRDef.UNIT_GRADE_CNT).Select(g => (SkeletonData?)Rig("stand" + g)).ToArray();
