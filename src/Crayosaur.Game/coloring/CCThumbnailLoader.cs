@@ -8,10 +8,9 @@ namespace Crayosaur.Game;
 
 /// <summary>
 /// Makes the lobby's small pictures on a few workers of the world's runner (worker threads in the
-/// app), pages in the order asked (the top of
-/// the sheet first), and hands each finished one to the main thread, where it is shown at the
-/// next frame. A worker holds one full-size picture at a time, so memory stays at a few pictures
-/// whatever the number of pages.
+/// app), pages in the order asked (the top of the sheet first), and hands each finished one to the
+/// main thread, where it is shown at the next frame. A worker holds one full-size picture at a
+/// time, so memory stays at a few pictures whatever the number of pages.
 /// </summary>
 public static class CCThumbnailLoader
 {
@@ -186,7 +185,8 @@ public static class CCThumbnailLoader
     /// <summary>
     /// Drops the jobs and workers of a run that ended before they came round: a world thrown away
     /// with its runner's queue unrun (a new run on the headless host) would otherwise count as
-    /// busy workers for ever, and the next run's pictures would never be made.
+    /// busy workers for ever, and the next run's pictures would never be made. Only for the start
+    /// of a run, while no worker is busy.
     /// </summary>
     internal static void ForgetJobs()
     {
