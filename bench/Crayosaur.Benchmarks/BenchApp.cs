@@ -2,6 +2,7 @@ using Crayosaur.Art.Library;
 using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Engine.Timing;
 using Crayosaur.Game;
 
 namespace Crayosaur.Benchmarks;
@@ -20,7 +21,7 @@ internal static class BenchApp
         profile(store);
         PlayerPrefs.Store = store;
         GameBoot.ClipSource = name => new AudioClip(name, 44100, 1, new short[441]);
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(ThreadPoolWorkRunner.Instance);
         GameBoot.Start(host.World, art);
         host.Step();
         return host;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crayosaur.Engine.Audio;
+using Crayosaur.Engine.Core;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Scene;
@@ -9,16 +10,22 @@ namespace Crayosaur.Game.Tests;
 
 /// <summary>
 /// The whole app on the headless host: a fresh memory store, clean statics, short named clips
-/// instead of synthesised sound, flat colours instead of drawn art, and a manual clock.
+/// instead of synthesised sound, flat colours instead of drawn art, a manual clock, and the game's
+/// random numbers seeded, so that a test plays the same eggs, runners and draws whichever tests
+/// ran before it.
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(MemoryPreferenceStore? store = null, bool boot = true) : this((IPreferenceStore?)store, boot)
+    /// <summary>The seed of the game's random numbers unless a test gives its own.</summary>
+    public const int DefaultSeed = 1;
+
+    public GameHarness(MemoryPreferenceStore? store = null, bool boot = true, int seed = DefaultSeed) : this((IPreferenceStore?)store, boot, seed)
     {
     }
 
-    public GameHarness(IPreferenceStore? store, bool boot = true)
+    public GameHarness(IPreferenceStore? store, bool boot = true, int seed = DefaultSeed)
     {
+        GameRandom.Shared = new GameRandom(seed);
         GameState.Reset();
         Log.ResetOnce();
         Store = store ?? new MemoryPreferenceStore();

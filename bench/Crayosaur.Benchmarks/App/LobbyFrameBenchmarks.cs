@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.UI;
 using Crayosaur.Game;
 
@@ -22,11 +23,11 @@ public class LobbyFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _empty = new HeadlessHost();
+        _empty = new HeadlessHost(ThreadPoolWorkRunner.Instance);
         GameState.Reset();
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameBoot.ClipSource = name => new AudioClip(name, 44100, 1, new short[441]);
-        _lobby = new HeadlessHost();
+        _lobby = new HeadlessHost(ThreadPoolWorkRunner.Instance);
         GameBoot.Start(_lobby.World);
         _lobby.Step(120); // past start-up and every opening tween
     }

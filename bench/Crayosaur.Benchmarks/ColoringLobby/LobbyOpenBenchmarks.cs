@@ -5,6 +5,7 @@ using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.UI;
 using Crayosaur.Game;
 
@@ -35,7 +36,7 @@ public class LobbyOpenBenchmarks
         PlayerPrefs.Store = _store;
         GameState.Reset();
         GameBoot.ClipSource = name => new AudioClip(name, 44100, 1, new short[441]);
-        _host = new HeadlessHost();
+        _host = new HeadlessHost(ThreadPoolWorkRunner.Instance);
         GameBoot.Start(_host.World);
         _host.Step();
 

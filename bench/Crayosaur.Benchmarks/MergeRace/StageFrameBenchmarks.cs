@@ -3,6 +3,7 @@ using Crayosaur.Art.Library;
 using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.UI;
 using Crayosaur.Game;
 
@@ -29,7 +30,7 @@ public class StageFrameBenchmarks
     public void Setup()
     {
         var art = BenchApp.LoadArt();
-        _empty = new HeadlessHost();
+        _empty = new HeadlessHost(ThreadPoolWorkRunner.Instance);
         _stage = BenchApp.Boot(art, Profile);
         UIMgr.Show(eUI.MergeRaceStage);
         MRStage.ProcSpeedUp(true, 1e6f);

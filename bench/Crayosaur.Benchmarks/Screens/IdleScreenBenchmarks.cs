@@ -3,6 +3,7 @@ using Crayosaur.Art.Library;
 using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.UI;
 using Crayosaur.Game;
 
@@ -32,7 +33,7 @@ public class IdleScreenBenchmarks
     public void Setup()
     {
         var art = BenchApp.LoadArt();
-        _empty = new HeadlessHost();
+        _empty = new HeadlessHost(ThreadPoolWorkRunner.Instance);
         _host = BenchApp.Boot(art, Profile);
         switch (Screen)
         {

@@ -10,22 +10,32 @@ namespace Crayosaur.Engine.Hosting;
 /// <summary>
 /// Runs a world with no window, GPU or sound card: a manual clock moved a fixed step per frame
 /// (game and real time together), sound recorded instead of played, and pointer input given in
-/// canvas coordinates. Whole scenes run in a plain test this way.
+/// canvas coordinates. Background work is queued and run on the calling thread at the start of
+/// the next frame (delays counted on the manual clock), so the same steps always give the same
+/// frames. Whole scenes run in a plain test this way.
 /// </summary>
 public sealed class HeadlessHost
 {
     public const float DefaultStep = 1f / 60f;
 
-    public HeadlessHost()
+    /// <param name="workers">
+    /// Another runner for background work instead of <see cref="Workers"/> (a benchmark that
+    /// measures the app's own worker threads).
+    /// </param>
+    public HeadlessHost(IWorkRunner? workers = null)
     {
         Clock = new ManualClock();
         Audio = new RecordingAudioBackend();
-        World = new World(Clock, Audio);
+        Workers = new ManualWorkRunner(Clock);
+        World = new World(Clock, Audio, workers ?? Workers);
     }
 
     public World World { get; }
     public ManualClock Clock { get; }
     public RecordingAudioBackend Audio { get; }
+
+    /// <summary>The world's background work, run at the start of each frame once due.</summary>
+    public ManualWorkRunner Workers { get; }
     public DrawList DrawList { get; } = new();
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds, building the draw list each time.</summary>
@@ -34,6 +44,7 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++)
         {
             Clock.Advance(dt);
+            Workers.RunDue();
             World.Step(dt);
             World.BuildDrawList(DrawList);
         }

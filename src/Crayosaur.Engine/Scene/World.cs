@@ -30,9 +30,10 @@ public sealed partial class World
     private readonly List<Component> _awakeQueue = new();
     private int _constructing;
 
-    public World(IClock? realClock = null, IAudioBackend? audio = null)
+    public World(IClock? realClock = null, IAudioBackend? audio = null, IWorkRunner? workers = null)
     {
         RealClock = realClock ?? new StopwatchClock();
+        Workers = workers ?? ThreadPoolWorkRunner.Instance;
         Time = new GameTime(RealClock);
         Scheduler = new CoroutineScheduler(Time);
         Tweens = new TweenManager(() => Time.Now);
@@ -58,6 +59,9 @@ public sealed partial class World
     public TriggerSystem Triggers { get; } = new();
     public ResourceRegistry Resources { get; } = new();
     public MainThreadDispatcher Dispatcher { get; } = new();
+
+    /// <summary>Where background work of this world runs (decoding, advertisement notifications); results come back through <see cref="Dispatcher"/>.</summary>
+    public IWorkRunner Workers { get; }
 
     public IReadOnlyList<GameObject> Roots => _roots;
     public IReadOnlyList<Canvas> Canvases => _canvases;

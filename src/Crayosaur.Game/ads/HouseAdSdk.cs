@@ -1,20 +1,25 @@
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Timing;
 
 namespace Crayosaur.Game;
 
 /// <summary>
 /// The desktop build's advertisement: our own full-screen card with a count-down and a close
 /// button. It behaves like a phone SDK: loading takes a moment, the reward is earned when the
-/// count-down ends, and both notifications arrive on a worker thread.
+/// count-down ends, and both notifications arrive through the world's worker runner (a worker
+/// thread in the app).
 /// </summary>
 public sealed class HouseAdSdk : IRewardedAdSdk
 {
     private readonly World _world;
+    private readonly IWorkRunner _workers;
 
-    public HouseAdSdk(World world, float seconds, bool enabled, TimeSpan? loadDelay = null)
+    /// <param name="workers">Where the loading and the notifications run; the world's own runner unless given.</param>
+    public HouseAdSdk(World world, float seconds, bool enabled, TimeSpan? loadDelay = null, IWorkRunner? workers = null)
     {
         _world = world;
+        _workers = workers ?? world.Workers;
         Seconds = Math.Max(0f, seconds);
         Enabled = enabled;
         LoadDelay = loadDelay ?? TimeSpan.FromMilliseconds(600);
@@ -41,7 +46,7 @@ public sealed class HouseAdSdk : IRewardedAdSdk
         return new HouseAdSdk(world, seconds, enabled);
     }
 
-    public void Initialize(Action onComplete) => ThreadPool.QueueUserWorkItem(_ => onComplete());
+    public void Initialize(Action onComplete) => _workers.Run(onComplete);
 
     public IRewardedAd CreateRewardedAd(string adUnitId) => new HouseAd(this);
 
@@ -61,15 +66,15 @@ public sealed class HouseAdSdk : IRewardedAdSdk
         public void Load(AdRequest request)
         {
             if (!_sdk.Enabled) return;
-            _ = Task.Delay(_sdk.LoadDelay).ContinueWith(_ => _loaded = true, TaskScheduler.Default);
+            _sdk._workers.RunAfter(_sdk.LoadDelay, () => _loaded = true);
         }
 
         public void Show()
         {
             if (!_loaded || Interlocked.Exchange(ref _shown, 1) == 1) return;
             _sdk._world.Dispatcher.Post(() => HouseAdCard.Open(_sdk.Seconds,
-                earned: () => _ = Task.Run(() => OnUserEarnedReward?.Invoke()),
-                closed: () => _ = Task.Run(() => OnAdClosed?.Invoke())));
+                earned: () => _sdk._workers.Run(() => OnUserEarnedReward?.Invoke()),
+                closed: () => _sdk._workers.Run(() => OnAdClosed?.Invoke())));
         }
     }
 }

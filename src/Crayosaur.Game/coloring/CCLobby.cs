@@ -137,7 +137,7 @@ public partial class CCLobby : Component
             {
                 lobby.m_nPendingPictures--;
                 if (item.Exists() && result is (Texture2D line, Texture2D reset)) SetLineArt(item, line, reset);
-            }, world.Dispatcher);
+            }, world);
     }
 
     private static void SetLineArt(CCLobbyItem item, Texture2D line, Texture2D reset)
@@ -153,7 +153,7 @@ public partial class CCLobby : Component
         if (m_This == null) return;
         m_This.m_goCmdMask?.SetActive(false);
         var store = PlayerPrefs.Store;
-        var dispatcher = m_This.World.Dispatcher;
+        var world = m_This.World;
         int nSprites = CCStage.StickerSprites.Length;
         for (int i = 0; i < LOBBY_ITEM_CNT; i++)
         {
@@ -163,7 +163,7 @@ public partial class CCLobby : Component
                 item.m_goReset?.SetActive(true);
                 if (item.m_utResetLine != null) item.m_utResetLine.Texture = item.m_texResetLine;
                 if (item.m_ResetCmd != null) item.m_ResetCmd.nVal_0 = i;
-                RequestThumbnail(item, i, store.GetString(CCStage.PictureKey(i)), store.GetString(CCStage.StickerKey(i)), nSprites, dispatcher);
+                RequestThumbnail(item, i, store.GetString(CCStage.PictureKey(i)), store.GetString(CCStage.StickerKey(i)), nSprites, world);
             }
             else
             {
@@ -191,8 +191,7 @@ public partial class CCLobby : Component
     /// <summary>Forgets the small pictures made so far (a new run, or a benchmark of a cold opening).</summary>
     internal static void ForgetThumbnails() => s_thumbCache.Clear();
 
-    private static void RequestThumbnail(CCLobbyItem item, int i, string strPicture, string strStickers, int nSprites,
-        Engine.Timing.MainThreadDispatcher dispatcher)
+    private static void RequestThumbnail(CCLobbyItem item, int i, string strPicture, string strStickers, int nSprites, World world)
     {
         var source = (Identity(strPicture), Identity(strStickers));
         // The lobby refreshes twice on the way back from a page; a picture already shown or on its way is not made again.
@@ -214,7 +213,7 @@ public partial class CCLobby : Component
             s_thumbCache[i] = (source, thumb);
             if (!item.Exists() || item.m_nThumbToken != nToken) return;
             ApplyThumb(item, thumb);
-        }, dispatcher);
+        }, world);
     }
 
     private static int Identity(string s) => HashCode.Combine(s.Length, StringComparer.Ordinal.GetHashCode(s));
@@ -309,5 +308,6 @@ public partial class CCLobby : Component
         Array.Clear(Unlocks);
         ForgetThumbnails();
         CCThumbnailLoader.ForgetLineArt();
+        CCThumbnailLoader.ForgetJobs();
     }
 }

@@ -1,15 +1,16 @@
 using System.Collections.Concurrent;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Timing;
 
 namespace Crayosaur.Game;
 
 /// <summary>
-/// Makes the lobby's small pictures on a few worker threads, pages in the order asked (the top of
-/// the sheet first), and hands each finished one to the main thread, where it is shown at the
-/// next frame. A worker holds one full-size picture at a time, so memory stays at a few pictures
-/// whatever the number of pages.
+/// Makes the lobby's small pictures on a few workers of the world's runner (worker threads in the
+/// app), pages in the order asked (the top of the sheet first), and hands each finished one to the
+/// main thread, where it is shown at the next frame. A worker holds one full-size picture at a
+/// time, so memory stays at a few pictures whatever the number of pages.
 /// </summary>
 public static class CCThumbnailLoader
 {
@@ -32,24 +33,25 @@ public static class CCThumbnailLoader
     public static int Pending => Volatile.Read(ref s_nPending);
 
     /// <summary>
-    /// Runs <paramref name="work"/> on a worker and then <paramref name="done"/> with its result on
-    /// the main thread through <paramref name="dispatcher"/>. A throwing job hands back null.
+    /// Runs <paramref name="work"/> on a worker of <paramref name="world"/>'s runner and then
+    /// <paramref name="done"/> with its result on the main thread through the world's dispatcher.
+    /// A throwing job hands back null.
     /// </summary>
-    public static void Run(Func<object?> work, Action<object?> done, MainThreadDispatcher dispatcher)
+    public static void Run(Func<object?> work, Action<object?> done, World world)
     {
         Interlocked.Increment(ref s_nPending);
-        s_queue.Enqueue(new Job { Work = work, Done = done, Dispatcher = dispatcher });
-        TryStartWorker();
+        s_queue.Enqueue(new Job { Work = work, Done = done, Dispatcher = world.Dispatcher });
+        TryStartWorker(world.Workers);
     }
 
-    private static void TryStartWorker()
+    private static void TryStartWorker(IWorkRunner workers)
     {
         while (true)
         {
             int n = Volatile.Read(ref s_nWorkers);
             if (n >= MaxWorkers || s_queue.IsEmpty) return;
             if (Interlocked.CompareExchange(ref s_nWorkers, n + 1, n) != n) continue;
-            _ = Task.Run(Worker);
+            workers.Run(Worker);
             return;
         }
     }
@@ -178,5 +180,20 @@ public static class CCThumbnailLoader
     internal static void ForgetLineArt()
     {
         lock (s_lineGate) s_lineThumbs.Clear();
+    }
+
+    /// <summary>
+    /// Drops the jobs and workers of a run that ended before they came round: a world thrown away
+    /// with its runner's queue unrun (a new run on the headless host) would otherwise count as
+    /// busy workers for ever, and the next run's pictures would never be made. Only for the start
+    /// of a run, while no worker is busy.
+    /// </summary>
+    internal static void ForgetJobs()
+    {
+        while (s_queue.TryDequeue(out _))
+        {
+        }
+        Volatile.Write(ref s_nWorkers, 0);
+        Volatile.Write(ref s_nPending, 0);
     }
 }

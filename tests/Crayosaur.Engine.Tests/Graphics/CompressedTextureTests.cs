@@ -106,34 +106,38 @@ public sealed class CompressedTextureTests
     }
 
     [Fact]
-    public async Task Threads_reading_while_another_releases_always_see_the_pictures_pixels()
+    public void Threads_reading_while_another_releases_always_see_the_pictures_pixels()
     {
         var original = Picture(64, 64, 6);
         var expected = original.PixelBytes.ToArray();
         var t = Texture2D.FromPng(PngCodec.Encode(original), "shared", out _)!;
-        using var stop = new CancellationTokenSource();
-        int wrong = 0, reads = 0;
+        const int Readers = 4, ReadsEach = 5_000;
+        int stop = 0, wrong = 0;
+        var reads = new int[Readers];
 
-        var readers = Enumerable.Range(0, 4).Select(k => Task.Run(() =>
+        // Threads of their own, not the pool's, so a busy pool cannot keep them from starting.
+        var readers = Enumerable.Range(0, Readers).Select(k => new Thread(() =>
         {
-            while (!stop.IsCancellationRequested)
+            while (Volatile.Read(ref stop) == 0)
             {
-                int i = (int)((uint)(Interlocked.Increment(ref reads) * 7919 + k) % (64u * 64u));
+                int i = (int)((uint)(Interlocked.Increment(ref reads[k]) * 7919 + k) % (64u * 64u));
                 if (!t.Pixels[i].Equals(original.Pixels[i])) Interlocked.Increment(ref wrong);
             }
-        })).ToArray();
-        // Release over and over until the readers have had their share, however busy the machine.
+        }) { IsBackground = true }).ToArray();
+        foreach (var r in readers) r.Start();
+        // Release over and over until every reader has had its share, however busy the machine;
+        // the limit only ends a run whose threads never got to run at all.
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (Volatile.Read(ref reads) < 20_000 && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (Enumerable.Range(0, Readers).Any(k => Volatile.Read(ref reads[k]) < ReadsEach) && watch.Elapsed < TimeSpan.FromMinutes(2))
         {
             t.ReleasePixels();
             Thread.Yield();
         }
-        stop.Cancel();
-        await Task.WhenAll(readers);
+        Volatile.Write(ref stop, 1);
+        foreach (var r in readers) r.Join();
 
+        Assert.All(reads, n => Assert.True(n >= ReadsEach, $"a reader made only {n} reads in two minutes"));
         Assert.Equal(0, wrong);
-        Assert.True(reads > 0);
         Assert.Equal(expected, t.PixelBytes.ToArray());
     }
 }

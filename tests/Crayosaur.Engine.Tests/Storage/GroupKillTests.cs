@@ -20,22 +20,18 @@ public sealed class GroupKillTests : IDisposable
         var stored = 0;
         for (var kill = 0; kill < 30; kill++)
         {
-            var acknowledged = stored;
-            var ready = new ManualResetEventSlim();
+            var progress = new WriterProgress(stored);
             using var child = StoreChild.Start("grouped-writer", _folder.Path);
-            child.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is null) return;
-                if (e.Data.StartsWith("ready", StringComparison.Ordinal)) ready.Set();
-                else Volatile.Write(ref acknowledged, int.Parse(e.Data));
-            };
+            child.OutputDataReceived += (_, e) => progress.Take(e.Data);
             child.BeginOutputReadLine();
-            Assert.True(ready.Wait(20_000), "the writer never became ready");
-            KillTests.WaitForRound(() => Volatile.Read(ref acknowledged), stored + 1, child);
+            // A few new rounds first, then a kill at a random moment of the next one.
+            int target = stored + random.Next(2, 5);
+            Assert.True(progress.WaitFor(target, child), $"the writer never acknowledged round {target}");
             Thread.Sleep(random.Next(0, 60));
             Assert.False(child.HasExited, "the writer stopped by itself");
             child.Kill();
             child.WaitForExit();
+            int acknowledged = progress.Acknowledged;
 
             using var store = SqlitePreferenceStore.Open(_folder.Path);
             var round = store.GetInt("n");

@@ -21,37 +21,31 @@ public sealed class KillTests : IDisposable
         var killedMidRun = 0;
         for (var kill = 0; kill < 30; kill++)
         {
-            var acknowledged = stored;
-            var ready = new ManualResetEventSlim();
+            var progress = new WriterProgress(stored);
             using var child = StoreChild.Start("writer", _folder.Path);
             var errors = new System.Text.StringBuilder();
             child.ErrorDataReceived += (_, e) =>
             {
                 lock (errors) errors.AppendLine(e.Data);
             };
-            child.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is null) return;
-                if (e.Data.StartsWith("ready", StringComparison.Ordinal)) ready.Set();
-                else Volatile.Write(ref acknowledged, int.Parse(e.Data));
-            };
+            child.OutputDataReceived += (_, e) => progress.Take(e.Data);
             child.BeginOutputReadLine();
             child.BeginErrorReadLine();
 
-            // Every third kill lands anywhere from process start on (often inside Open); the rest mid-run.
+            // Every third kill lands anywhere from process start on (often inside Open); the rest
+            // mid-run, once the writer has finished a few new rounds, at a random moment of the next.
             if (kill % 3 == 0) Thread.Sleep(random.Next(0, 400));
             else
             {
-                Assert.True(ready.Wait(20_000), "the writer never became ready");
-                // At least one new round on disk before the kill, however slow the machine, so every
-                // mid-run kill tests the store with a round it must keep.
-                WaitForRound(() => Volatile.Read(ref acknowledged), stored + 1, child);
+                int target = stored + random.Next(2, 5);
+                Assert.True(progress.WaitFor(target, child), $"the writer never acknowledged round {target}: {errors}");
                 Thread.Sleep(random.Next(0, 60));
             }
             Assert.False(child.HasExited, $"the writer stopped by itself: {errors}");
             child.Kill();
             child.WaitForExit(); // also drains the acknowledged rounds still in the pipe
-            if (ready.IsSet) killedMidRun++;
+            if (progress.IsReady) killedMidRun++;
+            int acknowledged = progress.Acknowledged;
 
             using var store = SqlitePreferenceStore.Open(_folder.Path);
             var round = store.GetInt("n");
@@ -63,18 +57,6 @@ public sealed class KillTests : IDisposable
         }
         Assert.True(killedMidRun >= 20);
         Assert.True(stored >= killedMidRun, $"only {stored} rounds were written in {killedMidRun} runs killed mid-run");
-    }
-
-    /// <summary>Waits (polling the child's acknowledgements, not the clock) until round <paramref name="round"/> is on disk.</summary>
-    internal static void WaitForRound(Func<int> acknowledged, int round, System.Diagnostics.Process child)
-    {
-        var patience = System.Diagnostics.Stopwatch.StartNew();
-        while (acknowledged() < round)
-        {
-            Assert.False(child.HasExited, "the writer stopped by itself");
-            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(60), $"the writer acknowledged no round after {round - 1}");
-            Thread.Sleep(5);
-        }
     }
 
     /// <summary>A round writes n, then blob, then f; a kill can stop it after any of them.</summary>

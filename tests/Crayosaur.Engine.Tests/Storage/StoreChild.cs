@@ -17,8 +17,8 @@ internal static class StoreChild
     /// <summary>Exit code of a child that was refused the folder.</summary>
     public const int InUse = 3;
 
-    /// <summary>A child never outlives a test that lost track of it.</summary>
-    private static readonly TimeSpan s_lifetime = TimeSpan.FromSeconds(30);
+    /// <summary>A child never outlives a test that lost track of it, and outlives the longest wait for its rounds.</summary>
+    private static readonly TimeSpan s_lifetime = WriterProgress.Patience + TimeSpan.FromMinutes(1);
 
 #pragma warning disable CA2255 // a module initializer is exactly the hook needed to turn the test assembly into a child program
     [ModuleInitializer]

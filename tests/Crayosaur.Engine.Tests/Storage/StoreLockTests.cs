@@ -59,7 +59,7 @@ public sealed class StoreLockTests : IDisposable
         using var child = StoreChild.Start("open", _folder.Path);
         var output = child.StandardOutput.ReadToEnd();
         var error = child.StandardError.ReadToEnd();
-        Assert.True(child.WaitForExit(30_000), "the child did not finish");
+        Assert.True(child.WaitForExit(WriterProgress.Patience), "the child did not finish");
         Assert.True(error.Length == 0, error);
         return (child.ExitCode, output);
     }

@@ -154,9 +154,14 @@ public sealed class AdMobTests
         h.Host.Step(5);
         Assert.Equal(0, stage); // earned, and reported when the child closes the card
         h.Click(card.Find("AdClose")!);
-        SpinUntil(() => { h.Host.Step(); return stage == 1 && !card.Exists(); });
+        Assert.False(card.Exists());
+        Assert.Equal(2, h.Host.Workers.Pending); // the reward and the close, on their way from the SDK's worker
+        h.Host.Step();
+        Assert.Equal(1, stage);
+        Assert.Contains("HandleRewardedAdClosed event received", h.LogLines);
         h.Host.Step(5);
         Assert.Equal(1, stage);
+        Assert.Equal(1, AdMob.GrantCount);
     }
 
     [Fact]
@@ -166,10 +171,31 @@ public sealed class AdMobTests
         var (h, card) = ShowHouseAd(3f, () => stage++);
         h.RunFor(1f);
         h.Click(card.Find("AdClose")!);
-        Thread.Sleep(50);
         h.Host.Step(5);
         Assert.False(card.Exists());
+        // Everything the SDK sent has arrived: the close, and nothing else to come later.
+        Assert.Equal(0, h.Host.Workers.Pending);
+        Assert.Contains("HandleRewardedAdClosed event received", h.LogLines);
         Assert.Equal(0, stage);
+        Assert.Equal(0, AdMob.GrantCount);
+    }
+
+    [Fact]
+    public void TheHouseAdvertisementIsReadyOnlyOnceItsLoadingTimeHasPassed()
+    {
+        var h = new GameHarness(boot: false).CaptureLog();
+        AdMob.Sdk = new HouseAdSdk(h.World, seconds: 1f, enabled: true);
+        GameBoot.Start(h.World);
+        h.Host.Step();
+        h.RunFor(0.5f);
+        AdMob.ShowRewardedAd();
+        h.Host.Step();
+        Assert.Contains("Reward based video ad is not ready yet", h.LogLines);
+        Assert.Null(HouseAdCard(h));
+        h.RunFor(0.2f);
+        AdMob.ShowRewardedAd();
+        h.Host.Step();
+        Assert.NotNull(HouseAdCard(h));
     }
 
     [Fact]
@@ -178,38 +204,28 @@ public sealed class AdMobTests
         var h = new GameHarness(boot: false).CaptureLog();
         AdMob.Sdk = new HouseAdSdk(h.World, seconds: 1f, enabled: false, loadDelay: TimeSpan.Zero);
         GameBoot.Start(h.World);
-        h.Host.Step(10);
-        Thread.Sleep(50);
+        h.RunFor(1f);
+        Assert.Equal(0, h.Host.Workers.Pending); // no load on its way
         AdMob.ShowRewardedAd();
         h.Host.Step();
         Assert.Contains("Reward based video ad is not ready yet", h.LogLines);
-        Assert.DoesNotContain(UIMgr.Canvas_TopMost!.Transform.Children, c => c.GameObject.Name == "pf_HouseAd");
+        Assert.Null(HouseAdCard(h));
     }
 
-    /// <summary>Boots the app with the house advertisement and shows it; returns once its card is on screen.</summary>
+    /// <summary>Boots the app with the house advertisement (loaded at once) and shows it; returns once its card is on screen.</summary>
     private static (GameHarness h, Engine.Scene.GameObject card) ShowHouseAd(float seconds, Action stageReward)
     {
-        var h = new GameHarness(boot: false);
+        var h = new GameHarness(boot: false).CaptureLog();
         AdMob.Sdk = new HouseAdSdk(h.World, seconds, enabled: true, loadDelay: TimeSpan.Zero);
         GameBoot.Start(h.World);
-        h.Host.Step();
+        h.Host.Step(); // asks for the advertisement
         AdRewards.Stage = stageReward;
-        SpinUntil(() =>
-        {
-            AdMob.ShowRewardedAd();
-            h.Host.Step();
-            return UIMgr.Canvas_TopMost!.Transform.Children.Any(c => c.GameObject.Name == "pf_HouseAd");
-        });
-        return (h, UIMgr.Canvas_TopMost!.Transform.Children.Single(c => c.GameObject.Name == "pf_HouseAd").GameObject);
+        h.Host.Step(); // it has loaded
+        AdMob.ShowRewardedAd();
+        h.Host.Step(); // its card opens
+        return (h, HouseAdCard(h) ?? throw new Xunit.Sdk.XunitException("the house advertisement's card did not open"));
     }
 
-    private static void SpinUntil(Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (!done())
-        {
-            if (DateTime.UtcNow > until) throw new TimeoutException("the advertisement did not get there in 5 s");
-            Thread.Sleep(5);
-        }
-    }
+    private static Engine.Scene.GameObject? HouseAdCard(GameHarness h) =>
+        UIMgr.Canvas_TopMost!.Transform.Children.Select(c => c.GameObject).SingleOrDefault(c => c.Name == "pf_HouseAd");
 }

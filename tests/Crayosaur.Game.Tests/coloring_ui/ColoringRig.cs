@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Input;
@@ -24,9 +23,9 @@ internal sealed class ColoringRig
 
     private static Texture2D? s_line;
 
-    public ColoringRig(MemoryPreferenceStore? store = null, ScriptedAdSdk? sdk = null)
+    public ColoringRig(MemoryPreferenceStore? store = null, ScriptedAdSdk? sdk = null, int seed = GameHarness.DefaultSeed)
     {
-        Game = new GameHarness(store, boot: false).CaptureLog();
+        Game = new GameHarness(store, boot: false, seed: seed).CaptureLog();
         AdMob.Sdk = sdk;
         GameBoot.Start(Game.World);
         Game.Host.Step();
@@ -93,17 +92,22 @@ internal sealed class ColoringRig
         return Lobby;
     }
 
+    /// <summary>
+    /// Steps until every tile's pictures are in. The host makes them at the start of the frame
+    /// after they were asked for, so this is a frame or two, the same number every run.
+    /// </summary>
     public void WaitForThumbnails()
     {
-        var watch = Stopwatch.StartNew();
-        while (Lobby.PendingPictures > 0)
+        for (int frames = 0; Lobby.PendingPictures > 0; frames++)
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the lobby's pictures never arrived");
-            Thread.Sleep(1);
+            if (frames == MaxPictureFrames) throw new InvalidOperationException($"the lobby's pictures were not in after {MaxPictureFrames} frames");
             Game.Host.Step();
         }
         Game.Host.Step();
     }
+
+    /// <summary>Far more frames than the host needs to make the lobby's pictures; only a lost job reaches it.</summary>
+    public const int MaxPictureFrames = 60;
 
     public void Down(Vector2 p, int pointer = EventSystem.MouseId) => World.Events.PointerDown(pointer, p);
     public void Move(Vector2 p, int pointer = EventSystem.MouseId) => World.Events.PointerMove(pointer, p);

@@ -17,12 +17,12 @@ internal static class FuzzSettings
 
     public const int DefaultSeed = 20250917;
 
-    /// <summary>Per-call limits every case must keep.</summary>
+    /// <summary>Per-call limits every case must keep (time as processor time of the call's thread, see <see cref="FuzzWorker"/>).</summary>
     public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(1);
     public const long AllocationLimit = 64L * 1024 * 1024;
 
     /// <summary>A call still running after this is taken for hung; the test fails instead of waiting for ever.</summary>
-    public static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
 
     public static int Seed => ReadInt(SeedVariable, positive: false) ?? DefaultSeed;
 

@@ -1,10 +1,13 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Crayosaur.Game.Tests.Fuzz;
 
 /// <summary>
 /// Runs each call on a thread of its own, so a hung call fails the test instead of hanging the
-/// whole run, and so the thread's allocation counter sees that call and nothing else.
+/// whole run, and so the thread's allocation counter and processor clock see that call and
+/// nothing else. The time of a call is the processor time its thread used where the system keeps
+/// one per thread: a machine busy with other work makes a call wait longer, not use more.
 /// </summary>
 internal sealed class FuzzWorker : IDisposable
 {
@@ -41,7 +44,7 @@ internal sealed class FuzzWorker : IDisposable
             var work = m_Work!;
             Exception? fault = null;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
+            var start = ThreadTime();
             try
             {
                 work();
@@ -50,12 +53,31 @@ internal sealed class FuzzWorker : IDisposable
             {
                 fault = e;
             }
-            var elapsed = Stopwatch.GetElapsedTime(start);
+            var elapsed = ThreadTime() - start;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             m_Outcome = new Outcome(elapsed, allocated, fault);
             m_Done.Release();
         }
     }
+
+    private static TimeSpan ThreadTime()
+    {
+        if (OperatingSystem.IsLinux() && clock_gettime(ClockThreadCpuTime, out var t) == 0)
+            return TimeSpan.FromTicks(t.Seconds * TimeSpan.TicksPerSecond + t.Nanoseconds / 100);
+        return Stopwatch.GetElapsedTime(0); // elsewhere the wall clock
+    }
+
+    private const int ClockThreadCpuTime = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 
     public void Dispose()
     {

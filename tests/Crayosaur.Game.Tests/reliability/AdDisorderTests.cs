@@ -6,9 +6,13 @@ namespace Crayosaur.Game.Tests.Reliability;
 /// <summary>
 /// The advertising SDK's notifications in every order a real one has been seen to send them (the
 /// reward before or after the close, twice, or never; the close twice, or never), each from a
-/// different worker thread after a random delay while the game keeps stepping, over several
-/// showings in a row for the store, the speed-up and locked colouring pages. The rewards go through
-/// the game's own receivers; a thin wrapper around each only notes who got it and on which thread.
+/// different worker thread, between frames, during one, or while no frame runs at all, over
+/// several showings in a row for the store, the speed-up and locked colouring pages. The rewards
+/// go through the game's own receivers; a thin wrapper around each only notes who got it and on
+/// which thread. Every choice comes from the case's seed and every worker is joined, so a case
+/// plays the same frames each time: the stage lays eggs and the racers earn gold on game time,
+/// and a run that stepped frames for as long as it waited on threads could fill every slot with
+/// eggs on a busy machine and leave the store nothing to sell.
 /// </summary>
 [Collection("GameStatics")]
 public sealed class AdDisorderTests
@@ -237,53 +241,76 @@ public sealed class AdDisorderTests
         }
 
         /// <summary>
-        /// Sends the notifications in their order, each from its own worker (a new thread or one of
-        /// the pool's) after a random delay. Quiet: the main thread waits meanwhile, and the scene
-        /// must be exactly as it was, with only the posted work waiting. Otherwise the game steps
-        /// while they arrive.
+        /// Sends the notifications in their order, each from a worker of its own that is joined
+        /// before the next one starts: a new thread or one of the pool's, between two frames or,
+        /// while the game steps, from inside a frame (the main thread is draining its queue as the
+        /// notification is posted). Quiet: no frame runs meanwhile, and the scene must be exactly
+        /// as it was, with only the posted work waiting. Otherwise a seeded number of frames runs
+        /// before each one, so every run of a case sees the same frames and the same game time.
         /// </summary>
         private void Send(ScriptedAdSdk.ScriptedAd ad, string[] steps, bool quiet, Random random)
         {
             var before = Digest();
             int pending = _f.H.World.Dispatcher.Pending;
-            var previous = new ManualResetEventSlim(true);
             var threads = new List<int>();
             foreach (var step in steps)
             {
-                var wait = previous;
-                var done = new ManualResetEventSlim(false);
-                int delay = random.Next(0, 12);
                 Action note = step == "reward" ? () => ad.Reward(fromWorker: false) : () => ad.Close(fromWorker: false);
                 void Work()
                 {
-                    wait.Wait();
-                    Thread.Sleep(delay);
                     lock (threads) threads.Add(Environment.CurrentManagedThreadId);
                     note();
-                    done.Set();
                 }
-                if (random.Next(2) == 0) new Thread(Work) { IsBackground = true }.Start();
-                else ThreadPool.QueueUserWorkItem(_ => Work());
-                previous = done;
+                bool pool = random.Next(2) == 0;
+                if (quiet)
+                {
+                    OnWorker(Work, pool);
+                    continue;
+                }
+                _f.H.Host.Step(random.Next(0, 12));
+                if (random.Next(3) == 0)
+                {
+                    int drained = 0;
+                    _f.H.World.Dispatcher.Post(() =>
+                    {
+                        OnWorker(Work, pool);
+                        drained++;
+                    });
+                    _f.H.Host.Step();
+                    Assert.Equal(1, drained);
+                    // Posted while the frame drained the queue, it waits for the next frame.
+                    Assert.Equal(1, _f.H.World.Dispatcher.Pending);
+                }
+                else OnWorker(Work, pool);
             }
+            Assert.Equal(steps.Length, threads.Count);
             if (quiet)
             {
-                Assert.True(previous.Wait(TimeSpan.FromSeconds(10)), "the notifications never arrived");
                 Assert.Equal(before, Digest());
                 Assert.Equal(pending + steps.Length, _f.H.World.Dispatcher.Pending);
-            }
-            else
-            {
-                var until = DateTime.UtcNow.AddSeconds(10);
-                while (!previous.IsSet)
-                {
-                    Assert.True(DateTime.UtcNow < until, "the notifications never arrived");
-                    _f.H.Host.Step();
-                }
             }
             _f.H.Host.Step();
             Assert.Equal(0, _f.H.World.Dispatcher.Pending);
             Assert.DoesNotContain(_main, threads);
+        }
+
+        /// <summary>Runs <paramref name="work"/> on a new thread or a pool thread and returns once it has finished.</summary>
+        private static void OnWorker(Action work, bool pool)
+        {
+            if (!pool)
+            {
+                var thread = new Thread(() => work()) { IsBackground = true };
+                thread.Start();
+                thread.Join();
+                return;
+            }
+            using var done = new ManualResetEventSlim(false);
+            ThreadPool.UnsafeQueueUserWorkItem(_ =>
+            {
+                try { work(); }
+                finally { done.Set(); }
+            }, null);
+            done.Wait();
         }
 
         /// <summary>What a notification acted on too early would change.</summary>

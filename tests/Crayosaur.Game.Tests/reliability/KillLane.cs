@@ -60,7 +60,7 @@ internal sealed class KillLane : IDisposable
         if (Kills % 6 == 0) Thread.Sleep(_random.Next(0, 450));
         else
         {
-            if (!ready.Wait(30_000)) return Fail($"the player never became ready: {errors}");
+            if (!ready.Wait(PlayerChild.ReadyPatience)) return Fail($"the player never became ready: {errors}");
             Thread.Sleep(_random.Next(0, 250));
         }
         if (child.HasExited) return Fail($"the player stopped by itself ({child.ExitCode}): {errors}");

@@ -21,8 +21,14 @@ internal static class PlayerChild
     /// <summary>Exit code of a child that was refused the folder.</summary>
     public const int InUse = 3;
 
-    /// <summary>A child never outlives a test that lost track of it.</summary>
-    private static readonly TimeSpan s_lifetime = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// How long a test waits at most for a child to become ready: only a stuck child takes this
+    /// long, however busy the machine.
+    /// </summary>
+    public static readonly TimeSpan ReadyPatience = TimeSpan.FromMinutes(2);
+
+    /// <summary>A child never outlives a test that lost track of it, and outlives the longest wait for it to become ready.</summary>
+    private static readonly TimeSpan s_lifetime = ReadyPatience + TimeSpan.FromMinutes(1);
 
 #pragma warning disable CA2255 // a module initializer is exactly the hook needed to turn the test assembly into a child program
     [ModuleInitializer]
@@ -69,9 +75,8 @@ internal static class PlayerChild
             output.Write($"refused {e.Message};\n");
             return InUse;
         }
-        GameRandom.Shared = new GameRandom(seed);
         var journal = new JournalStore(store, output);
-        var h = new GameHarness(journal);
+        var h = new GameHarness(journal, seed: seed);
         UIMgr.Show(eUI.MergeRaceStage);
         h.RunFor(0.1f);
         if (MRStage.m_This is null) throw new InvalidOperationException("the Merge Race screen did not open");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Crayosaur.Engine.Animation;
 using Crayosaur.Engine.Core;
 using Crayosaur.Engine.Graphics;
@@ -23,9 +22,8 @@ internal sealed class SoakRig
         var store = new MemoryPreferenceStore();
         store.SetInt(MRTutorial.KEY, 8);
         StageRig.AtLevel(9, gold: 2000, best: 6)(store);
-        GameRandom.Shared = new GameRandom(seed);
         Ads = new ScriptedAdSdk();
-        Coloring = new ColoringRig(store, Ads);
+        Coloring = new ColoringRig(store, Ads, seed);
         var ui = UIMgr.Instance!;
         ui.Units = Enumerable.Range(0, MRDef.UNIT_GRADE_CNT).Select(g => (Sprite?)new Sprite(new Texture2D(4, 4, "unit" + g))).ToArray();
         ui.SpineUnits = Enumerable.Range(0, MRDef.UNIT_GRADE_CNT).Select(g => (SkeletonData?)Rig("stand" + g)).ToArray();
@@ -58,11 +56,9 @@ internal sealed class SoakRig
     /// <summary>Steps until the colouring lobby's small pictures are all in (they are unpacked on workers).</summary>
     public void WaitForLobby(Action step)
     {
-        var watch = Stopwatch.StartNew();
-        while (CCLobby.m_This is { PendingPictures: > 0 })
+        for (int frames = 0; CCLobby.m_This is { PendingPictures: > 0 }; frames++)
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the lobby's pictures never arrived");
-            Thread.Sleep(1);
+            if (frames == ColoringRig.MaxPictureFrames) throw new InvalidOperationException($"the lobby's pictures were not in after {ColoringRig.MaxPictureFrames} frames");
             step();
         }
     }

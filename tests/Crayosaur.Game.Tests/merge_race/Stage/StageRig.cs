@@ -20,8 +20,7 @@ internal sealed class StageRig
         var store = new MemoryPreferenceStore();
         if (tutorialDone) store.SetInt("MR_TUTORIAL", 8);
         profile?.Invoke(store);
-        GameRandom.Shared = new GameRandom(seed);
-        H = new GameHarness(store, boot: false);
+        H = new GameHarness(store, boot: false, seed: seed);
         AdMob.Sdk = ads;
         GameBoot.Start(H.World);
         H.Host.Step();
