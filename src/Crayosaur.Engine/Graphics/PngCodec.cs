@@ -10,12 +10,14 @@ namespace Crayosaur.Engine.Graphics;
 /// PNG in and out of <see cref="Texture2D"/>. Encoding writes 8-bit RGBA (colour type 6) with a
 /// small writer over <see cref="ZLibStream"/> at its fastest level: on a coloured page it is an
 /// order of magnitude faster than Skia's encoder, because the large flat areas of a colouring
-/// page make the "Up" filter output almost all zeros, which compress at once. Decoding goes
-/// through Skia (well fuzzed), but only after the header has been read and its size checked,
-/// so a tiny file that claims a gigantic image never reaches the decoder. Bad input never
-/// throws: the decode calls return null or false with a reason.
+/// page make the "Up" filter output almost all zeros, which compress at once. Decoding a whole
+/// picture goes through Skia (well fuzzed), but only after the header has been read and its size
+/// checked, so a tiny file that claims a gigantic image never reaches the decoder. A picture can
+/// also be read a few rows at a time (<see cref="TryReadRows"/>), by a small reader of our own,
+/// to shrink or copy it with no full-size buffer. Bad input never throws: the decode calls
+/// return null or false with a reason.
 /// </summary>
-public static class PngCodec
+public static partial class PngCodec
 {
     /// <summary>A generous bound for pictures of this app; callers may pass a tighter one.</summary>
     public const int DefaultMaxSide = 4096;
