@@ -10,26 +10,8 @@ namespace Crayosaur.Engine.Tests.Graphics;
 /// </summary>
 public sealed class PngRowsTests
 {
-    /// <summary>Copies every row it is given into one top-down picture and notes where each batch started.</summary>
-    private sealed class Collect(int w, int h) : IPngRows
-    {
-        public readonly byte[] Rgba = new byte[w * h * 4];
-        public readonly List<int> Tops = [];
-
-        public void Rows(int top, ReadOnlySpan<byte> rgba)
-        {
-            Tops.Add(top);
-            rgba.CopyTo(Rgba.AsSpan(top * w * 4));
-        }
-    }
-
-    private static bool Read(byte[] png, int batchRows, out Collect rows, out string reason)
-    {
-        Assert.True(PngCodec.TryReadSize(png, out int w, out int h, out reason), reason);
-        rows = new Collect(w, h);
-        var buffer = new byte[w * 4 * batchRows];
-        return PngCodec.TryReadRows(png, buffer, ref rows, out reason);
-    }
+    private static bool Read(byte[] png, int batchRows, out PngRowCollector rows, out string reason) =>
+        PngRowCollector.Read(png, batchRows, out rows, out reason);
 
     private static byte[] Whole(byte[] png)
     {
@@ -136,7 +118,7 @@ public sealed class PngRowsTests
     public void ABufferThatCannotHoldARowIsTheCallersMistake()
     {
         var png = PngCodec.Encode(new Texture2D(10, 2));
-        var rows = new Collect(10, 2);
+        var rows = new PngRowCollector(10, 2);
         Assert.Throws<ArgumentException>(() => PngCodec.TryReadRows(png, new byte[39], ref rows, out _));
     }
 
