@@ -329,7 +329,11 @@ public static partial class PngCodec
         s.Write(tail);
     }
 
-    /// <summary>The CRC-32 of PNG chunks (the IEEE polynomial, reflected).</summary>
+    /// <summary>
+    /// The CRC-32 of PNG chunks (the IEEE polynomial, reflected), eight bytes a step through eight
+    /// tables ("slicing by 8"): a picture's image data is checked on every read, and a byte at a
+    /// time took about as long as a fifth of the inflating.
+    /// </summary>
     private static class Crc32
     {
         public const uint Seed = 0xFFFFFFFFu;
@@ -339,20 +343,34 @@ public static partial class PngCodec
 
         public static uint Append(uint crc, ReadOnlySpan<byte> data)
         {
-            var table = s_table;
-            foreach (byte b in data) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            var t = s_table.AsSpan(0, 8 * 256);
+            while (data.Length >= 8)
+            {
+                uint lo = BinaryPrimitives.ReadUInt32LittleEndian(data) ^ crc;
+                uint hi = BinaryPrimitives.ReadUInt32LittleEndian(data[4..]);
+                crc = t[7 * 256 + (int)(lo & 0xFF)] ^ t[6 * 256 + (int)((lo >> 8) & 0xFF)]
+                    ^ t[5 * 256 + (int)((lo >> 16) & 0xFF)] ^ t[4 * 256 + (int)(lo >> 24)]
+                    ^ t[3 * 256 + (int)(hi & 0xFF)] ^ t[2 * 256 + (int)((hi >> 8) & 0xFF)]
+                    ^ t[256 + (int)((hi >> 16) & 0xFF)] ^ t[(int)(hi >> 24)];
+                data = data[8..];
+            }
+            foreach (byte b in data) crc = t[(int)((crc ^ b) & 0xFF)] ^ (crc >> 8);
             return crc;
         }
 
+        // Table k gives the CRC of a byte followed by k zero bytes.
         private static uint[] BuildTable()
         {
-            var t = new uint[256];
+            var t = new uint[8 * 256];
             for (uint n = 0; n < 256; n++)
             {
                 uint c = n;
                 for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
                 t[n] = c;
             }
+            for (int k = 1; k < 8; k++)
+                for (int n = 0; n < 256; n++)
+                    t[k * 256 + n] = (t[(k - 1) * 256 + n] >> 8) ^ t[t[(k - 1) * 256 + n] & 0xFF];
             return t;
         }
     }

@@ -20,7 +20,8 @@ public static partial class PngCodec
     /// <summary>
     /// True when <see cref="TryReadRows"/> can read this file: 8 bits per channel, grey, grey and
     /// alpha, RGB or RGBA, not interlaced, with no transparent colour. That is every file this
-    /// app writes; any other is read whole by <see cref="Decode"/>. Damage is not looked for.
+    /// app writes; any other is read whole by <see cref="Decode"/>. Past the chunks before the
+    /// image data, damage is not looked for; a damaged header or no image data at all gives false.
     /// </summary>
     public static bool CanReadRows(ReadOnlySpan<byte> png) => ReadLayout(png, out _, out _) == Layout.Rows;
 

@@ -81,23 +81,26 @@ public static class CCThumbnail
 
         var tex = Target(into, dstW, dstH, "cc_thumb");
         long[] sums = ArrayPool<long>.Shared.Rent(dstW * 4);
-        byte[] rows = ArrayPool<byte>.Shared.Rent(w * 4 * BAND_ROWS);
+        int[] columns = ArrayPool<int>.Shared.Rent(dstW);
+        int band = Math.Clamp(BAND_BYTES / (w * 4), 1, h);
+        byte[] rows = ArrayPool<byte>.Shared.Rent(w * 4 * band);
         try
         {
-            var shrink = new RowShrinker(w, h, tex.Pixels[..(dstW * dstH)], dstW, dstH, sums.AsSpan(0, dstW * 4));
-            if (!PngCodec.TryReadRows(png, rows.AsSpan(0, w * 4 * BAND_ROWS), ref shrink, out strWhy)) return null;
+            var shrink = new RowShrinker(w, h, tex.Pixels[..(dstW * dstH)], dstW, dstH, sums.AsSpan(0, dstW * 4), columns.AsSpan(0, dstW));
+            if (!PngCodec.TryReadRows(png, rows.AsSpan(0, w * 4 * band), ref shrink, out strWhy)) return null;
             tex.Apply();
             return tex;
         }
         finally
         {
             ArrayPool<long>.Shared.Return(sums);
+            ArrayPool<int>.Shared.Return(columns);
             ArrayPool<byte>.Shared.Return(rows);
         }
     }
 
-    /// <summary>Rows of the picture decoded at a time: a few, so the buffer stays small.</summary>
-    private const int BAND_ROWS = 8;
+    /// <summary>How much of the picture is decoded at a time: a few rows of a canvas, at least one row of any picture.</summary>
+    private const int BAND_BYTES = 32 * 1024;
 
     private static Texture2D Target(Texture2D? into, int w, int h, string name) =>
         into != null && into.Width == w && into.Height == h ? into : new Texture2D(w, h, name);
@@ -108,40 +111,53 @@ public static class CCThumbnail
     /// The blocks are those of <see cref="Shrink(ReadOnlySpan{Color32}, int, int, bool, int, int, string, Texture2D?)"/>,
     /// counted from the bottom as a texture's rows are, so the result is the same to the last bit.
     /// </summary>
-    private ref struct RowShrinker(int w, int h, Span<Color32> dst, int dstW, int dstH, Span<long> sums) : IPngRows
+    private ref struct RowShrinker : IPngRows
     {
-        private readonly Span<Color32> _dst = dst;
-        private readonly Span<long> _sums = Cleared(sums);
-        private int _row = dstH - 1; // the small row being summed, counted from the bottom
-        private int _rowsIn;         // picture rows added into it so far
+        private readonly int _w, _h, _dstW, _dstH;
+        private readonly Span<Color32> _dst;
+        private readonly Span<long> _sums;  // red, green, blue (each weighted by alpha) and alpha of each small column
+        private readonly Span<int> _ends;   // where each small column's block of picture columns ends
+        private int _row;                   // the small row being summed, counted from the bottom
+        private int _rowsIn;                // picture rows added into it so far
+
+        public RowShrinker(int w, int h, Span<Color32> dst, int dstW, int dstH, Span<long> sums, Span<int> ends)
+        {
+            (_w, _h, _dstW, _dstH) = (w, h, dstW, dstH);
+            _dst = dst;
+            _sums = sums;
+            _ends = ends;
+            _sums.Clear();
+            for (int ox = 0; ox < dstW; ox++)
+            {
+                int x0 = (int)((long)ox * w / dstW);
+                _ends[ox] = Math.Max(x0 + 1, (int)((long)(ox + 1) * w / dstW));
+            }
+            _row = dstH - 1;
+        }
 
         public void Rows(int top, ReadOnlySpan<byte> rgba)
         {
             var pixels = MemoryMarshal.Cast<byte, Color32>(rgba);
-            for (int i = 0; i * w < pixels.Length; i++)
+            int n = pixels.Length / _w;
+            for (int i = 0; i < n; i++)
             {
-                int y = h - 1 - (top + i); // counted from the bottom
+                int y = _h - 1 - (top + i); // counted from the bottom
                 while (y < BlockStart(_row)) Flush();
-                Add(pixels.Slice(i * w, w));
+                Add(pixels.Slice(i * _w, _w));
             }
-            if (top + pixels.Length / w == h) Flush();
+            if (top + n == _h) Flush();
         }
 
-        private static Span<long> Cleared(Span<long> sums)
-        {
-            sums.Clear();
-            return sums;
-        }
-
-        private readonly int BlockStart(int row) => (int)((long)row * h / dstH);
+        private readonly int BlockStart(int row) => (int)((long)row * _h / _dstH);
 
         private void Add(ReadOnlySpan<Color32> row)
         {
-            for (int ox = 0; ox < dstW; ox++)
+            var sums = _sums;
+            int x = 0;
+            for (int ox = 0; ox < _dstW; ox++)
             {
-                int x0 = (int)((long)ox * w / dstW), x1 = Math.Max(x0 + 1, (int)((long)(ox + 1) * w / dstW));
                 long r = 0, g = 0, b = 0, a = 0;
-                for (int x = x0; x < x1; x++)
+                for (int end = _ends[ox]; x < end; x++)
                 {
                     var p = row[x];
                     r += p.R * p.A;
@@ -149,23 +165,23 @@ public static class CCThumbnail
                     b += p.B * p.A;
                     a += p.A;
                 }
-                var s = _sums.Slice(ox * 4, 4);
-                s[0] += r;
-                s[1] += g;
-                s[2] += b;
-                s[3] += a;
+                sums[ox * 4] += r;
+                sums[ox * 4 + 1] += g;
+                sums[ox * 4 + 2] += b;
+                sums[ox * 4 + 3] += a;
             }
             _rowsIn++;
         }
 
         private void Flush()
         {
-            var row = _dst.Slice(_row * dstW, dstW);
-            for (int ox = 0; ox < dstW; ox++)
+            var row = _dst.Slice(_row * _dstW, _dstW);
+            int x0 = 0;
+            for (int ox = 0; ox < _dstW; ox++)
             {
-                int x0 = (int)((long)ox * w / dstW), x1 = Math.Max(x0 + 1, (int)((long)(ox + 1) * w / dstW));
                 var s = _sums.Slice(ox * 4, 4);
-                row[ox] = Average(s[0], s[1], s[2], s[3], _rowsIn * (x1 - x0));
+                row[ox] = Average(s[0], s[1], s[2], s[3], _rowsIn * (_ends[ox] - x0));
+                x0 = _ends[ox];
             }
             _sums.Clear();
             _rowsIn = 0;
