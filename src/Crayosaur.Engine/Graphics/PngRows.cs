@@ -108,7 +108,9 @@ public static partial class PngCodec
                 _ = z.Read(one);
             }
         }
-        catch (InvalidDataException e)
+        // Bad compressed data comes as InvalidDataException, a header zlib will not take (one that
+        // asks for a preset dictionary) as an IOException.
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             reason = $"PNG data is damaged ({e.Message})";
             return false;

@@ -190,6 +190,8 @@ public sealed class PngRowsTests
         { "the image data's CRC", () => Flipped(Sound, c => c[1].Offset + c[1].Size - 1), false },
         { "a byte of compressed data", () => Flipped(Sound, c => c[1].Offset + 8 + c[1].Length / 2), false },
         { "the zlib checksum", () => WithImageData(PngBytes.Chunk("IDAT", Flipped(PngBytes.ImageData(Sound), _ => PngBytes.ImageData(Sound).Length - 1))), false },
+        { "a zlib header that asks for a dictionary", () => WithImageData(PngBytes.Chunk("IDAT", [0x78, 0xBB, .. PngBytes.ImageData(Sound).AsSpan(2)])), false },
+        { "a zlib header of another method", () => WithImageData(PngBytes.Chunk("IDAT", [0x79, 0x9C, .. PngBytes.ImageData(Sound).AsSpan(2)])), false },
         { "one byte of rows missing", () => WithImageData(PngBytes.Chunk("IDAT", PngBytes.Zlib(s_sound.Value.Raw.AsSpan(0, s_sound.Value.Raw.Length - 1)))), false },
         { "the data split by another chunk", () => WithImageData(
             PngBytes.Chunk("IDAT", PngBytes.ImageData(Sound).AsSpan(0, 10)), PngBytes.Chunk("tEXt", "a\0b"u8), PngBytes.Chunk("IDAT", PngBytes.ImageData(Sound).AsSpan(10))), false },
