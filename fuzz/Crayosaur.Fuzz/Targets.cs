@@ -37,7 +37,10 @@ internal static class Targets
     /// <summary>Before the first input: the log is part of the outcome (a refused picture says so once); keep it, quietly.</summary>
     public static void Prepare() => Log.Sink = (_, line) => s_lines.Add(line);
 
-    /// <summary>PNG bytes straight into the canvas decoder, the size-bounded decoder and the lobby tile's decoder.</summary>
+    /// <summary>
+    /// PNG bytes straight into the canvas decoder, the size-bounded decoder, the row reader and the
+    /// lobby tile's decoder. Where Skia and the row reader both read a picture, they give the same pixels.
+    /// </summary>
     private static void Png(byte[] input)
     {
         Canvas.Fill(new Color32(255, 255, 255, 255));
@@ -46,7 +49,20 @@ internal static class Targets
         var texture = PngCodec.Decode(input, W, H, out _);
         if (texture is not null && (texture.Width > W || texture.Height > H))
             throw new WrongOutcomeException($"Decode gave {texture.Width} x {texture.Height} past its bound");
+        if (texture is not null && PngCodec.CanReadRows(input))
+        {
+            var rows = new RowCopy(texture.Width, texture.Height);
+            if (PngCodec.TryReadRows(input, new byte[texture.Width * 4 * 3], ref rows, out why) && !rows.Rgba.AsSpan().SequenceEqual(texture.ToTopDownRgba()))
+                throw new WrongOutcomeException("the row reader and Skia read different pixels");
+        }
         CCThumbnail.FromPng(input, out _);
+    }
+
+    private sealed class RowCopy(int w, int h) : IPngRows
+    {
+        public readonly byte[] Rgba = new byte[w * h * 4];
+
+        public void Rows(int top, ReadOnlySpan<byte> rgba) => rgba.CopyTo(Rgba.AsSpan(top * w * 4));
     }
 
     /// <summary>

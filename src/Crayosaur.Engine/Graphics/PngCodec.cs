@@ -10,12 +10,14 @@ namespace Crayosaur.Engine.Graphics;
 /// PNG in and out of <see cref="Texture2D"/>. Encoding writes 8-bit RGBA (colour type 6) with a
 /// small writer over <see cref="ZLibStream"/> at its fastest level: on a coloured page it is an
 /// order of magnitude faster than Skia's encoder, because the large flat areas of a colouring
-/// page make the "Up" filter output almost all zeros, which compress at once. Decoding goes
-/// through Skia (well fuzzed), but only after the header has been read and its size checked,
-/// so a tiny file that claims a gigantic image never reaches the decoder. Bad input never
-/// throws: the decode calls return null or false with a reason.
+/// page make the "Up" filter output almost all zeros, which compress at once. Decoding a whole
+/// picture goes through Skia (well fuzzed), but only after the header has been read and its size
+/// checked, so a tiny file that claims a gigantic image never reaches the decoder. A picture can
+/// also be read a few rows at a time (<see cref="TryReadRows"/>), by a small reader of our own,
+/// to shrink or copy it with no full-size buffer. Bad input never throws: the decode calls
+/// return null or false with a reason.
 /// </summary>
-public static class PngCodec
+public static partial class PngCodec
 {
     /// <summary>A generous bound for pictures of this app; callers may pass a tighter one.</summary>
     public const int DefaultMaxSide = 4096;
@@ -327,7 +329,11 @@ public static class PngCodec
         s.Write(tail);
     }
 
-    /// <summary>The CRC-32 of PNG chunks (the IEEE polynomial, reflected).</summary>
+    /// <summary>
+    /// The CRC-32 of PNG chunks (the IEEE polynomial, reflected), eight bytes a step through eight
+    /// tables ("slicing by 8"): a picture's image data is checked on every read, and a byte at a
+    /// time took about as long as a fifth of the inflating.
+    /// </summary>
     private static class Crc32
     {
         public const uint Seed = 0xFFFFFFFFu;
@@ -337,20 +343,34 @@ public static class PngCodec
 
         public static uint Append(uint crc, ReadOnlySpan<byte> data)
         {
-            var table = s_table;
-            foreach (byte b in data) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            var t = s_table.AsSpan(0, 8 * 256);
+            while (data.Length >= 8)
+            {
+                uint lo = BinaryPrimitives.ReadUInt32LittleEndian(data) ^ crc;
+                uint hi = BinaryPrimitives.ReadUInt32LittleEndian(data[4..]);
+                crc = t[7 * 256 + (int)(lo & 0xFF)] ^ t[6 * 256 + (int)((lo >> 8) & 0xFF)]
+                    ^ t[5 * 256 + (int)((lo >> 16) & 0xFF)] ^ t[4 * 256 + (int)(lo >> 24)]
+                    ^ t[3 * 256 + (int)(hi & 0xFF)] ^ t[2 * 256 + (int)((hi >> 8) & 0xFF)]
+                    ^ t[256 + (int)((hi >> 16) & 0xFF)] ^ t[(int)(hi >> 24)];
+                data = data[8..];
+            }
+            foreach (byte b in data) crc = t[(int)((crc ^ b) & 0xFF)] ^ (crc >> 8);
             return crc;
         }
 
+        // Table k gives the CRC of a byte followed by k zero bytes.
         private static uint[] BuildTable()
         {
-            var t = new uint[256];
+            var t = new uint[8 * 256];
             for (uint n = 0; n < 256; n++)
             {
                 uint c = n;
                 for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
                 t[n] = c;
             }
+            for (int k = 1; k < 8; k++)
+                for (int n = 0; n < 256; n++)
+                    t[k * 256 + n] = (t[(k - 1) * 256 + n] >> 8) ^ t[t[(k - 1) * 256 + n] & 0xFF];
             return t;
         }
     }

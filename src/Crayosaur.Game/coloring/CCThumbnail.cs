@@ -1,13 +1,12 @@
 using System.Buffers;
 using System.Runtime.InteropServices;
 using Crayosaur.Engine.Graphics;
-using SkiaSharp;
 
 namespace Crayosaur.Game;
 
 /// <summary>
 /// Small pictures for the lobby's tiles: a saved picture decoded and shrunk, or a page's line art
-/// shrunk. A saved picture is unpacked a band of rows at a time and shrunk as it goes, so the
+/// shrunk. A saved picture is unpacked a few rows at a time and shrunk as it goes, so the
 /// lobby never holds its pages' full-size pictures, not even one at a time. Safe to call from
 /// any thread; bad input gives null and a reason, never an exception.
 /// </summary>
@@ -60,9 +59,11 @@ public static class CCThumbnail
     /// <summary>
     /// Decodes PNG bytes into a texture of <paramref name="dstW"/> x <paramref name="dstH"/> (0 for
     /// a quarter of the picture's size), each small pixel the average of the block it covers:
-    /// <paramref name="into"/> when it has that size, else a new one.
+    /// <paramref name="into"/> when it has that size, else a new one. Every picture this app
+    /// writes is read a few rows at a time and shrunk as it arrives, so nothing of its full size
+    /// is ever held; a PNG of another format is decoded whole first.
     /// </summary>
-    public static unsafe Texture2D? FromPng(ReadOnlySpan<byte> png, int dstW, int dstH, out string strWhy, Texture2D? into = null)
+    public static Texture2D? FromPng(ReadOnlySpan<byte> png, int dstW, int dstH, out string strWhy, Texture2D? into = null)
     {
         if (!PngCodec.TryReadSize(png, out int w, out int h, out strWhy)) return null;
         if ((long)w * h > MAX_PIXELS)
@@ -70,90 +71,93 @@ public static class CCThumbnail
             strWhy = $"PNG of {w} x {h} is far larger than a canvas";
             return null;
         }
-        using var data = SKData.CreateCopy(png);
-        using var codec = data is null ? null : SKCodec.Create(data);
-        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png || codec.Info.Width != w || codec.Info.Height != h)
-        {
-            strWhy = "PNG data could not be read";
-            return null;
-        }
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         dstW = dstW > 0 ? Math.Min(dstW, w) : Shrunk(w);
         dstH = dstH > 0 ? Math.Min(dstH, h) : Shrunk(h);
-        // Row by row where the decoder allows it (every picture this app writes): only one band of
-        // SHRINK rows is ever unpacked, instead of the whole picture.
-        if (codec.ScanlineOrder == SKCodecScanlineOrder.TopDown && codec.StartScanlineDecode(info) == SKCodecResult.Success)
-            return ShrinkByBands(codec, w, h, Target(into, dstW, dstH, "cc_thumb"), out strWhy);
+        if (!PngCodec.CanReadRows(png))
+        {
+            var whole = PngCodec.Decode(png, w, h, out strWhy);
+            return whole == null ? null : Shrink(whole.Pixels, w, h, topDown: false, dstW, dstH, "cc_thumb", into);
+        }
 
-        int stride = w * 4;
-        byte[] topDown = ArrayPool<byte>.Shared.Rent(stride * h);
+        var tex = Target(into, dstW, dstH, "cc_thumb");
+        long[] sums = ArrayPool<long>.Shared.Rent(dstW * 4);
+        int[] columns = ArrayPool<int>.Shared.Rent(dstW);
+        int band = Math.Clamp(BAND_BYTES / (w * 4), 1, h);
+        byte[] rows = ArrayPool<byte>.Shared.Rent(w * 4 * band);
         try
         {
-            SKCodecResult result;
-            fixed (byte* p = topDown) result = codec.GetPixels(info, (IntPtr)p, stride, new SKCodecOptions(0));
-            if (result != SKCodecResult.Success)
-            {
-                strWhy = $"PNG data is damaged ({result})";
-                return null;
-            }
-            var src = MemoryMarshal.Cast<byte, Color32>(topDown.AsSpan(0, stride * h));
-            strWhy = "";
-            return Shrink(src, w, h, topDown: true, dstW, dstH, "cc_thumb", into);
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(topDown);
-        }
-    }
-
-    private static Texture2D Target(Texture2D? into, int w, int h, string name) =>
-        into != null && into.Width == w && into.Height == h ? into : new Texture2D(w, h, name);
-
-    private static unsafe Texture2D? ShrinkByBands(SKCodec codec, int w, int h, Texture2D tex, out string strWhy)
-    {
-        int dstW = tex.Width, dstH = tex.Height;
-        int stride = w * 4;
-        int maxBand = (h + dstH - 1) / dstH + 1;
-        byte[] band = ArrayPool<byte>.Shared.Rent(stride * maxBand);
-        try
-        {
-            for (int r = 0; r < dstH; r++)
-            {
-                // Output row r, counted from the top, averages source rows [y0, y1).
-                int y0 = (int)((long)r * h / dstH), y1 = Math.Max(y0 + 1, (int)((long)(r + 1) * h / dstH));
-                int rows = y1 - y0;
-                int got;
-                fixed (byte* p = band) got = codec.GetScanlines((IntPtr)p, rows, stride);
-                if (got != rows)
-                {
-                    strWhy = $"PNG data is damaged (row {y0 + got} of {h} unreadable)";
-                    return null;
-                }
-                var src = MemoryMarshal.Cast<byte, Color32>(band.AsSpan(0, stride * rows));
-                AverageRow(src, w, rows, tex.Pixels.Slice((dstH - 1 - r) * dstW, dstW));
-            }
+            var shrink = new RowShrinker(w, h, tex.Pixels[..(dstW * dstH)], dstW, dstH, sums.AsSpan(0, dstW * 4), columns.AsSpan(0, dstW));
+            if (!PngCodec.TryReadRows(png, rows.AsSpan(0, w * 4 * band), ref shrink, out strWhy)) return null;
             tex.Apply();
-            strWhy = "";
             return tex;
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(band);
+            ArrayPool<long>.Shared.Return(sums);
+            ArrayPool<int>.Shared.Return(columns);
+            ArrayPool<byte>.Shared.Return(rows);
         }
     }
 
-    /// <summary>One small row from a band of <paramref name="rows"/> source rows: each pixel the average of the block above it.</summary>
-    private static void AverageRow(ReadOnlySpan<Color32> band, int w, int rows, Span<Color32> dst)
+    /// <summary>How much of the picture is decoded at a time: a few rows of a canvas, at least one row of any picture.</summary>
+    private const int BAND_BYTES = 32 * 1024;
+
+    private static Texture2D Target(Texture2D? into, int w, int h, string name) =>
+        into != null && into.Width == w && into.Height == h ? into : new Texture2D(w, h, name);
+
+    /// <summary>
+    /// Shrinks a picture as its rows arrive from the top: each row is added into the sums of the
+    /// small row whose block holds it, and a small row is written out once its block is complete.
+    /// The blocks are those of <see cref="Shrink(ReadOnlySpan{Color32}, int, int, bool, int, int, string, Texture2D?)"/>,
+    /// counted from the bottom as a texture's rows are, so the result is the same to the last bit.
+    /// </summary>
+    private ref struct RowShrinker : IPngRows
     {
-        int dstW = dst.Length;
-        for (int ox = 0; ox < dstW; ox++)
+        private readonly int _w, _h, _dstW, _dstH;
+        private readonly Span<Color32> _dst;
+        private readonly Span<long> _sums;  // red, green, blue (each weighted by alpha) and alpha of each small column
+        private readonly Span<int> _ends;   // where each small column's block of picture columns ends
+        private int _row;                   // the small row being summed, counted from the bottom
+        private int _rowsIn;                // picture rows added into it so far
+
+        public RowShrinker(int w, int h, Span<Color32> dst, int dstW, int dstH, Span<long> sums, Span<int> ends)
         {
-            int x0 = (int)((long)ox * w / dstW), x1 = Math.Max(x0 + 1, (int)((long)(ox + 1) * w / dstW));
-            long r = 0, g = 0, b = 0, a = 0;
-            for (int y = 0; y < rows; y++)
+            (_w, _h, _dstW, _dstH) = (w, h, dstW, dstH);
+            _dst = dst;
+            _sums = sums;
+            _ends = ends;
+            _sums.Clear();
+            for (int ox = 0; ox < dstW; ox++)
             {
-                var row = band.Slice(y * w, w);
-                for (int x = x0; x < x1; x++)
+                int x0 = (int)((long)ox * w / dstW);
+                _ends[ox] = Math.Max(x0 + 1, (int)((long)(ox + 1) * w / dstW));
+            }
+            _row = dstH - 1;
+        }
+
+        public void Rows(int top, ReadOnlySpan<byte> rgba)
+        {
+            var pixels = MemoryMarshal.Cast<byte, Color32>(rgba);
+            int n = pixels.Length / _w;
+            for (int i = 0; i < n; i++)
+            {
+                int y = _h - 1 - (top + i); // counted from the bottom
+                while (y < BlockStart(_row)) Flush();
+                Add(pixels.Slice(i * _w, _w));
+            }
+            if (top + n == _h) Flush();
+        }
+
+        private readonly int BlockStart(int row) => (int)((long)row * _h / _dstH);
+
+        private void Add(ReadOnlySpan<Color32> row)
+        {
+            var sums = _sums;
+            int x = 0;
+            for (int ox = 0; ox < _dstW; ox++)
+            {
+                long r = 0, g = 0, b = 0, a = 0;
+                for (int end = _ends[ox]; x < end; x++)
                 {
                     var p = row[x];
                     r += p.R * p.A;
@@ -161,8 +165,27 @@ public static class CCThumbnail
                     b += p.B * p.A;
                     a += p.A;
                 }
+                sums[ox * 4] += r;
+                sums[ox * 4 + 1] += g;
+                sums[ox * 4 + 2] += b;
+                sums[ox * 4 + 3] += a;
             }
-            dst[ox] = Average(r, g, b, a, rows * (x1 - x0));
+            _rowsIn++;
+        }
+
+        private void Flush()
+        {
+            var row = _dst.Slice(_row * _dstW, _dstW);
+            int x0 = 0;
+            for (int ox = 0; ox < _dstW; ox++)
+            {
+                var s = _sums.Slice(ox * 4, 4);
+                row[ox] = Average(s[0], s[1], s[2], s[3], _rowsIn * (_ends[ox] - x0));
+                x0 = _ends[ox];
+            }
+            _sums.Clear();
+            _rowsIn = 0;
+            _row--;
         }
     }
 

@@ -9,8 +9,9 @@ namespace Crayosaur.Game;
 /// <summary>
 /// Makes the lobby's small pictures on a few workers of the world's runner (worker threads in the
 /// app), pages in the order asked (the top of the sheet first), and hands each finished one to the
-/// main thread, where it is shown at the next frame. A worker holds one full-size picture at a
-/// time, so memory stays at a few pictures whatever the number of pages.
+/// main thread, where it is shown at the next frame. A worker reads each picture a few rows at a time
+/// and never holds one at full size, so memory stays at a few small buffers per worker whatever the
+/// number of pages.
 /// </summary>
 public static class CCThumbnailLoader
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Crayosaur.Art.Library;
 
-namespace Crayosaur.Art;
+namespace Crayosaur.Art.Cli;
 
 public static class Program
 {
@@ -9,7 +9,7 @@ public static class Program
     {
         if (args.Length != 2 || args[0] != "export")
         {
-            Console.Error.WriteLine("usage: Crayosaur.Art export <folder>");
+            Console.Error.WriteLine("usage: Crayosaur.Art.Cli export <folder>");
             return 2;
         }
         var clock = Stopwatch.StartNew();
