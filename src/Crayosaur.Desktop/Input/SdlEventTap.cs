@@ -54,7 +54,8 @@ internal static unsafe class SdlEventTap
         s_target = null;
     }
 
-    private static IntPtr LoadSdl()
+    /// <summary>The SDL library the framework loaded, or zero.</summary>
+    internal static IntPtr LoadSdl()
     {
         string rid = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "arm64" : "x64";
         string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
