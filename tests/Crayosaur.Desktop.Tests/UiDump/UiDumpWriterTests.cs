@@ -49,7 +49,7 @@ public sealed class UiDumpWriterTests : IDisposable
         Assert.False(writer.Tick(_world, Letterbox.For(540, 960), Frame(2)));
         _now = 0.4;
         Assert.True(writer.Tick(_world, Letterbox.For(600, 960), Frame(2))); // a resized window is a change
-        _now = 0.5;
+        _now = 0.6;
         Assert.True(writer.Tick(_world, Letterbox.For(600, 960), Frame(9))); // so is a newer frame, the same UI
         Assert.Equal(4, writer.Writes);
         Assert.Equal(new[] { "ui.json" }, _dir.GetFiles().Select(f => f.Name).ToArray()); // no temporary left behind
