@@ -106,8 +106,10 @@ internal sealed partial class AppRun : IDisposable
     /// <summary>
     /// Waits until frames drawn after everything done so far are on the screen, and, with
     /// <paramref name="gameSeconds"/>, until the game's own clock has also moved on that far (an
-    /// animation's length, counted in the app's time however slowly a loaded machine runs it).
-    /// Returns the description of that frame.
+    /// animation's length, counted in the app's time however slowly a loaded machine runs it), and
+    /// with <paramref name="frames"/> until that many frames more were presented (what counts in
+    /// frames, such as how long a drawn picture's GPU copy is kept). Returns the description of the
+    /// last of them.
     /// </summary>
     /// <remarks>
     /// The description is rewritten at most ten times a second, so the number read now may be a frame
@@ -116,12 +118,12 @@ internal sealed partial class AppRun : IDisposable
     /// though its events may already have been read before; the frame after that one has read them,
     /// and one more makes sure its picture has left the app for the X server before a screenshot.
     /// </remarks>
-    public UiState WaitForRedraw(double gameSeconds = 0)
+    public UiState WaitForRedraw(double gameSeconds = 0, int frames = 2)
     {
         long seen = ReadUi()?.Frame ?? 0;
         var after = WaitForUi(u => u.Frame > seen, "a frame presented after the last input");
-        return WaitForUi(u => u.Frame >= after.Frame + 2 && u.Time >= after.Time + gameSeconds,
-            gameSeconds > 0 ? $"{gameSeconds:0.0} s of game time" : "two more presented frames");
+        return WaitForUi(u => u.Frame >= after.Frame + Math.Max(2, frames) && u.Time >= after.Time + gameSeconds,
+            $"{Math.Max(2, frames)} more presented frames and {gameSeconds:0.0} s of game time");
     }
 
     /// <summary>The window's size as the X server has it, not as the app reports it.</summary>
