@@ -19,6 +19,11 @@ namespace Crayosaur.Desktop.Tests.Window;
 /// </summary>
 internal static class ChildProcesses
 {
+    private const int SigKill = 9;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int SysKill(int pid, int signal);
+
     private const string WatchdogScript =
         "trap '' INT TERM HUP QUIT; set --; " +
         "while read -r op id; do case $op in " +
@@ -78,17 +83,23 @@ internal static class ChildProcesses
         {
             if (!p.HasExited)
             {
-                if (s_setsid) Tool.Run("kill", $"-KILL -- -{p.Id}", timeoutMs: 5000);
+                KillGroup(p.Id);
                 if (!p.HasExited) p.Kill(entireProcessTree: true);
                 p.WaitForExit(5000);
             }
         }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or TimeoutException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
         }
         // Group members that outlived the leader (the app's own children) go too.
-        if (s_setsid) Tool.Run("kill", $"-KILL -- -{p.Id}", timeoutMs: 5000);
+        KillGroup(p.Id);
         Forget(p);
+    }
+
+    /// <summary>SIGKILL to the process group the child leads (none where setsid was missing).</summary>
+    private static void KillGroup(int leader)
+    {
+        if (s_setsid && OperatingSystem.IsLinux()) SysKill(-leader, SigKill);
     }
 
     private static ProcessStartInfo Wrap(ProcessStartInfo psi)

@@ -11,6 +11,10 @@ namespace Crayosaur.Desktop.Tests.Window;
 [Collection("window")]
 public class ColoringWindowTests
 {
+    private readonly Xunit.Abstractions.ITestOutputHelper _out;
+
+    public ColoringWindowTests(Xunit.Abstractions.ITestOutputHelper output) => _out = output;
+
     private const string Sheet = "/m_goScrollViewContent/";
 
     [WindowFact]
@@ -159,11 +163,19 @@ public class ColoringWindowTests
         double budget = Crayosaur.Desktop.Rendering.TextureUploader.BudgetBytes / (1024.0 * 1024.0);
         Assert.True(gpu.Max() > budget, $"the scroll drew {gpu.Max():0.0} MiB of pictures, no more than the budget");
         Assert.True(gpu[^1] <= budget, $"{gpu[^1]:0.0} MiB still on the GPU once the sheet is still");
-        // The first tiles were freed on the way down and made again on the way up from their PNG,
-        // exactly as before: the same place to the pixel (the sheet stops at its top edge, no
-        // sub-pixel rest), and the same bytes uploaded whether a copy is made from pixels or from
-        // the PNG, so nothing may differ at all.
-        Assert.Equal(0, DifferentPixels(before, after, top));
+        // The first tiles were freed on the way down and made again on the way up from their PNG.
+        // The GPU copy made again has exactly the bytes of the first (the uploader premultiplies
+        // pixels and decoded PNGs alike), but the sheet does not come back to exactly the same
+        // place: its spring lands on the top edge as position + offset in floats, a few float steps
+        // (under a thousandth of a pixel at 16,000 canvas units) from where the lobby opened,
+        // depending on the frame times on the way. The tiles are scaled with bilinear filtering, so
+        // such a shift moves a filtered sample by a fraction of one 8-bit step and rounding flips
+        // some pixels by one (1,252 to 5,692 pixels of this tile were seen doing so). A tile drawn
+        // from a wrong, stale or missing copy differs by far more than one step, so one step is
+        // all that is allowed.
+        var (differing, beyondOne, worst) = Compare(before, after, top);
+        _out.WriteLine($"tile 0 drawn again: {differing} pixels differ, {beyondOne} by more than one step, at most by {worst}");
+        Assert.True(beyondOne == 0, $"{beyondOne} pixels of the tile differ by more than one step (at most {worst}) after it was made again");
         Assert.DoesNotContain(app.Lines, l => l.Contains("[crayosaur error]", StringComparison.Ordinal));
     }
 
@@ -225,6 +237,23 @@ public class ColoringWindowTests
         }
         app.Xdo("mouseup 1");
         app.WaitForRedraw(0.2);
+    }
+
+    /// <summary>Pixels that differ at all, those differing by more than one step in a channel, and the largest difference.</summary>
+    private static (int Differing, int BeyondOne, int Worst) Compare(SKBitmap a, SKBitmap b, UiElement area)
+    {
+        int differing = 0, beyond = 0, worst = 0;
+        for (int y = area.Y; y < area.Y + area.Height; y++)
+        for (int x = area.X; x < area.X + area.Width; x++)
+        {
+            SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+            int d = Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue));
+            if (d == 0) continue;
+            differing++;
+            if (d > 1) beyond++;
+            worst = Math.Max(worst, d);
+        }
+        return (differing, beyond, worst);
     }
 
     private static int DifferentPixels(SKBitmap a, SKBitmap b, UiElement area)
