@@ -166,9 +166,9 @@ public class ColoringWindowTests
         // The first tiles were freed on the way down and made again on the way up from their PNG.
         // The GPU copy made again has exactly the bytes of the first (the uploader premultiplies
         // pixels and decoded PNGs alike), but the sheet does not come back to exactly the same
-        // place: its spring lands on the top edge as position + offset in floats, a few float steps
-        // (under a thousandth of a pixel at 16,000 canvas units) from where the lobby opened,
-        // depending on the frame times on the way. The tiles are scaled with bilinear filtering, so
+        // place: its spring lands on the top edge as position + offset in floats, which is a float
+        // step or two off the edge (the sheet is thousands of canvas units long, where a step is
+        // about a thousandth of a unit), and which steps depends on the frame times on the way. The tiles are scaled with bilinear filtering, so
         // such a shift moves a filtered sample by a fraction of one 8-bit step and rounding flips
         // some pixels by one (1,252 to 5,692 pixels of this tile were seen doing so). A tile drawn
         // from a wrong, stale or missing copy differs by far more than one step, so one step is
