@@ -165,14 +165,15 @@ public class ColoringWindowTests
         Assert.True(gpu[^1] <= budget, $"{gpu[^1]:0.0} MiB still on the GPU once the sheet is still");
         // The first tiles were freed on the way down and made again on the way up from their PNG.
         // The GPU copy made again has exactly the bytes of the first (the uploader premultiplies
-        // pixels and decoded PNGs alike), but the sheet does not come back to exactly the same
-        // place: its spring lands on the top edge as position + offset in floats, which is a float
-        // step or two off the edge (the sheet is thousands of canvas units long, where a step is
-        // about a thousandth of a unit), and which steps depends on the frame times on the way. The tiles are scaled with bilinear filtering, so
-        // such a shift moves a filtered sample by a fraction of one 8-bit step and rounding flips
-        // some pixels by one (1,252 to 5,692 pixels of this tile were seen doing so). A tile drawn
-        // from a wrong, stale or missing copy differs by far more than one step, so one step is
-        // all that is allowed.
+        // pixels and decoded PNGs alike), but the sheet does not always come back to exactly the
+        // same place: its spring lands on the top edge as position + offset in floats, and the
+        // offset is itself a difference of floats in the thousands. The sheet opens at y = -8505
+        // and was seen coming back to -8505.001 (one float step, 0.0007 pixels) in one run of
+        // three, to exactly -8505 in the others; which it is depends on the frame times on the way.
+        // The tiles are scaled with bilinear filtering, so such a shift moves a filtered sample by
+        // a fraction of one 8-bit step and rounding flips some pixels by one (1,252 pixels of this
+        // tile then). A tile drawn from a wrong, stale or missing copy differs by far more than one
+        // step, so one step is all that is allowed.
         var (differing, beyondOne, worst) = Compare(before, after, top);
         _out.WriteLine($"tile 0 drawn again: {differing} pixels differ, {beyondOne} by more than one step, at most by {worst}");
         Assert.True(beyondOne == 0, $"{beyondOne} pixels of the tile differ by more than one step (at most {worst}) after it was made again");
