@@ -12,6 +12,8 @@ command -v xdpyinfo >/dev/null 2>&1 || need+=(x11-utils)
 [ -f /usr/share/fonts/truetype/nanum/NanumGothic.ttf ] || need+=(fonts-nanum)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 command -v npm >/dev/null 2>&1 || need+=(npm)
+# setpriv and setsid: window tests tie the processes they start to their own lifetime.
+{ command -v setpriv >/dev/null 2>&1 && command -v setsid >/dev/null 2>&1; } || need+=(util-linux)
 
 if [ ${#need[@]} -gt 0 ]; then
   if command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" = 0 ]; then

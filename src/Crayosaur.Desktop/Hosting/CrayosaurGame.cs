@@ -41,6 +41,9 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private LoadingScreen? _loading;
     private bool _started;
     private bool _presented;
+    private ClientSize? _clientSize;
+    private long _frames;
+    private Letterbox _drawnBox;
 
     public CrayosaurGame(IHostedScene scene, HostOptions options, Task<FontSystem?> fonts, DateTime processStart)
     {
@@ -80,6 +83,15 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        // The framework makes its GL context while the window still has its own first size (800 x 480)
+        // and gives the window ours only afterwards. A driver may keep drawing at the size it saw when
+        // the context was made until the next buffer swap (Mesa's software one does: the first frame
+        // showed half a scene, twice). One swap now, while the window is still hidden, so the first
+        // frame anyone sees is drawn at the window's size.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
+        _clientSize = ClientSize.For(Window.Handle);
+        FollowClientSize();
         if (!SdlEventTap.Install(_input)) _polled = new PolledInput();
         _audio = MonoGameAudioBackend.Create();
         _world = new World(audio: _audio);
@@ -118,8 +130,28 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         if (!_started) _loading = new LoadingScreen(GraphicsDevice);
     }
 
+    /// <summary>
+    /// Lays out for the size the window really has. The framework believes its own requests: asked for
+    /// full screen where nothing carries that out (X11 without a window manager), it reports the
+    /// screen's size while the window stays as it was, and the game would draw a slice of itself and
+    /// take taps for places elsewhere.
+    /// </summary>
+    private void FollowClientSize()
+    {
+        if (_clientSize?.Read() is not var (w, h)) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == w && pp.BackBufferHeight == h) return;
+        Log.Info($"The window is {w} × {h}, not the {pp.BackBufferWidth} × {pp.BackBufferHeight} last asked for; laid out for {w} × {h}.");
+        // What the framework itself does when the window system reports a resize.
+        pp.BackBufferWidth = w;
+        pp.BackBufferHeight = h;
+        GraphicsDevice.Viewport = new Microsoft.Xna.Framework.Graphics.Viewport(0, 0, w, h);
+        GraphicsDevice.ScissorRectangle = new Rectangle(0, 0, w, h);
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        FollowClientSize();
         if (_world == null) return;
         if (!_started)
         {
@@ -132,7 +164,6 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         _input.Deliver(_world.Events, box, _onKey);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
         _world.Step(dt);
-        _dump?.Tick(_world, box);
         base.Update(gameTime);
         _updateMs += _frameWatch.Elapsed.TotalMilliseconds;
     }
@@ -143,6 +174,9 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         {
             case HostKey.F11:
                 _graphics.ToggleFullScreen();
+                // The rest of this frame (the world's step, the description) sees the size the window
+                // really has, not the one full screen would have.
+                FollowClientSize();
                 break;
             case HostKey.Escape:
                 try { _scene.Back(); }
@@ -153,9 +187,10 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _drawnBox = CurrentLetterbox;
         if (!_started)
         {
-            _loading?.Draw(GraphicsDevice, CurrentLetterbox, _scene.Readiness, _waiting.Elapsed.TotalSeconds);
+            _loading?.Draw(GraphicsDevice, _drawnBox, _scene.Readiness, _waiting.Elapsed.TotalSeconds);
             base.Draw(gameTime);
             return;
         }
@@ -168,7 +203,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         if (_world != null && _renderer != null)
         {
             _world.BuildDrawList(_drawList);
-            _renderer.Draw(_drawList, CurrentLetterbox);
+            _renderer.Draw(_drawList, _drawnBox);
         }
         base.Draw(gameTime);
         _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, _renderer?.TextureCount ?? 0, _renderer?.TextureBytes ?? 0);
@@ -178,6 +213,8 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _frames++;
+        if (_frames == 1 || _dump != null) AfterPresent();
         // Ready means the game's own first frame, not the progress bar's.
         if (_presented || !_started) return;
         _presented = true;
@@ -192,6 +229,31 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
             NativeHeap.GiveBackFreeSoon();
         });
     }
+
+    /// <summary>The frame just presented: logged if it is the first, and described for the UI description.</summary>
+    private void AfterPresent()
+    {
+        var (cw, ch) = _clientSize?.Read() ?? (_drawnBox.WindowWidth, _drawnBox.WindowHeight);
+        if (_frames == 1)
+            Log.Info($"first frame drawn at {_drawnBox.WindowWidth} × {_drawnBox.WindowHeight} in a {cw} × {ch} window");
+        if (_world != null) _dump?.Tick(_world, _drawnBox, new UiFrame(_frames, _world.Time.Now, cw, ch));
+        if (_frames == 1) HoldFirstFrame();
+    }
+
+    /// <summary>
+    /// With <c>CRAYOSAUR_HOLD_FIRST_FRAME=&lt;file&gt;</c>, the first frame stays on the screen until that
+    /// file exists (at most a minute), so a test can look at exactly the frame a player sees first.
+    /// </summary>
+    private static void HoldFirstFrame()
+    {
+        var release = Environment.GetEnvironmentVariable(HoldFirstFrameVariable);
+        if (string.IsNullOrWhiteSpace(release)) return;
+        Log.Info($"first frame held until {release} exists");
+        var held = Stopwatch.StartNew();
+        while (!File.Exists(release) && held.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(10);
+    }
+
+    public const string HoldFirstFrameVariable = "CRAYOSAUR_HOLD_FIRST_FRAME";
 
     protected override void UnloadContent()
     {

@@ -34,6 +34,24 @@ public static class PixelUpload
         }
     }
 
+    /// <summary>
+    /// Premultiplies RGBA bytes in place, rounding exactly as <see cref="PremultiplyFlip"/> does: a
+    /// texture uploaded from its pixels and uploaded again later from its PNG gives the same bytes,
+    /// so a picture freed from the GPU and drawn again looks exactly as before. (The image library's
+    /// own premultiplied decoding rounds differently, by one step in some half-transparent pixels.)
+    /// </summary>
+    public static void PremultiplyInPlace(Span<byte> rgba)
+    {
+        for (int o = 0; o + 3 < rgba.Length; o += 4)
+        {
+            int a = rgba[o + 3];
+            if (a == 255) continue;
+            rgba[o] = Mul(rgba[o], a);
+            rgba[o + 1] = Mul(rgba[o + 1], a);
+            rgba[o + 2] = Mul(rgba[o + 2], a);
+        }
+    }
+
     /// <summary>c * a / 255, rounded.</summary>
     private static byte Mul(byte c, int a)
     {

@@ -81,10 +81,13 @@ internal sealed class TextureUploader : IDisposable
     {
         int bytes = texture.Width * texture.Height * 4;
         if (_scratch.Length < bytes) _scratch = new byte[bytes];
-        // Art kept as PNG and not decoded yet is decoded straight into the upload buffer, already
-        // premultiplied and top row first: no pixel array is made only to be dropped again.
+        // Art kept as PNG and not decoded yet is decoded straight into the upload buffer, top row
+        // first, and premultiplied there: no pixel array is made only to be dropped again. Both ways
+        // give the same bytes, so a copy freed and made again from the PNG matches the first one.
         var png = texture.HasPixels ? default : texture.CompressedPng;
-        if (png.IsEmpty || !PngCodec.TryDecodePremultiplied(png.Span, _scratch, texture.Width, texture.Height, out _))
+        if (!png.IsEmpty && PngCodec.TryDecodeTopDown(png.Span, _scratch, texture.Width, texture.Height, out _))
+            PixelUpload.PremultiplyInPlace(_scratch.AsSpan(0, bytes));
+        else
             PixelUpload.PremultiplyFlip(texture.Pixels, texture.Width, texture.Height, _scratch);
         copy.Texture.SetData(_scratch, 0, bytes);
         copy.Version = texture.Version;

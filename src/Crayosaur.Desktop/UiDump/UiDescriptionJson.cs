@@ -4,7 +4,12 @@ using System.Text.Json;
 
 namespace Crayosaur.Desktop.UiDump;
 
-/// <summary>The description as JSON: {"window": [w, h], "objects": [...]}, one key per reported field.</summary>
+/// <summary>
+/// The description as JSON: {"frame": n, "time": s, "client": [w, h], "window": [w, h], "objects": [...]},
+/// one key per reported field. "window" is the size the frame was laid out for (the rectangles are in
+/// its pixels), "client" the size the window system says the window has; the two differ only while a
+/// resize has not reached the layout yet.
+/// </summary>
 public static class UiDescriptionJson
 {
     private static readonly JsonWriterOptions s_options = new()
@@ -14,10 +19,13 @@ public static class UiDescriptionJson
     };
 
     /// <summary>Compact JSON with one object a line, so the file reads (and diffs) well by eye.</summary>
-    public static byte[] Write(int windowWidth, int windowHeight, IReadOnlyList<UiObject> objects)
+    public static byte[] Write(int windowWidth, int windowHeight, IReadOnlyList<UiObject> objects, UiFrame? frame = null)
     {
+        var f = frame ?? new UiFrame(0, 0, windowWidth, windowHeight);
         var buffer = new ArrayBufferWriter<byte>(4096);
-        Raw(buffer, $"{{\"window\": [{windowWidth}, {windowHeight}], \"objects\": [");
+        Raw(buffer, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{{\"frame\": {f.Number}, \"time\": {f.GameTime:0.000}, \"client\": [{f.ClientWidth}, {f.ClientHeight}], "));
+        Raw(buffer, $"\"window\": [{windowWidth}, {windowHeight}], \"objects\": [");
         for (int i = 0; i < objects.Count; i++)
         {
             Raw(buffer, i == 0 ? "\n  " : ",\n  ");

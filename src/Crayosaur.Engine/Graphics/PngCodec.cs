@@ -193,6 +193,16 @@ public static partial class PngCodec
     }
 
     /// <summary>
+    /// Decodes a PNG of exactly <paramref name="width"/> x <paramref name="height"/> as RGBA with
+    /// straight alpha, top row first, straight into <paramref name="rgba"/>.
+    /// </summary>
+    public static bool TryDecodeTopDown(ReadOnlySpan<byte> png, Span<byte> rgba, int width, int height, out string reason)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("destination too small", nameof(rgba));
+        return SizeIs(png, width, height, out reason) && DecodeTopDown(png, width, height, SKAlphaType.Unpremul, rgba, out reason);
+    }
+
+    /// <summary>
     /// Decodes straight into pixels nobody has seen yet (a new texture), with no full-size buffer in
     /// between: rows come out top-down and are turned over in place. On a failure the pixels are
     /// left transparent.

@@ -44,7 +44,7 @@ public class PixelUploadTests
     }
 
     [Fact]
-    public void Art_kept_as_png_and_decoded_straight_for_upload_gives_the_bytes_the_uploader_makes_from_pixels()
+    public void Art_kept_as_png_and_decoded_for_upload_gives_exactly_the_bytes_the_uploader_makes_from_pixels()
     {
         // Every colour value at every alpha, as in the test above, but through a PNG.
         var t = new Texture2D(256, 256);
@@ -53,14 +53,16 @@ public class PixelUploadTests
             t.Pixels[a * 256 + c] = new Color32((byte)c, (byte)(255 - c), (byte)(c ^ 0x55), (byte)a);
         var fromPixels = new byte[256 * 256 * 4];
         PixelUpload.PremultiplyFlip(t.Pixels, 256, 256, fromPixels);
-        var straight = new byte[fromPixels.Length];
+        var fromPng = new byte[fromPixels.Length];
 
-        Assert.True(PngCodec.TryDecodePremultiplied(PngCodec.Encode(t), straight, 256, 256, out string why), why);
+        Assert.True(PngCodec.TryDecodeTopDown(PngCodec.Encode(t), fromPng, 256, 256, out string why), why);
+        PixelUpload.PremultiplyInPlace(fromPng);
 
-        int worst = 0;
-        for (int i = 0; i < straight.Length; i++) worst = Math.Max(worst, Math.Abs(straight[i] - fromPixels[i]));
-        Assert.True(worst <= 1, $"differs by {worst}");
-        Assert.False(PngCodec.TryDecodePremultiplied(PngCodec.Encode(t), straight, 128, 512, out why));
+        // Exactly: a tile freed from the GPU and made again from its PNG must look as it did.
+        int differing = 0;
+        for (int i = 0; i < fromPng.Length; i++) if (fromPng[i] != fromPixels[i]) differing++;
+        Assert.Equal(0, differing);
+        Assert.False(PngCodec.TryDecodeTopDown(PngCodec.Encode(t), fromPng, 128, 512, out why));
         Assert.NotEqual("", why);
     }
 

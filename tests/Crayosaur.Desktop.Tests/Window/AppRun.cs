@@ -44,7 +44,7 @@ internal sealed partial class AppRun : IDisposable
         psi.Environment["ALSOFT_CONF"] = conf;
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
 
-        _process = Process.Start(psi) ?? throw new InvalidOperationException("the app did not start");
+        _process = ChildProcesses.Start(psi);
         _process.OutputDataReceived += (_, e) => Add(e.Data);
         _process.ErrorDataReceived += (_, e) => Add(e.Data);
         _process.BeginOutputReadLine();
@@ -105,6 +105,39 @@ internal sealed partial class AppRun : IDisposable
     public UiState WaitForUi(Func<UiState, bool> match, string what, TimeSpan? timeout = null) =>
         Until(() => ReadUi() is { } ui && match(ui) ? ui : null, timeout, what)!;
 
+    /// <summary>
+    /// Waits until frames drawn after everything done so far are on the screen, and, with
+    /// <paramref name="gameSeconds"/>, until the game's own clock has also moved on that far (an
+    /// animation's length, counted in the app's time however slowly a loaded machine runs it), and
+    /// with <paramref name="frames"/> until that many frames more were presented (what counts in
+    /// frames, such as how long a drawn picture's GPU copy is kept). Returns the description of the
+    /// last of them.
+    /// </summary>
+    /// <remarks>
+    /// The description is rewritten at most ten times a second, so the number read now may be a frame
+    /// from before the last input was sent. A description written after this call began (a number
+    /// greater than the one read first) is of a frame presented after the input reached the X server,
+    /// though its events may already have been read before; the frame after that one has read them,
+    /// and one more makes sure its picture has left the app for the X server before a screenshot.
+    /// </remarks>
+    public UiState WaitForRedraw(double gameSeconds = 0, int frames = 2)
+    {
+        long seen = ReadUi()?.Frame ?? 0;
+        var after = WaitForUi(u => u.Frame > seen, "a frame presented after the last input");
+        return WaitForUi(u => u.Frame >= after.Frame + Math.Max(2, frames) && u.Time >= after.Time + gameSeconds,
+            $"{Math.Max(2, frames)} more presented frames and {gameSeconds:0.0} s of game time");
+    }
+
+    /// <summary>The window's size as the X server has it, not as the app reports it.</summary>
+    public (int Width, int Height) Geometry()
+    {
+        var r = Tool.Run("xdotool", $"getwindowgeometry --shell {Window}", XEnv);
+        if (r.Code != 0) throw new InvalidOperationException($"xdotool getwindowgeometry failed: {r.Err}");
+        int Value(string key) => int.Parse(r.Out.Split('\n').Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
+            System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
     private T? Until<T>(Func<T?> probe, TimeSpan? timeout, string what) where T : class
     {
         var watch = Stopwatch.StartNew();
@@ -136,11 +169,14 @@ internal sealed partial class AppRun : IDisposable
         if (r.Code != 0) throw new InvalidOperationException($"xdotool {args} failed: {r.Err}");
     }
 
-    /// <summary>A real click: the pointer moves there, the button goes down and up.</summary>
+    /// <summary>
+    /// A real click: the pointer moves there, the app draws a frame having seen it (as a finger comes
+    /// down where it hovers), the button goes down and up.
+    /// </summary>
     public void Click(int x, int y)
     {
         Xdo($"mousemove --window {Window} {x} {y}");
-        Thread.Sleep(50);
+        if (ReadUi() != null) WaitForRedraw();
         Xdo("click 1");
     }
 
@@ -163,7 +199,7 @@ internal sealed partial class AppRun : IDisposable
         return SKBitmap.Decode(path) ?? throw new InvalidOperationException($"{path} is not a picture");
     }
 
-    /// <summary>Screenshots until one shows what is wanted (screens fade in), keeping the last.</summary>
+    /// <summary>Screenshots, one a newly presented frame, until one shows what is wanted (screens fade in), keeping the last.</summary>
     public SKBitmap WaitForPicture(string name, Func<SKBitmap, bool> match, string what)
     {
         var watch = Stopwatch.StartNew();
@@ -172,8 +208,8 @@ internal sealed partial class AppRun : IDisposable
             var shot = Screenshot(name);
             if (match(shot)) return shot;
             shot.Dispose();
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException($"the window never showed {what}");
-            Thread.Sleep(200);
+            if (watch.Elapsed > Patience) throw new TimeoutException($"the window never showed {what}");
+            WaitForRedraw();
         }
     }
 
@@ -187,17 +223,7 @@ internal sealed partial class AppRun : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill(entireProcessTree: true);
-                _process.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-        }
+        ChildProcesses.Stop(_process);
         _process.Dispose();
         TryDelete(Scratch);
         if (_ownsData) TryDelete(DataDir);

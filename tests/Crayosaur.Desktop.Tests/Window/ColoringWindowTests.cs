@@ -11,6 +11,10 @@ namespace Crayosaur.Desktop.Tests.Window;
 [Collection("window")]
 public class ColoringWindowTests
 {
+    private readonly Xunit.Abstractions.ITestOutputHelper _out;
+
+    public ColoringWindowTests(Xunit.Abstractions.ITestOutputHelper output) => _out = output;
+
     private const string Sheet = "/m_goScrollViewContent/";
 
     [WindowFact]
@@ -18,7 +22,7 @@ public class ColoringWindowTests
     {
         using var app = new AppRun();
         var ui = OpenLobby(app);
-        Thread.Sleep(800);
+        app.WaitForRedraw(0.8); // the lobby fades in
         using var fresh = app.Screenshot("coloring-lobby-fresh");
 
         // Colour page 0: a red, a blue and a pattern region, each a real click.
@@ -33,7 +37,7 @@ public class ColoringWindowTests
         ClickTool(app, ui, "Tool9");
         ClickTool(app, ui, "SubTool3");
         ClickAt(app, canvas, 0.5, 0.55);
-        Thread.Sleep(1200); // the tap bursts fade
+        app.WaitForRedraw(1.2); // the tap bursts fade
         using var coloured = app.Screenshot("coloring-page-coloured");
         Assert.True(Pixels.Colours(coloured, canvas) > 40, "the page shows line art, colours and a pattern");
 
@@ -42,7 +46,7 @@ public class ColoringWindowTests
         string saved = ReadPref(app.DataDir, "COLORING_0")!;
         Assert.NotNull(saved);
         ui = OpenPage(app, ui, 0);
-        Thread.Sleep(600);
+        app.WaitForRedraw(0.6);
         using (var again = app.Screenshot("coloring-page-reopened"))
             Assert.Equal(0, DifferentPixels(coloured, again, canvas));
 
@@ -50,7 +54,7 @@ public class ColoringWindowTests
         ClickTool(app, ui, "Tool11");
         ui = app.WaitForUi(u => u.Find(o => o.Path.EndsWith("/Content/Sticker2", StringComparison.Ordinal)) != null, "the sticker bar");
         app.Click(ui.Find(o => o.Path.EndsWith("/Content/Sticker2", StringComparison.Ordinal))!);
-        Thread.Sleep(300);
+        app.WaitForRedraw(0.3);
         ClickAt(app, canvas, 0.3, 0.3);
         ClickAt(app, canvas, 0.7, 0.4);
         ui = app.WaitForUi(u => Stickers(u, "/m_goSticker/").Count == 2, "two stickers on the page");
@@ -65,7 +69,7 @@ public class ColoringWindowTests
         for (int i = 0; i < 3; i++)
         {
             app.Xdo("click 4");
-            Thread.Sleep(60);
+            app.WaitForRedraw(); // one notch a frame, as a hand turns it
         }
         // The zoom glides for a moment; wait until it has arrived before measuring it.
         ui = app.WaitForUi(u => u.ByName("m_goCanvas")!.Width >= before.Width * 1.55, "the page zoomed in");
@@ -89,7 +93,7 @@ public class ColoringWindowTests
         ui = app.WaitForUi(u => Stickers(u, Sheet + "0/m_utDraw/").Count == 1, "the tile's sticker");
         Assert.Equal(kept.Name, Stickers(ui, Sheet + "0/m_utDraw/").Single().Name);
         Assert.NotNull(ui.Find(o => o.Path.EndsWith(Sheet + "0/m_goReset", StringComparison.Ordinal)));
-        Thread.Sleep(500);
+        app.WaitForRedraw(0.5);
         using var lobby = app.Screenshot("coloring-lobby-after");
         var tile = Tile(ui, 0)!;
         // The tile's picture is coloured now: many more colours than the bare page's ink on white.
@@ -110,15 +114,14 @@ public class ColoringWindowTests
         for (int i = 0; i < 8; i++)
         {
             app.Xdo("click 5");
-            Thread.Sleep(40);
+            app.WaitForRedraw();
         }
-        ui = app.WaitForUi(u => Tile(u, 6) is { } t && t.Y > 120 && t.Y + t.Height < u.Height - 20, "page 6's tile in view");
-        Thread.Sleep(600); // the sheet settles
-        ui = app.ReadUi()!;
+        app.WaitForUi(u => Tile(u, 6) is { } t && t.Y > 120 && t.Y + t.Height < u.Height - 20, "page 6's tile in view");
+        ui = app.WaitForRedraw(0.6); // the sheet settles
         app.Click(Tile(ui, 6)!);
 
         ui = app.WaitForUi(u => u.ByName("AdClose") != null, "the advertisement");
-        Thread.Sleep(1800); // past its one-second count-down
+        app.WaitForRedraw(1.8); // past its one-second count-down
         app.Click(ui.ByName("AdClose")!);
         ui = app.WaitForUi(u => u.ByName("AdClose") == null
             && u.Find(o => o.Path.EndsWith(Sheet + "6/m_goUnlock", StringComparison.Ordinal)) == null, "page 6 unlocked");
@@ -132,9 +135,9 @@ public class ColoringWindowTests
     public void Scrolling_through_the_whole_book_and_back_frees_old_tiles_and_draws_them_again_alike()
     {
         using var app = new AppRun(env: new Dictionary<string, string?> { ["CRAYOSAUR_FRAME_STATS"] = "0.5" });
-        var ui = OpenLobby(app);
-        Thread.Sleep(1500);
-        var top = Tile(app.ReadUi()!, 0)!;
+        OpenLobby(app);
+        var ui = app.WaitForRedraw(1.5); // faded in and still
+        var top = Tile(ui, 0)!;
         using var before = app.Screenshot("coloring-lobby-top");
 
         // Down to the last row and back up with the wheel: every tile's line art is drawn on the way,
@@ -142,15 +145,17 @@ public class ColoringWindowTests
         app.Xdo($"mousemove --window {app.Window} {ui.Width / 2} {ui.Height / 2}");
         foreach (var (button, until) in new[] { ("5", (Func<UiState, bool>)(u => Tile(u, 79) is { } t && t.Y + t.Height < u.Height)), ("4", u => Tile(u, 0) is { } t && t.Y >= top.Y) })
         {
-            for (int i = 0; i < 400 && !(app.ReadUi() is { } now && until(now)); i++)
+            for (int i = 0; i < 400 && !until(ui); i++)
             {
                 app.Xdo($"click --repeat 10 --delay 5 {button}");
-                Thread.Sleep(40);
+                ui = app.WaitForRedraw();
             }
-            Thread.Sleep(1500); // settled, and past the time a drawn copy is kept whatever the budget
+            // Settled, and past the frames a drawn copy is kept whatever the budget, and a sweep.
+            ui = app.WaitForRedraw(1.5, frames: 2 * Crayosaur.Desktop.Rendering.TextureUploader.RecentFrames);
         }
-        Thread.Sleep(1500);
-        ui = app.ReadUi()!;
+        // Frame statistics written after that: what the GPU holds with the sheet still.
+        int logged = app.Lines.Length;
+        app.WaitForLine(_ => app.Lines.Skip(logged).Any(GpuMiB.IsMatch));
         Assert.Equal((top.X, top.Y), (Tile(ui, 0)!.X, Tile(ui, 0)!.Y));
         using var after = app.Screenshot("coloring-lobby-top-again");
 
@@ -158,8 +163,20 @@ public class ColoringWindowTests
         double budget = Crayosaur.Desktop.Rendering.TextureUploader.BudgetBytes / (1024.0 * 1024.0);
         Assert.True(gpu.Max() > budget, $"the scroll drew {gpu.Max():0.0} MiB of pictures, no more than the budget");
         Assert.True(gpu[^1] <= budget, $"{gpu[^1]:0.0} MiB still on the GPU once the sheet is still");
-        // The first tiles were freed on the way down and made again on the way up, exactly as before.
-        Assert.Equal(0, DifferentPixels(before, after, top));
+        // The first tiles were freed on the way down and made again on the way up from their PNG.
+        // The GPU copy made again has exactly the bytes of the first (the uploader premultiplies
+        // pixels and decoded PNGs alike), but the sheet does not always come back to exactly the
+        // same place: its spring lands on the top edge as position + offset in floats, and the
+        // offset is itself a difference of floats in the thousands. The sheet opens at y = -8505
+        // and was seen coming back to -8505.001 (one float step, 0.0007 pixels) in one run of
+        // three, to exactly -8505 in the others; which it is depends on the frame times on the way.
+        // The tiles are scaled with bilinear filtering, so such a shift moves a filtered sample by
+        // a fraction of one 8-bit step and rounding flips some pixels by one (1,252 pixels of this
+        // tile then). A tile drawn from a wrong, stale or missing copy differs by far more than one
+        // step, so one step is all that is allowed.
+        var (differing, beyondOne, worst) = Compare(before, after, top);
+        _out.WriteLine($"tile 0 drawn again: {differing} pixels differ, {beyondOne} by more than one step, at most by {worst}");
+        Assert.True(beyondOne == 0, $"{beyondOne} pixels of the tile differ by more than one step (at most {worst}) after it was made again");
         Assert.DoesNotContain(app.Lines, l => l.Contains("[crayosaur error]", StringComparison.Ordinal));
     }
 
@@ -183,43 +200,61 @@ public class ColoringWindowTests
     private static UiState OpenPage(AppRun app, UiState ui, int page)
     {
         app.Click(Tile(ui, page)!);
-        var open = app.WaitForUi(u => u.Any("/pf_CCStage/ToolBar/Tool11") && !u.Any("/pf_CCLobby"), "the canvas screen");
-        Thread.Sleep(700); // past the fade, onto the bottom canvas
-        return app.WaitForUi(u => u.Any("Canvas_Bot/pf_CCStage/"), "the canvas screen settled") ?? open;
+        app.WaitForUi(u => u.Any("/pf_CCStage/ToolBar/Tool11") && !u.Any("/pf_CCLobby"), "the canvas screen");
+        app.WaitForRedraw(0.7); // past the fade, onto the bottom canvas
+        return app.WaitForUi(u => u.Any("Canvas_Bot/pf_CCStage/"), "the canvas screen settled");
     }
 
     private static UiState Back(AppRun app, UiState ui)
     {
         app.Click(ui.Find(o => o.Cmd == "CC_EnterLobby" && o.Path.Contains("/pf_CCStage/", StringComparison.Ordinal))!);
-        var lobby = app.WaitForUi(u => Tile(u, 0) != null && !u.Any("/pf_CCStage"), "the lobby again");
-        Thread.Sleep(700);
-        return app.WaitForUi(u => Tile(u, 0) != null, "the lobby settled") ?? lobby;
+        app.WaitForUi(u => Tile(u, 0) != null && !u.Any("/pf_CCStage"), "the lobby again");
+        app.WaitForRedraw(0.7);
+        return app.WaitForUi(u => Tile(u, 0) != null, "the lobby settled");
     }
 
     private static void ClickTool(AppRun app, UiState ui, string name)
     {
         app.Click(ui.ByName(name) ?? throw new InvalidOperationException($"no {name} on screen"));
-        Thread.Sleep(250);
+        app.WaitForRedraw(0.25); // the button's press
     }
 
     private static void ClickAt(AppRun app, UiElement area, double fx, double fy)
     {
         app.Click(area.X + (int)(area.Width * fx), area.Y + (int)(area.Height * fy));
-        Thread.Sleep(250);
+        app.WaitForRedraw(0.25);
     }
 
     private static void Drag(AppRun app, int x0, int y0, int x1, int y1)
     {
+        // Each step seen in a frame of its own, as a hand moves.
         app.Xdo($"mousemove --window {app.Window} {x0} {y0}");
-        Thread.Sleep(50);
+        app.WaitForRedraw();
         app.Xdo("mousedown 1");
         for (int i = 1; i <= 10; i++)
         {
             app.Xdo($"mousemove --window {app.Window} {x0 + (x1 - x0) * i / 10} {y0 + (y1 - y0) * i / 10}");
-            Thread.Sleep(30);
+            app.WaitForRedraw();
         }
         app.Xdo("mouseup 1");
-        Thread.Sleep(200);
+        app.WaitForRedraw(0.2);
+    }
+
+    /// <summary>Pixels that differ at all, those differing by more than one step in a channel, and the largest difference.</summary>
+    private static (int Differing, int BeyondOne, int Worst) Compare(SKBitmap a, SKBitmap b, UiElement area)
+    {
+        int differing = 0, beyond = 0, worst = 0;
+        for (int y = area.Y; y < area.Y + area.Height; y++)
+        for (int x = area.X; x < area.X + area.Width; x++)
+        {
+            SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+            int d = Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue));
+            if (d == 0) continue;
+            differing++;
+            if (d > 1) beyond++;
+            worst = Math.Max(worst, d);
+        }
+        return (differing, beyond, worst);
     }
 
     private static int DifferentPixels(SKBitmap a, SKBitmap b, UiElement area)

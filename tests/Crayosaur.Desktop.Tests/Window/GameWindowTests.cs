@@ -34,7 +34,7 @@ public class GameWindowTests
         var option = ui.Find(o => o.Name == "BtnOption") ?? ui.ByCmd("OP_OpenOption")!;
         app.Click(option);
         ui = app.WaitForUi(u => u.Any("/pf_Option"), "the options pop-up");
-        Thread.Sleep(600); // let its opening animation finish before the picture
+        app.WaitForRedraw(0.6); // let its opening animation finish before the picture
         app.Screenshot("game-options").Dispose();
         app.Key("Escape");
         app.WaitForUi(u => !u.Any("/pf_Option"), "the pop-up closed by Esc");

@@ -25,21 +25,21 @@ public class MergeRaceWindowTests
             app.WaitForReady();
             app.Click(app.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby").ByCmd("MR_EnterStage")!);
             var ui = app.WaitForUi(u => u.ByCmd("MR_CreateUnit") != null && u.ByName("m_goRaceStartArea") != null, "the Merge Race screen");
-            Thread.Sleep(500);
+            app.WaitForRedraw(0.5);
 
             app.Click(ui.ByCmd("MR_CreateUnit")!);
-            Thread.Sleep(400);
+            app.WaitForRedraw(0.4);
             app.Click(ui.ByCmd("MR_CreateUnit")!);
             ui = app.WaitForUi(u => Slot(u, 0) != null && Slot(u, 1) != null, "two dinosaurs in the first slots");
             Assert.Equal("494", Gold(ui));
             Assert.Equal(2, ReadInt(data, "MR_INVEN_UNIT_STATE_01"));
-            Thread.Sleep(400);
+            app.WaitForRedraw(0.4);
 
             Drag(app, Slot(ui, 0)!, Slot(ui, 1)!);
             ui = app.WaitForUi(u => Slot(u, 0) == null && ReadInt(data, "MR_INVEN_UNIT_GRADE_01") == 1, "the merge into slot 1");
             Assert.Equal(0, ReadInt(data, "MR_INVEN_UNIT_STATE_00"));
             Assert.Equal(1, ReadInt(data, "MR_USER_EXP"));
-            Thread.Sleep(1800); // the clash and the experience star
+            app.WaitForRedraw(1.8); // the clash and the experience star
 
             Drag(app, Slot(ui, 1)!, ui.ByName("m_goRaceStartArea")!);
             ui = app.WaitForUi(u => u.ByName("txt_RacingUnitCnt")?.Text == "1 / 1" && Racing(u), "the racer on the track");

@@ -33,9 +33,9 @@ public class MissingPartsWindowTests
         // The first copy still answers clicks and still saves: music off in the options, saved on closing them.
         first.Click(ui.ByCmd("OP_OpenOption")!);
         first.WaitForUi(u => u.ByCmd("OP_ToggleBGMSound") != null && u.ByCmd("OP_CloseOption") != null, "the options pop-up");
-        Thread.Sleep(800); // its opening animation, so the buttons stand where they stay
+        first.WaitForRedraw(0.8); // its opening animation, so the buttons stand where they stay
         first.Click(first.ReadUi()!.ByCmd("OP_ToggleBGMSound")!);
-        Thread.Sleep(1000); // an animated button's command comes after its press animation
+        first.WaitForRedraw(1.0); // an animated button's command comes after its press animation
         first.Click(first.ReadUi()!.ByCmd("OP_CloseOption")!);
         first.WaitForUi(u => !u.Any("/pf_Option"), "the options closed");
         Assert.False(first.HasExited);

@@ -19,30 +19,30 @@ public class PopupWindowTests
 
         app.Click(ui.ByCmd("MR_EnterStage")!);
         ui = app.WaitForUi(u => u.ByCmd("MR_CreateUnit") != null && u.ByCmd("GoToLobby") != null, "the Merge Race screen");
-        Thread.Sleep(1500);
+        app.WaitForRedraw(1.5);
         app.Screenshot("popup-tutorial-create").Dispose();
 
         // The home button is locked while the first purchase is taught.
         app.Click(ui.ByCmd("GoToLobby")!);
-        Thread.Sleep(1200);
-        Assert.NotNull(app.ReadUi()!.ByCmd("MR_CreateUnit"));
-        Assert.Null(app.ReadUi()!.ByCmd("MR_EnterStage"));
+        var locked = app.WaitForRedraw(1.2);
+        Assert.NotNull(locked.ByCmd("MR_CreateUnit"));
+        Assert.Null(locked.ByCmd("MR_EnterStage"));
 
         app.Click(ui.ByCmd("MR_CreateUnit")!);
         ui = app.WaitForUi(u => Slot(u, 2) != null, "the first dinosaur in slot 2");
         WaitForInt(app, "MR_TUTORIAL", 0);
-        Thread.Sleep(700); // the button's 0.2 s lock and its bounce
+        app.WaitForRedraw(0.7); // the button's 0.2 s lock and its bounce
         app.Click(ui.ByCmd("MR_CreateUnit")!);
         ui = app.WaitForUi(u => Slot(u, 3) != null, "the second dinosaur in slot 3");
         WaitForInt(app, "MR_TUTORIAL", 1);
         Assert.Null(Slot(ui, 0)); // the tutorial chose the slots, not the first free one
 
-        Thread.Sleep(600);
+        app.WaitForRedraw(0.6);
         Drag(app, Slot(ui, 2)!, Slot(ui, 3)!);
         ui = app.WaitForUi(u => u.ByCmd("MR_CloseLevelUp") != null, "the new-dinosaur card");
         WaitForInt(app, "MR_TUTORIAL", 2);
         Assert.Equal(1, ReadInt(app.DataDir, "MR_INVEN_UNIT_GRADE_03"));
-        Thread.Sleep(1800); // the fusion and the reveal
+        app.WaitForRedraw(1.8); // the fusion and the reveal
         app.WaitForUi(u => u.Find(o => o.Path.EndsWith("/text_name", StringComparison.Ordinal))?.Text == "브라키오사우루스", "the new dinosaur's name");
         app.Screenshot("popup-new-dino").Dispose();
 
@@ -75,7 +75,7 @@ public class PopupWindowTests
             app.Click(ui.ByCmd("MR_EnterStage")!);
             ui = app.WaitForUi(u => u.ByCmd("MR_SpeedUp") is { Interactable: true }, "the speed-up button");
             Assert.Null(ui.ByName("m_goSpeedUpOn"));
-            Thread.Sleep(1500); // the advertisement loads in the background
+            app.WaitForRedraw(1.5); // the advertisement loads in the background
 
             app.Click(ui.ByCmd("MR_SpeedUp")!);
             ui = app.WaitForUi(u => u.ByName("AdClose") != null, "the house advertisement");

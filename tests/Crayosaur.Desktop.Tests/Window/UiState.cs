@@ -10,8 +10,12 @@ internal sealed record UiElement(string Path, int X, int Y, int Width, int Heigh
     public string Name => Path[(Path.LastIndexOf('/') + 1)..];
 }
 
-/// <summary>The app's UI description file, parsed.</summary>
-internal sealed record UiState(int Width, int Height, IReadOnlyList<UiElement> Objects)
+/// <summary>
+/// The app's UI description file, parsed: the presented frame it describes (its number and game time),
+/// the size the frame was laid out for (<see cref="Width"/> × <see cref="Height"/>, the rectangles'
+/// pixels) and the size the window system reports for the window.
+/// </summary>
+internal sealed record UiState(long Frame, double Time, int Width, int Height, int ClientWidth, int ClientHeight, IReadOnlyList<UiElement> Objects)
 {
     public UiElement? Find(Func<UiElement, bool> match) => Objects.FirstOrDefault(match);
 
@@ -38,6 +42,8 @@ internal sealed record UiState(int Width, int Height, IReadOnlyList<UiElement> O
                 o.GetProperty("interactable").GetBoolean(),
                 o.GetProperty("components").EnumerateArray().Select(c => c.GetString()!).ToArray()));
         }
-        return new UiState(window[0].GetInt32(), window[1].GetInt32(), list);
+        var client = root.GetProperty("client");
+        return new UiState(root.GetProperty("frame").GetInt64(), root.GetProperty("time").GetDouble(),
+            window[0].GetInt32(), window[1].GetInt32(), client[0].GetInt32(), client[1].GetInt32(), list);
     }
 }

@@ -4,8 +4,8 @@ namespace Crayosaur.Desktop.Tests.Window;
 
 /// <summary>
 /// The X display the window tests use: the one in DISPLAY when it answers, otherwise an Xvfb of our
-/// own, started once for the test run and stopped when it ends. <see cref="SkipReason"/> says why
-/// there is none, for the tests to report themselves skipped.
+/// own, started once for the test run and stopped when it ends, however it ends (see ChildProcesses).
+/// <see cref="SkipReason"/> says why there is none, for the tests to report themselves skipped.
 /// </summary>
 internal static class VirtualScreen
 {
@@ -52,22 +52,22 @@ internal static class VirtualScreen
 
     private static string StartXvfb()
     {
-        // -displayfd lets the server pick a free display number and tell us which one it took. The shell
-        // around it stops the server when this test process is gone, even if the process crashed.
-        var script = "exec 3>&1; Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 & x=$!; " +
-                     $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
-        var psi = new ProcessStartInfo("sh")
+        // -displayfd lets the server pick a free display number and tell us which one it took.
+        // ChildProcesses sees that the server goes when this test process goes, however it ends.
+        var psi = new ProcessStartInfo("Xvfb")
         {
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add("-c");
-        psi.ArgumentList.Add(script);
-        var p = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+        var p = ChildProcesses.Start(psi);
+        p.ErrorDataReceived += (_, _) => { }; // its chatter, read so it never blocks on a full pipe
+        p.BeginErrorReadLine();
         var line = p.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(line.Result))
         {
-            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            ChildProcesses.Stop(p);
             throw new TimeoutException("Xvfb gave no display number");
         }
         s_xvfb = p;
@@ -82,7 +82,7 @@ internal static class VirtualScreen
         var p = s_xvfb;
         s_xvfb = null;
         if (p == null) return;
-        try { if (!p.HasExited) p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        ChildProcesses.Stop(p);
         p.Dispose();
     }
 }

@@ -8,19 +8,21 @@ internal static class WindowPlay
     public static UiElement? Slot(UiState ui, int i) =>
         ui.Find(o => o.Path.EndsWith($"/slot_{i:00}/unit", StringComparison.Ordinal));
 
-    /// <summary>A real drag: the button goes down on one element, the pointer moves in steps, and is let go on the other.</summary>
+    /// <summary>
+    /// A real drag: the button goes down on one element, the pointer moves in steps, and is let go on
+    /// the other; each step is seen in a frame of its own, as a hand moves.
+    /// </summary>
     public static void Drag(AppRun app, UiElement from, UiElement to)
     {
         app.Xdo($"mousemove --window {app.Window} {from.Center.X} {from.Center.Y}");
-        Thread.Sleep(80);
+        app.WaitForRedraw();
         app.Xdo("mousedown 1");
         for (int i = 1; i <= 12; i++)
         {
             int x = from.Center.X + (to.Center.X - from.Center.X) * i / 12, y = from.Center.Y + (to.Center.Y - from.Center.Y) * i / 12;
             app.Xdo($"mousemove --window {app.Window} {x} {y}");
-            Thread.Sleep(40);
+            app.WaitForRedraw();
         }
-        Thread.Sleep(80);
         app.Xdo("mouseup 1");
     }
 
