@@ -99,7 +99,7 @@ internal static class ChildProcesses
     /// <summary>SIGKILL to the process group the child leads (none where setsid was missing).</summary>
     private static void KillGroup(int leader)
     {
-        if (s_setsid && OperatingSystem.IsLinux()) SysKill(-leader, SigKill);
+        if (s_setsid && OperatingSystem.IsLinux()) _ = SysKill(-leader, SigKill); // a group already gone is what was wanted
     }
 
     private static ProcessStartInfo Wrap(ProcessStartInfo psi)
