@@ -20,10 +20,11 @@ public static class EnvironmentVariables
         new(UiDumpWriter.Variable, "<file>", "keeps a JSON description of the visible UI in that file (paths, window rectangles, texts, commands)"),
         new("CRAYOSAUR_AD_SECONDS", "<s>", "length of the house advertisement's count-down, 0 to 600 (default 5)"),
         new("CRAYOSAUR_ADS", "off", "no advertisement ever loads"),
-        new(FontLocator.OverrideVariable, "<file>", "use this font file for all text"),
+        new(FontLocator.OverrideVariable, "<file>", "use this font file for all text; a missing or damaged file falls back to the bundled font; none draws no text"),
         new(FrameStats.Variable, "<s>", "logs frame time and allocation figures every <s> seconds (0.1 to 3600)"),
         new("DISPLAY", "<display>", "on Linux, the X display the window opens on"),
         new("WAYLAND_DISPLAY", "<name>", "on Linux, the Wayland display; with neither display set, no window and no message box opens"),
+        new(CrayosaurGame.HoldFirstFrameVariable, "<file>", "for tests: keeps the first frame on screen until <file> exists"),
         new(RefusalBox.Variable, "off", "a second copy refused for a data folder in use says so only on the console, with no message box"),
     ];
 }
