@@ -32,26 +32,13 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public float GetFloat(string key, float defaultValue = 0f) => TryGetFloat(key, out var v) ? v : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && PrefConvert.TryString(v, out var text) ? text : defaultValue;
+    public string GetString(string key, string defaultValue = "") => PrefConvert.GetString(_values, key, defaultValue);
 
-    public bool TryGetInt(string key, out int value)
-    {
-        value = 0;
-        return _values.TryGetValue(key, out var v) && PrefConvert.TryInt(v, out value);
-    }
+    public bool TryGetInt(string key, out int value) => PrefConvert.TryInt(_values, key, out value);
 
-    public bool TryGetFloat(string key, out float value)
-    {
-        value = 0f;
-        return _values.TryGetValue(key, out var v) && PrefConvert.TryFloat(v, out value);
-    }
+    public bool TryGetFloat(string key, out float value) => PrefConvert.TryFloat(_values, key, out value);
 
-    public bool TryGetNumber(string key, out double value)
-    {
-        value = 0;
-        return _values.TryGetValue(key, out var v) && PrefConvert.TryNumber(v, out value);
-    }
+    public bool TryGetNumber(string key, out double value) => PrefConvert.TryNumber(_values, key, out value);
 
     public void SetInt(string key, int value) => Set(key, PrefEntry.Of(value), value);
     public void SetFloat(string key, float value) => Set(key, PrefEntry.Of(value), value);

@@ -83,6 +83,27 @@ internal static class PrefConvert
         }
     }
 
+    public static bool TryInt(IReadOnlyDictionary<string, PrefEntry> entries, string key, out int value)
+    {
+        value = 0;
+        return entries.TryGetValue(key, out var entry) && TryInt(entry, out value);
+    }
+
+    public static bool TryFloat(IReadOnlyDictionary<string, PrefEntry> entries, string key, out float value)
+    {
+        value = 0f;
+        return entries.TryGetValue(key, out var entry) && TryFloat(entry, out value);
+    }
+
+    public static bool TryNumber(IReadOnlyDictionary<string, PrefEntry> entries, string key, out double value)
+    {
+        value = 0;
+        return entries.TryGetValue(key, out var entry) && TryNumber(entry, out value);
+    }
+
+    public static string GetString(IReadOnlyDictionary<string, PrefEntry> entries, string key, string defaultValue) =>
+        entries.TryGetValue(key, out var entry) && TryString(entry, out var text) ? text : defaultValue;
+
     private static bool TryParseReal(string text, out double value) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 

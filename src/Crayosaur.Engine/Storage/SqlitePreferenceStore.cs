@@ -95,26 +95,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public float GetFloat(string key, float defaultValue = 0f) => TryGetFloat(key, out var v) ? v : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var entry) && PrefConvert.TryString(entry, out var text) ? text : defaultValue;
+    public string GetString(string key, string defaultValue = "") => PrefConvert.GetString(_entries, key, defaultValue);
 
-    public bool TryGetInt(string key, out int value)
-    {
-        value = 0;
-        return _entries.TryGetValue(key, out var entry) && PrefConvert.TryInt(entry, out value);
-    }
+    public bool TryGetInt(string key, out int value) => PrefConvert.TryInt(_entries, key, out value);
 
-    public bool TryGetFloat(string key, out float value)
-    {
-        value = 0f;
-        return _entries.TryGetValue(key, out var entry) && PrefConvert.TryFloat(entry, out value);
-    }
+    public bool TryGetFloat(string key, out float value) => PrefConvert.TryFloat(_entries, key, out value);
 
-    public bool TryGetNumber(string key, out double value)
-    {
-        value = 0;
-        return _entries.TryGetValue(key, out var entry) && PrefConvert.TryNumber(entry, out value);
-    }
+    public bool TryGetNumber(string key, out double value) => PrefConvert.TryNumber(_entries, key, out value);
 
     public void KeepAside(string key, string reason)
     {
