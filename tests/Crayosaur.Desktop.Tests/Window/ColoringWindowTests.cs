@@ -266,19 +266,5 @@ public class ColoringWindowTests
         return n;
     }
 
-    private static string? ReadPref(string dataDir, string key)
-    {
-        var cs = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDir, "prefs.db"),
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString();
-        using var c = new SqliteConnection(cs);
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() as string;
-    }
+    private static string? ReadPref(string dataDir, string key) => PrefsFile.String(dataDir, key);
 }

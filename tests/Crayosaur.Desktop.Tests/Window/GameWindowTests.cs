@@ -58,21 +58,5 @@ public class GameWindowTests
         Assert.False(first.HasExited);
     }
 
-    private static List<string> ReadKeys(string dataDir)
-    {
-        var cs = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDir, "prefs.db"),
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString();
-        using var c = new SqliteConnection(cs);
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT key FROM prefs";
-        using var r = cmd.ExecuteReader();
-        var keys = new List<string>();
-        while (r.Read()) keys.Add(r.GetString(0));
-        return keys;
-    }
+    private static List<string> ReadKeys(string dataDir) => PrefsFile.Keys(dataDir);
 }

@@ -32,22 +32,22 @@ public class MergeRaceWindowTests
             app.Click(ui.ByCmd("MR_CreateUnit")!);
             ui = app.WaitForUi(u => Slot(u, 0) != null && Slot(u, 1) != null, "two dinosaurs in the first slots");
             Assert.Equal("494", Gold(ui));
-            Assert.Equal(2, ReadInt(data, "MR_INVEN_UNIT_STATE_01"));
+            PrefsFile.WaitFor(data, "MR_INVEN_UNIT_STATE_01", 2);
             app.WaitForRedraw(0.4);
 
             Drag(app, Slot(ui, 0)!, Slot(ui, 1)!);
             ui = app.WaitForUi(u => Slot(u, 0) == null && ReadInt(data, "MR_INVEN_UNIT_GRADE_01") == 1, "the merge into slot 1");
-            Assert.Equal(0, ReadInt(data, "MR_INVEN_UNIT_STATE_00"));
-            Assert.Equal(1, ReadInt(data, "MR_USER_EXP"));
+            PrefsFile.WaitFor(data, "MR_INVEN_UNIT_STATE_00", 0);
+            PrefsFile.WaitFor(data, "MR_USER_EXP", 1);
             app.WaitForRedraw(1.8); // the clash and the experience star
 
             Drag(app, Slot(ui, 1)!, ui.ByName("m_goRaceStartArea")!);
             ui = app.WaitForUi(u => u.ByName("txt_RacingUnitCnt")?.Text == "1 / 1" && Racing(u), "the racer on the track");
-            Assert.Equal(3, ReadInt(data, "MR_INVEN_UNIT_STATE_01"));
+            PrefsFile.WaitFor(data, "MR_INVEN_UNIT_STATE_01", 3);
 
             // A quarter lap to the goal: grade 1 earns 2.
             ui = app.WaitForUi(u => Gold(u) == "496", "the gold of the first goal", TimeSpan.FromSeconds(10));
-            Assert.Equal(496, ReadInt(data, "MR_USER_GOLD"));
+            PrefsFile.WaitFor(data, "MR_USER_GOLD", 496);
             using (var shot = app.Screenshot("merge-race-racing"))
             {
                 var track = new UiElement("", 20, 80, 500, 320, null, null, true, []);
@@ -56,7 +56,7 @@ public class MergeRaceWindowTests
 
             app.Click(Slot(ui, 1)!);
             app.WaitForUi(u => u.ByName("txt_RacingUnitCnt")?.Text == "0 / 1" && !Racing(u), "the racer called back");
-            Assert.Equal(2, ReadInt(data, "MR_INVEN_UNIT_STATE_01"));
+            PrefsFile.WaitFor(data, "MR_INVEN_UNIT_STATE_01", 2);
             Assert.DoesNotContain(app.Lines, l => l.Contains("[crayosaur error]"));
         }
         finally

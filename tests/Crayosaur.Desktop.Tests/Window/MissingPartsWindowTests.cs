@@ -15,7 +15,7 @@ public class MissingPartsWindowTests
         using var first = new AppRun();
         first.WaitForReady();
         var ui = first.WaitForUi(u => u.ByCmd("OP_OpenOption") != null, "the lobby");
-        Assert.Equal(1, ReadInt(first.DataDir, "SOUND_BGM_SWITCH"));
+        PrefsFile.WaitFor(first.DataDir, "SOUND_BGM_SWITCH", 1);
 
         using (var second = new AppRun(dataDir: first.DataDir))
         {
@@ -39,9 +39,7 @@ public class MissingPartsWindowTests
         first.Click(first.ReadUi()!.ByCmd("OP_CloseOption")!);
         first.WaitForUi(u => !u.Any("/pf_Option"), "the options closed");
         Assert.False(first.HasExited);
-        var deadline = DateTime.UtcNow + AppRun.Patience;
-        while (ReadInt(first.DataDir, "SOUND_BGM_SWITCH") != 0 && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        Assert.Equal(0, ReadInt(first.DataDir, "SOUND_BGM_SWITCH"));
+        PrefsFile.WaitFor(first.DataDir, "SOUND_BGM_SWITCH", 0);
     }
 
     [WindowFact]
@@ -73,19 +71,5 @@ public class MissingPartsWindowTests
         }
     }
 
-    private static int? ReadInt(string dataDir, string key)
-    {
-        var cs = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDir, "prefs.db"),
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString();
-        using var c = new SqliteConnection(cs);
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $key";
-        cmd.Parameters.AddWithValue("$key", key);
-        return cmd.ExecuteScalar() is long v ? (int)v : null;
-    }
+    private static int? ReadInt(string dataDir, string key) => PrefsFile.Int(dataDir, key);
 }

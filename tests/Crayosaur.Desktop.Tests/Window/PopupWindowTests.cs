@@ -15,7 +15,7 @@ public class PopupWindowTests
         using var app = new AppRun(env: FastAds);
         app.WaitForReady();
         var ui = app.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby");
-        Assert.Equal(-1, ReadInt(app.DataDir, "MR_TUTORIAL"));
+        PrefsFile.WaitFor(app.DataDir, "MR_TUTORIAL", -1);
 
         app.Click(ui.ByCmd("MR_EnterStage")!);
         ui = app.WaitForUi(u => u.ByCmd("MR_CreateUnit") != null && u.ByCmd("GoToLobby") != null, "the Merge Race screen");
@@ -41,17 +41,17 @@ public class PopupWindowTests
         Drag(app, Slot(ui, 2)!, Slot(ui, 3)!);
         ui = app.WaitForUi(u => u.ByCmd("MR_CloseLevelUp") != null, "the new-dinosaur card");
         WaitForInt(app, "MR_TUTORIAL", 2);
-        Assert.Equal(1, ReadInt(app.DataDir, "MR_INVEN_UNIT_GRADE_03"));
+        PrefsFile.WaitFor(app.DataDir, "MR_INVEN_UNIT_GRADE_03", 1);
         app.WaitForRedraw(1.8); // the fusion and the reveal
         app.WaitForUi(u => u.Find(o => o.Path.EndsWith("/text_name", StringComparison.Ordinal))?.Text == "브라키오사우루스", "the new dinosaur's name");
         app.Screenshot("popup-new-dino").Dispose();
 
         app.Click(app.ReadUi()!.ByCmd("MR_CloseLevelUp")!);
         app.WaitForUi(u => u.ByCmd("MR_CloseLevelUp") == null && u.ByCmd("MR_CreateUnit") != null, "the card closed");
-        Assert.Equal(0, ReadInt(app.DataDir, "MR_INVEN_UNIT_STATE_02")); // merged away
-        Assert.Equal(2, ReadInt(app.DataDir, "MR_INVEN_UNIT_STATE_03")); // a dinosaur in its slot
+        PrefsFile.WaitFor(app.DataDir, "MR_INVEN_UNIT_STATE_02", 0); // merged away
+        PrefsFile.WaitFor(app.DataDir, "MR_INVEN_UNIT_STATE_03", 2); // a dinosaur in its slot
         // Closing the card moved the tutorial on to the race, which is not stored until it starts.
-        Assert.Equal(2, ReadInt(app.DataDir, "MR_TUTORIAL"));
+        PrefsFile.WaitFor(app.DataDir, "MR_TUTORIAL", 2);
     }
 
     [WindowFact]
@@ -93,13 +93,5 @@ public class PopupWindowTests
         }
     }
 
-    private static void WaitForInt(AppRun app, string key, int value)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (ReadInt(app.DataDir, key) != value)
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail($"{key} stayed {ReadInt(app.DataDir, key)}, not {value}");
-            Thread.Sleep(100);
-        }
-    }
+    private static void WaitForInt(AppRun app, string key, int value) => PrefsFile.WaitFor(app.DataDir, key, value);
 }

@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Crayosaur.Desktop.Tests.Window;
 
-/// <summary>What the Merge Race window tests share: slots by index, real drags, and the running app's prefs.db.</summary>
+/// <summary>What the Merge Race window tests share: slots by index, real drags, and the running app's prefs.db (through <see cref="PrefsFile"/>).</summary>
 internal static class WindowPlay
 {
     public static UiElement? Slot(UiState ui, int i) =>
@@ -26,42 +26,13 @@ internal static class WindowPlay
         app.Xdo("mouseup 1");
     }
 
-    public static SqliteConnection OpenPrefs(string dataDir, bool write = false)
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDir, "prefs.db"),
-            Mode = write ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        c.Open();
-        return c;
-    }
+    public static SqliteConnection OpenPrefs(string dataDir, bool write = false) => PrefsFile.Open(dataDir, write);
 
-    public static object? ReadPref(string dataDir, string key)
-    {
-        using var c = OpenPrefs(dataDir);
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar();
-    }
+    public static object? ReadPref(string dataDir, string key) => PrefsFile.Value(dataDir, key);
 
-    public static int ReadInt(string dataDir, string key) => Convert.ToInt32(ReadPref(dataDir, key));
+    public static int ReadInt(string dataDir, string key) => Convert.ToInt32(PrefsFile.Value(dataDir, key), System.Globalization.CultureInfo.InvariantCulture);
 
-    public static double ReadFloat(string dataDir, string key) => Convert.ToDouble(ReadPref(dataDir, key));
+    public static double ReadFloat(string dataDir, string key) => Convert.ToDouble(PrefsFile.Value(dataDir, key), System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Overwrites stored integers of a closed app (each key must exist as an int).</summary>
-    public static void WriteInts(string dataDir, params (string Key, int Value)[] values)
-    {
-        using var c = OpenPrefs(dataDir, write: true);
-        foreach (var (key, value) in values)
-        {
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "UPDATE prefs SET value = $v WHERE key = $k AND type = 'int'";
-            cmd.Parameters.AddWithValue("$k", key);
-            cmd.Parameters.AddWithValue("$v", value);
-            Assert.Equal(1, cmd.ExecuteNonQuery());
-        }
-    }
+    public static void WriteInts(string dataDir, params (string Key, int Value)[] values) => PrefsFile.WriteInts(dataDir, values);
 }
