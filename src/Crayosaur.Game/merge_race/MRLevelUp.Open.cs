@@ -213,6 +213,8 @@ public sealed partial class MRLevelUp
         if (spineUnit_Center != null)
         {
             SetRig(spineUnit_Center, grade);
+            // The card's dinosaur starts hidden; the "GET!" card shows it here for the first time.
+            spineUnit_Center.GameObject.SetActive(true);
             spineUnit_Center.Color = Color.White;
             spineUnit_Center.Transform.LocalScaleUniform = 1f;
             spineUnit_Center.Transform.DOScale(2f, growTime).SetEase(Ease.OutCirc).SetDelay(0.3f);

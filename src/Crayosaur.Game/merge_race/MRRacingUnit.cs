@@ -33,6 +33,15 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
 
     public bool bSpeedUp;
 
+    /// <summary>
+    /// A racer put back on the track inside the goal area meets the goal before it has run: that
+    /// is no lap. Any racer that really comes to the goal has run more than this first.
+    /// </summary>
+    public const float MIN_RUN_FOR_LAP = 0.25f;
+
+    /// <summary>Whether meeting the goal now ends a lap it ran.</summary>
+    public bool RanToGoal => fRun >= MIN_RUN_FOR_LAP;
+
     public static Color TrailColor(int nGrade) => s_aTrailColor[((nGrade % 7) + 7) % 7];
 
     private float GameNow => World.Time.time;
@@ -43,6 +52,7 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
         m_nGrade = nGrade;
         SetLook(MRUnitArt.RacingRig(nGrade), MRUnitArt.UnitSprite(nGrade));
         fDist = fStartDist;
+        fRun = 0f;
         nCurPathIdx = nPathIdx;
 
         // The screen's speed-up carries over from the real-time clock to this racer's game clock.

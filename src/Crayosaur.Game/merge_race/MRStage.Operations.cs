@@ -90,7 +90,8 @@ public partial class MRStage
     }
 
     /// <inheritdoc cref="MRStageHud.GetGoldPerSec"/>
-    public static int GetGoldPerSec(IReadOnlyList<MRRacingUnit> racers, int nRacingUnitMax) => MRStageHud.GetGoldPerSec(racers, nRacingUnitMax);
+    public static int GetGoldPerSec(IReadOnlyList<MRRacingUnit> racers, int nRacingUnitMax) =>
+        MRStageHud.GetGoldPerSec(racers, nRacingUnitMax, m_This != null ? MRStageHud.LapSegments(m_This) : MRStageTrackTemplate.AnchorCount);
 
     /// <inheritdoc cref="MRStageHud.FormatSpeedUpTime"/>
     public static string FormatSpeedUpTime(float seconds) => MRStageHud.FormatSpeedUpTime(seconds);
