@@ -48,6 +48,7 @@ public sealed partial class MRLevelUp
             case eType.LevelUp:
                 card.goLevelUp?.SetActive(true);
                 card.goNewDino?.SetActive(false);
+                Sound.PlayEffect(MRSounds.LEVEL_UP);
                 break;
             case eType.NewDino:
                 card.goLevelUp?.SetActive(false);
@@ -153,9 +154,11 @@ public sealed partial class MRLevelUp
         }
         yield return new WaitForSeconds(0.5f);
         var p = goUnitRoot?.Transform.Position ?? spineUnit_Center?.Transform.Position ?? Vector3.Zero;
+        Sound.PlayEffect(MRSounds.FUSION_APART);
         spineUnit_Left?.Transform.DOMove(p with { X = p.X - 20f }, 0.3f).SetEase(Ease.OutCirc);
         spineUnit_Right?.Transform.DOMove(p with { X = p.X + 20f }, 0.3f).SetEase(Ease.OutCirc);
         yield return new WaitForSeconds(0.4f);
+        Sound.PlayEffect(MRSounds.FUSION_CLASH);
         spineUnit_Left?.Transform.DOMove(p, 0.1f).SetEase(Ease.InCirc);
         spineUnit_Right?.Transform.DOMove(p, 0.1f).SetEase(Ease.InCirc);
         yield return new WaitForSeconds(0.11f);

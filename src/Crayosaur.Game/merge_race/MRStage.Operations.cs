@@ -47,11 +47,11 @@ public partial class MRStage
         return true;
     }
 
-    /// <summary>The speed-up button: an advertisement, unless a speed-up already runs.</summary>
+    /// <summary>The speed-up button: the offer box asks whether to watch an advertisement for it, unless a speed-up already runs.</summary>
     public static void cmdSpeedUp(int a, int b, string str, GameObject go)
     {
         if (s_Timers.SpeedUp.IsRunning) return;
-        AdMob.ShowRewardedAd();
+        MsgBox.Open(eMsgBox.MT_SpeedUp, -1);
     }
 
     // ---- the HUD ------------------------------------------------------------------------------

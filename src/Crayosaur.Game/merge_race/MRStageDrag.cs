@@ -174,6 +174,7 @@ internal sealed class MRStageDrag
         var trash = m_Stage.m_goTrashBox;
         if (!onSlotsInstead && trash != null && trash.ActiveInHierarchy && MRStage.PointerInside(trash) && MRStage.ProcDeleteUnit(nIdx))
         {
+            Sound.PlayEffect(MRSounds.TRASH);
             if (imgDrag != null)
             {
                 var t = imgDrag.Transform;

@@ -62,6 +62,7 @@ internal sealed class MRStageRace
 
         MRUnitInven.aUnit[nIdx].m_eType = eUNIT_STATE.Race;
         MRUnitInven.Save(nIdx);
+        Sound.PlayEffect(MRSounds.RACE);
         MRStage.UpdateUI_UnitSlot(nIdx);
         MRStage.UpdateUI_RaceUnitCnt();
         MRStage.UpdateUI_Gold();

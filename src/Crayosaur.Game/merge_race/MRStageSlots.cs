@@ -169,6 +169,7 @@ internal sealed class MRStageSlots
         var s = nIdx < slots.Length ? slots[nIdx] : null;
         var racer = m_Stage.Race.FindRacer(nIdx);
         int owner = m_Stage.Drag.TakeImage();
+        Sound.PlayEffect(MRSounds.CALL_BACK);
         if (imgDrag != null && s != null)
         {
             imgDrag.Sprite = s.unit?.Sprite;

@@ -20,6 +20,9 @@ public sealed partial class MRStore : Component, IBackClosable
 
     private const float SCROLL_UNSET = float.MaxValue;
 
+    /// <summary>What a grey button says for a row the advertisement gives free.</summary>
+    public const string FREE_LABEL = "무료";
+
     public static int m_nRewardIndex = -1;
     public static MRStore? m_This;
     public static float fScrollVal = SCROLL_UNSET;
@@ -128,7 +131,9 @@ public sealed partial class MRStore : Component, IBackClosable
                 row.buyBtn?.SetActive(afford);
                 row.nomoneyBtn?.SetActive(!afford);
                 var label = afford ? row.buyGold : row.nomoneyGold;
-                if (label != null) label.text = price.ToString(CultureInfo.InvariantCulture);
+                // Below the newest row the advertisement gives the dinosaur free, and the grey button says so.
+                bool free = !afford && i < best - UNLOCK_GAP;
+                if (label != null) label.text = free ? FREE_LABEL : price.ToString(CultureInfo.InvariantCulture);
             }
             row.adBtn?.SetActive(false);
         }
@@ -153,5 +158,6 @@ public sealed partial class MRStore : Component, IBackClosable
         m_This = null;
         s_closing = null;
         fScrollVal = SCROLL_UNSET;
+        s_shaking.Clear();
     }
 }

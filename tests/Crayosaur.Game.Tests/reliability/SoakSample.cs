@@ -9,8 +9,22 @@ internal readonly record struct SoakSample(
     public static SoakSample Take(Crayosaur.Engine.Scene.World world)
     {
         long managed = GC.GetTotalMemory(forceFullCollection: true);
-        return new SoakSample(world.Time.Now / 60.0, UIMgr.m_CurUI.ToString(), world.ObjectCount, world.Scheduler.Count,
+        return new SoakSample(world.Time.Now / 60.0, ScreenWithPopups(), world.ObjectCount, world.Scheduler.Count,
             world.Tweens.Count, managed, ResidentBytesNow());
+    }
+
+    /// <summary>
+    /// The screen and the pop-ups open over it: the store alone brings some two hundred objects, so
+    /// a minute that happens to fall while it is open is compared with others like it, not with
+    /// the bare screen.
+    /// </summary>
+    private static string ScreenWithPopups()
+    {
+        string screen = UIMgr.m_CurUI.ToString();
+        var top = UIMgr.Canvas_TopMost?.Transform;
+        if (top == null) return screen;
+        for (int i = 0; i < top.ChildCount; i++) screen += "+" + top.GetChild(i).GameObject.Name;
+        return screen;
     }
 
     /// <summary>VmRSS of this process from /proc (0 where there is no /proc).</summary>

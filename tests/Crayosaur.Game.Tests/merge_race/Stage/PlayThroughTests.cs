@@ -156,6 +156,8 @@ public sealed class PlayThroughTests
 
     // ---- leaving while a card is on its way -----------------------------------------------------
 
+    private static void OneMergeShortOfTheNextLevel() => MRUser.nExp = MRExpTbl.GetData(MRUser.nLevel)!.nNeedAccumExpForNextLv - 1;
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.25f)]
@@ -164,8 +166,10 @@ public sealed class PlayThroughTests
     public void LeavingRightAfterALevelUpLeavesNoCardOverTheLobby(float after)
     {
         // One merge short of level 4.
-        var rig = new StageRig(StageRig.With(StageRig.AtLevel(3, best: 5), s => s.SetInt(MRUser.KEY_EXP, MRExpTbl.GetData(3)!.nNeedAccumExpForNextLv - 1),
-            StageRig.Slot(0, 2, eUNIT_STATE.Normal), StageRig.Slot(1, 2, eUNIT_STATE.Normal))).Enter();
+        var rig = new StageRig(StageRig.With(StageRig.AtLevel(3, best: 5),
+            StageRig.Slot(0, 2, eUNIT_STATE.Normal), StageRig.Slot(1, 2, eUNIT_STATE.Normal)));
+        OneMergeShortOfTheNextLevel();
+        rig.Enter();
         rig.H.Host.Drag(rig.SlotAt(0), rig.SlotAt(1), steps: 12);
         rig.H.RunFor(after);
         GameBoot.Back();
@@ -179,5 +183,64 @@ public sealed class PlayThroughTests
         Assert.Empty(rig.H.World.Roots.SelectMany(r => r.GetComponentsInChildren<MRLevelUp>(includeInactive: true)));
         rig.Tap(rig.H.Find("Canvas_Bot/pf_Lobby/BtnMergeRace")!, 0.5f);
         Assert.Equal(eUI.MergeRaceStage, UIMgr.m_CurUI);
+    }
+
+    // ---- every action is heard --------------------------------------------------------------
+
+    [Theory]
+    [InlineData("race", "snd_whoosh")]
+    [InlineData("call back", "snd_pop")]
+    [InlineData("trash", "snd_whoosh")]
+    [InlineData("egg", "snd_pop")]
+    [InlineData("hatch", "snd_hatch")]
+    [InlineData("level-up card", "snd_levelup")]
+    [InlineData("new-dinosaur fusion", "snd_whoosh")]
+    [InlineData("new-dinosaur fusion", "snd_pop")]
+    public void EveryActionIsHeard(string action, string sound)
+    {
+        var rig = new StageRig(StageRig.With(StageRig.AtLevel(3, best: 5),
+            StageRig.Slot(0, 2, eUNIT_STATE.Normal), StageRig.Slot(1, 2, eUNIT_STATE.Normal), StageRig.Slot(2, 5, eUNIT_STATE.Normal),
+            StageRig.Slot(3, 5, eUNIT_STATE.Normal), StageRig.Slot(4, 1, eUNIT_STATE.Race), StageRig.Slot(5, -1, eUNIT_STATE.Egg)));
+        OneMergeShortOfTheNextLevel();
+        rig.Enter();
+        rig.H.RunFor(0.5f);
+        rig.H.Audio.Played.Clear();
+        switch (action)
+        {
+            case "race": rig.DragToRace(0); break;
+            case "call back": rig.TapSlot(4); break;
+            case "trash": rig.Drag(rig.SlotAt(0), rig.Trash); break;
+            case "egg":
+                Assert.True(MRStage.ProcDeleteUnit(0));
+                Assert.Equal(0, MRUnitInven.CreateEgg(-1));
+                break;
+            case "hatch": rig.TapSlot(5); break;
+            case "level-up card": rig.DragSlot(0, 1, 1f); break; // the merge brings level 4
+            case "new-dinosaur fusion":
+                rig.DragSlot(2, 3, 0.2f); // grade 6 was never seen
+                Assert.Equal(MRLevelUp.eType.NewDino, MRLevelUp.m_eType);
+                rig.H.RunFor(0.95f); // the reveal has not come yet
+                break;
+        }
+        Assert.Contains(sound, rig.H.PlayedClips);
+    }
+
+    // ---- drawing ------------------------------------------------------------------------------
+
+    [Fact]
+    public void AFadingLapGoldFigureFadesItsOutlineWithIt()
+    {
+        var rig = new StageRig(StageRig.AtLevel(3)).Enter();
+        MRRaceReward.BeginReward(7);
+        var seen = new List<(float Text, float Outline)>();
+        for (int f = 0; f < 130; f++)
+        {
+            rig.H.Host.Step();
+            foreach (var item in rig.H.Host.DrawList.Items)
+                if (item.Kind == Engine.UI.DrawKind.Text && item.Text == "7" && item.OutlineColor is { } oc)
+                    seen.Add((item.TextColor.A, oc.A));
+        }
+        Assert.Contains(seen, s => s.Text < 0.5f);
+        Assert.All(seen, s => Assert.True(s.Outline <= s.Text + 1e-4f, $"outline {s.Outline} over text {s.Text}"));
     }
 }
