@@ -192,16 +192,6 @@ public sealed partial class MRLevelUp
     private void RevealDino(int grade, float growTime)
     {
         Sound.PlayEffect("snd_coin_0");
-        if (spineUnit_Center != null)
-        {
-            var fx = Engine.Scene.Object.Instantiate(World.Resources.LoadTemplate("00_Prefab/Effect/fx_unit_merge_00"), Transform);
-            if (fx != null)
-            {
-                fx.Transform.Position = spineUnit_Center.Transform.Position;
-                if (fx.GetComponent<UIParticleView>() is { } view) view.Scale = 1.4f;
-                fx.SetActive(true);
-            }
-        }
         if (uiUnitParticle != null)
         {
             var sparkle = uiUnitParticle.GameObject;
@@ -220,7 +210,14 @@ public sealed partial class MRLevelUp
             spineUnit_Center.GameObject.SetActive(true);
             spineUnit_Center.Color = Color.White;
             spineUnit_Center.Transform.LocalScaleUniform = 1f;
-            spineUnit_Center.Transform.DOScale(2f, growTime).SetEase(Ease.OutCirc).SetDelay(0.3f);
+            spineUnit_Center.Transform.DOScale(REVEAL_SCALE, growTime).SetEase(Ease.OutCirc).SetDelay(0.3f);
+            var fx = Engine.Scene.Object.Instantiate(World.Resources.LoadTemplate("00_Prefab/Effect/fx_unit_merge_00"), Transform);
+            if (fx != null)
+            {
+                fx.Transform.Position = BurstPoint(spineUnit_Center, REVEAL_SCALE);
+                if (fx.GetComponent<UIParticleView>() is { } view) view.Scale = 1.4f;
+                fx.SetActive(true);
+            }
         }
         spineUnit_Left?.GameObject.SetActive(false);
         spineUnit_Right?.GameObject.SetActive(false);
@@ -233,6 +230,25 @@ public sealed partial class MRLevelUp
             text_name.DOFade(1f, 0.25f).SetEase(Ease.OutCirc);
             text_name.GameObject.SetActive(true);
         }
+    }
+
+    /// <summary>The size the revealed dinosaur grows to.</summary>
+    private const float REVEAL_SCALE = 2f;
+
+    /// <summary>
+    /// The middle of the dinosaur as it stands once grown: the view's pivot is at its feet, so a
+    /// burst there would sit on the name below it.
+    /// </summary>
+    private static Vector3 BurstPoint(SkeletonGraphic view, float grownScale)
+    {
+        var feet = view.Transform.Position;
+        var rig = view.SkeletonData;
+        if (rig == null) return feet;
+        var t = view.Transform;
+        float now = t.LocalScale.Y == 0f ? 1f : t.LocalScale.Y;
+        var middle = t.LocalToWorld(rig.Bounds.Center);
+        var up = (new Vector3(middle, feet.Z) - feet) * (grownScale / now);
+        return feet + up;
     }
 
     /// <summary>Gives a view the standing rig of a grade and starts it afresh; a grade without one shows nothing.</summary>

@@ -70,4 +70,25 @@ public sealed class PopupLayoutTests
             Assert.True(feet.Y > name.Max.Y, $"card {g + 1}: the feet reach {feet.Y}, the name's top is at {name.Max.Y}");
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void TheNewDinosaursBurstIsOnTheDinosaurNotOnItsName(int grade)
+    {
+        var f = new StoreFixture(best: 29, gold: 100, openStore: false);
+        var rigs = Enumerable.Range(0, MRDef.UNIT_GRADE_CNT).Select(g => (SkeletonData?)Art.Dinosaurs.DinosaurArt.Generate(g).Standing).ToArray();
+        UIMgr.Instance!.SpineUnits = rigs;
+        MRLevelUp.Show(true, MRLevelUp.eType.NewDino, grade);
+        f.H.RunFor(1.3f);
+        var card = MRLevelUp.m_This!;
+        var burst = card.Transform.Children.Select(c => c.GameObject).Single(g => g.Name.StartsWith("fx_unit_merge_00", StringComparison.Ordinal));
+        var at = World.WorldToCanvas(new Vector2(burst.Transform.Position.X, burst.Transform.Position.Y));
+        var name = CanvasRect(card.text_name!.GameObject);
+        var view = card.spineUnit_Center!;
+        var top = World.WorldToCanvas(view.Transform.LocalToWorld(new Vector2(0f, rigs[grade]!.Bounds.YMax)));
+        Assert.True(at.Y > name.Max.Y + 60f, $"the burst is at {at.Y}, the name's top at {name.Max.Y}");
+        Assert.True(at.Y < top.Y, $"the burst is at {at.Y}, above the dinosaur's head at {top.Y}");
+    }
 }
