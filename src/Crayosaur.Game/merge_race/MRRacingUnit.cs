@@ -42,6 +42,9 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
     /// <summary>Whether meeting the goal now ends a lap it ran.</summary>
     public bool RanToGoal => fRun >= MIN_RUN_FOR_LAP;
 
+    /// <summary>Segments per second of a grade at the normal speed.</summary>
+    public static float BaseSpeed(int nGrade) => DEFAULT_SPEED + SPEED_PER_GRADE * nGrade;
+
     public static Color TrailColor(int nGrade) => s_aTrailColor[((nGrade % 7) + 7) % 7];
 
     private float GameNow => World.Time.time;
@@ -69,7 +72,7 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
     public void UpdateSpeed()
     {
         bool fast = fSpeedUpTime > GameNow;
-        fSpeed = (fast ? 2f : 1f) * (DEFAULT_SPEED + SPEED_PER_GRADE * m_nGrade);
+        fSpeed = (fast ? 2f : 1f) * BaseSpeed(m_nGrade);
         if (spineUnit != null) spineUnit.TimeScale = 2f * fSpeed / DEFAULT_SPEED;
         ShowTrail(fast);
     }

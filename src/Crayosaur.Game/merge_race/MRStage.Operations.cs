@@ -181,6 +181,9 @@ public partial class MRStage
     /// <summary>Pays a racer of grade <paramref name="nGrade"/> that crossed the goal; a full field earns a tenth more.</summary>
     public static void ProcGoal(int nGrade) => m_This?.Race.ProcGoal(nGrade);
 
+    /// <summary>Coins fly from a world point into the gold counter, for gold already paid.</summary>
+    public static void ShowerCoins(System.Numerics.Vector3 fromWorld, int count) => m_This?.Race.ShowerCoins(fromWorld, count);
+
     /// <summary>A tapped bonus runner throws five coins of 2 gold each to the gold counter.</summary>
     public static void ProcGetEventCoin() => m_This?.Race.ThrowEventCoins();
 

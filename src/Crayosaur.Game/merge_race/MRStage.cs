@@ -79,6 +79,7 @@ public partial class MRStage : Component
             m_This.Merge.GiveAllOnLeave();
             // The level-up and new-dinosaur cards belong to this screen and go with it.
             if (MRLevelUp.m_This != null) MRLevelUp.Show(false, MRLevelUp.m_eType, 0);
+            MRWelcomeBackCard.CloseUnpaid();
             UIMgr.Close(m_This.GameObject);
             m_This = null;
             return;
@@ -113,6 +114,7 @@ public partial class MRStage : Component
         UpdateUI_UnitSlots();
         MRTutorial.ProcTutorial();
         s_Timers.SpeedUp.Resume(m_This);
+        if (MRTutorial.CurTutorial == MRTutorial.eMRTutorial.CNT) MRWelcomeBackCard.ShowIfWaiting();
     }
 
     protected override void Start()

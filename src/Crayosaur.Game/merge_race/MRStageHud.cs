@@ -117,6 +117,8 @@ internal sealed class MRStageHud
         var s = m_Stage;
         if (s.txtGold != null) s.txtGold.text = MRUser.nGold.ToString(CultureInfo.InvariantCulture);
         if (s.txtGoldPerSec != null) s.txtGoldPerSec.text = GetGoldPerSec(s.aRacingUnit, MRUser.nRacingUnitMax, LapSegments(s)).ToString(CultureInfo.InvariantCulture) + "/s";
+        // What the racers go on earning while the app is closed: the same figure, at the normal speed.
+        if (MRStage.m_This == s) MRWelcomeBack.NoteGoldPerSec(GoldPerSecAtNormalSpeed(s.aRacingUnit, MRUser.nRacingUnitMax, LapSegments(s)));
     }
 
     /// <summary>
@@ -134,6 +136,21 @@ internal sealed class MRStageHud
             int reward = MRStageRace.GetGoalReward(r.m_nGrade);
             if (full) reward += (int)(reward * 0.1f);
             sum += r.fSpeed / nLapSegments * reward;
+        }
+        return (int)sum;
+    }
+
+    /// <summary>The figure of <see cref="GetGoldPerSec"/> with every racer at its grade's normal speed.</summary>
+    public static int GoldPerSecAtNormalSpeed(IReadOnlyList<MRRacingUnit> racers, int nRacingUnitMax, int nLapSegments)
+    {
+        if (racers.Count == 0 || nLapSegments <= 0) return 0;
+        bool full = racers.Count == nRacingUnitMax;
+        float sum = 0f;
+        foreach (var r in racers)
+        {
+            int reward = MRStageRace.GetGoalReward(r.m_nGrade);
+            if (full) reward += (int)(reward * 0.1f);
+            sum += MRRacingUnit.BaseSpeed(r.m_nGrade) / nLapSegments * reward;
         }
         return (int)sum;
     }

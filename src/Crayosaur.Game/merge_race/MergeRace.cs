@@ -22,6 +22,8 @@ public static class MergeRace
         MRUnitInven.ResetForTests();
         MRUnitTbl.ResetForTests();
         MRStage.ResetSeamsForTests();
+        MRWelcomeBack.ResetStatics();
+        MRWelcomeBackCard.ResetStatics();
         CCLobby.ResetUnlocksForTests();
     }
 }

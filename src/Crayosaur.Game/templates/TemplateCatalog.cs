@@ -24,5 +24,6 @@ internal static class TemplateCatalog
         resources.Register(InformationTemplate.Template);
         resources.Register(MsgBoxTemplate.Template);
         resources.Register(ParentGateTemplate.Template);
+        resources.Register(MRWelcomeBackTemplate.Template);
     }
 }
