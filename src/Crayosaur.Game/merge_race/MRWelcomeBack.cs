@@ -41,15 +41,33 @@ public static class MRWelcomeBack
     /// <summary>Laps the racers ran for the gold waiting.</summary>
     public static int PendingLaps => Math.Max(0, PlayerPrefs.GetInt(KEY_PENDING_LAPS, 0));
 
-    /// <summary>At start-up, after the profile, the inventory and the tutorial are loaded: the time away becomes gold that waits.</summary>
+    /// <summary>What the span before this run earned, until it is stored as waiting.</summary>
+    private static (long Gold, long Laps) s_span;
+
+    private static bool s_bCounted;
+
+    /// <summary>
+    /// At start-up, after the profile, the inventory and the tutorial are loaded: works out what
+    /// the time away earned. Starting writes nothing; the span is stored as waiting gold when the
+    /// Merge Race screen first opens or at the first note, whichever comes first.
+    /// </summary>
     public static void Init(float realNow)
     {
         double wall = WallClock();
         s_fStartWall = wall;
         s_fStartReal = realNow;
-        s_fNextNote = float.NegativeInfinity;
+        s_fNextNote = realNow + NOTE_EVERY;
+        s_span = Earned(wall);
+        s_bCounted = false;
+    }
 
-        var (gold, laps) = Earned(wall);
+    /// <summary>Stores the time away as waiting gold, once a run, with this run's first alive note in the same group.</summary>
+    public static void CountTimeAway(float realNow)
+    {
+        if (s_bCounted) return;
+        s_bCounted = true;
+        var (gold, laps) = s_span;
+        s_span = default;
         using (PlayerPrefs.BeginBatch())
         {
             if (gold > 0 && laps > 0)
@@ -57,8 +75,8 @@ public static class MRWelcomeBack
                 PlayerPrefs.SetInt(KEY_PENDING_GOLD, (int)Math.Min(int.MaxValue, (long)PendingGold + gold));
                 PlayerPrefs.SetInt(KEY_PENDING_LAPS, (int)Math.Min(int.MaxValue, (long)PendingLaps + laps));
             }
-            // This run is alive from now on; the span just counted is never counted again.
-            WriteAlive(wall);
+            // The span just counted is never counted again.
+            WriteAlive(AliveAt(realNow));
         }
     }
 
@@ -83,7 +101,8 @@ public static class MRWelcomeBack
     {
         if (realNow < s_fNextNote) return;
         s_fNextNote = realNow + NOTE_EVERY;
-        WriteAlive(AliveAt(realNow));
+        if (!s_bCounted) CountTimeAway(realNow);
+        else WriteAlive(AliveAt(realNow));
     }
 
     /// <summary>The wall-clock time now by the start-up wall clock and the monotonic run time.</summary>
@@ -125,5 +144,7 @@ public static class MRWelcomeBack
         s_fStartWall = 0;
         s_fStartReal = 0;
         s_fNextNote = float.NegativeInfinity;
+        s_span = default;
+        s_bCounted = false;
     }
 }

@@ -32,6 +32,7 @@ public sealed class MRWelcomeBackCard : Component, IPointerClickHandler, IBackCl
     /// <summary>Shows the card when gold waits for it; false when there is nothing to show.</summary>
     public static bool ShowIfWaiting()
     {
+        MRWelcomeBack.CountTimeAway(World.Current?.Time.realtimeSinceStartup ?? 0f);
         if (m_This != null || MRWelcomeBack.PendingGold <= 0 || MRWelcomeBack.PendingLaps <= 0) return false;
         var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate(TEMPLATE), UIMgr.Canvas_TopMost?.Transform);
         var card = go?.GetComponent<MRWelcomeBackCard>();

@@ -118,7 +118,8 @@ public sealed class WelcomeBackTests
         var store = Racers();
         int perSec = PlayThenClose(store);
         double closedAt = double.Parse(store.GetString(MRWelcomeBack.KEY_ALIVE_AT), CultureInfo.InvariantCulture);
-        Run(store, closedAt + 400 * 24 * 3600.0);
+        var h = Run(store, closedAt + 400 * 24 * 3600.0);
+        Enter(h);
         Assert.Equal(perSec * 7200, MRWelcomeBack.PendingGold);
     }
 
@@ -134,14 +135,21 @@ public sealed class WelcomeBackTests
         Assert.InRange(closedAt, Noon + 45, Noon + 65); // by the run time, not by the changed clock
     }
 
-    [Fact]
-    public void ACloseDuringTheTutorialPaysNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACloseDuringTheTutorialPaysNothing(bool tutorialDone)
     {
-        var store = Racers(tutorialDone: false);
+        var store = Racers(tutorialDone);
+        store.SetInt(MRWelcomeBack.KEY_GOLD_PER_SEC, 50); // as the screen showed it
         var h = Run(store, Noon);
         h.RunFor(30f);
-        Run(store, Noon + 3600);
-        Assert.Equal(0, MRWelcomeBack.PendingGold);
+        Assert.True(store.HasKey(MRWelcomeBack.KEY_ALIVE_AT));
+        h = Run(store, Noon + 3600);
+        h.RunFor(11f); // the time away is counted by now
+        // The first run was last noted alive at about 30 s: some 3570 s away at 50 gold a second.
+        if (tutorialDone) Assert.InRange(MRWelcomeBack.PendingGold, 50 * 3560, 50 * 3575);
+        else Assert.Equal(0, MRWelcomeBack.PendingGold);
     }
 
     [Fact]
