@@ -19,6 +19,7 @@ public static class SoundArt
         ["snd_whoosh"] = SoundEffects.Whoosh,
         ["snd_levelup"] = SoundEffects.LevelUp,
         ["snd_hatch"] = SoundEffects.Hatch,
+        ["snd_no_gold"] = SoundEffects.NoGold,
         [TitleTune.Name] = TitleTune.Generate,
     };
 

@@ -94,4 +94,12 @@ internal static class SoundEffects
         Instruments.Marimba(m, At(0.36f), 84, 0.5f);
         Instruments.Marimba(m, At(0.44f), 88, 0.5f);
     });
+
+    /// <summary>Not enough gold: a soft low "uh-oh", two notes falling, gentle enough for a small child.</summary>
+    public static AudioClip NoGold() => Render("snd_no_gold", 0.5f, m =>
+    {
+        ReadOnlySpan<(float, float, float)> hollow = stackalloc[] { (1f, 1f, 0.16f), (2f, 0.25f, 0.1f), (3f, 0.12f, 0.07f) };
+        Instruments.Partials(m, 0, Instruments.Midi(64), 0.14f, 0.6f, 0f, hollow, 8f);
+        Instruments.Partials(m, At(0.16f), Instruments.Midi(59), 0.26f, 0.6f, 0f, hollow, 8f);
+    });
 }

@@ -12,12 +12,17 @@ internal static class UiBackgrounds
 {
     public const int W = 720, H = 1280;
 
+    /// <summary>The lobby's sun picture (glow included) and its cloud picture.</summary>
+    public const int SunSize = 300, CloudW = 140, CloudH = 104;
+
     /// <summary>The open lawn of the Merge Race field, kept free for the race track (top-down pixels).</summary>
     public static readonly SKRect TrackRoom = new(40, 110, 680, 640);
 
     public static IEnumerable<UiEntry> Entries()
     {
-        yield return UiArt.Plain("bg_lobby", W, H, "title lobby: sky, sun, clouds, rolling hills with trees and flowers", Lobby);
+        yield return UiArt.Plain("bg_lobby", W, H, "title lobby: sky, rainbow, rolling hills with trees and flowers (the sun and clouds move over it)", Lobby);
+        yield return UiArt.Plain("lobby_sun", SunSize, SunSize, "title lobby: the smiling sun with its rays, on its own so it can sway", c => Sun(c, SunSize / 2f, SunSize / 2f, 64));
+        yield return UiArt.Plain("lobby_cloud", CloudW, CloudH, "title lobby: one cloud, on its own so it can drift", c => Cloud(c, CloudW / 2f + 3, CloudH / 2f + 8, 1f));
         yield return UiArt.Plain("bg_mr_field", W, H, "Merge Race field: mown grass, an open lawn in the upper part for the oval track, bushes and flowers at the edges", Field);
         yield return UiArt.Plain("bg_cc_lobby", W, H, "colouring lobby: warm paper with crayon scribbles and doodles at the edges", ColoringLobby.Draw);
     }
@@ -31,12 +36,8 @@ internal static class UiBackgrounds
                 new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, W, H, sky);
         }
-        Sun(c, 596, 150, 64);
+        // The sun and the clouds are pictures of their own that the lobby moves over the sky.
         Rainbow(c, 150, 880, 250);
-        Cloud(c, 140, 170, 1.1f);
-        Cloud(c, 420, 330, 0.8f);
-        Cloud(c, 640, 520, 0.7f);
-        Cloud(c, 110, 560, 0.6f);
         Hill(c, 820, 36, 1.3f, 0.6f, new SKColor(0xA6, 0xE0, 0x7E), W, H);
         LollipopTree(c, 590, 808, 1.0f, new SKColor(0x4F, 0xB8, 0x4A));
         LollipopTree(c, 660, 826, 0.75f, new SKColor(0x7A, 0xCC, 0x4E));

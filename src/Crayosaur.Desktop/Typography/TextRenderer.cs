@@ -100,7 +100,9 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
             rasterizer, null, ToXna(toViewport));
         if (item.OutlineColor is { } oc && oc.A > 0f && item.OutlineWidth > 0f)
         {
-            var outline = Premultiplied(oc.R, oc.G, oc.B, oc.A);
+            // The copies overlap: each gets the alpha that, laid eight deep, covers as much as the
+            // outline's own alpha, so a half-faded label has a half-faded outline.
+            var outline = Premultiplied(oc.R, oc.G, oc.B, CopyAlpha(oc.A, s_outline.Length));
             float d = MathF.Max(1f, item.OutlineWidth * scale);
             foreach (var dir in s_outline) DrawLines(font, block, dir * d, outline);
         }
@@ -124,6 +126,13 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
                 GlyphFault(e);
             }
         }
+    }
+
+    /// <summary>The alpha of one of <paramref name="copies"/> overlapping copies that together cover <paramref name="alpha"/>.</summary>
+    internal static float CopyAlpha(float alpha, int copies)
+    {
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        return alpha >= 1f ? 1f : 1f - MathF.Pow(1f - alpha, 1f / copies);
     }
 
     private static XnaColor Premultiplied(float r, float g, float b, float a)

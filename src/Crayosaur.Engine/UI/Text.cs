@@ -32,7 +32,8 @@ public sealed class Text : Graphic
         var c = Color.WithAlpha(Color.A * alpha);
         if (c.A <= 0f) return;
         var outline = GetComponent<Outline>();
-        Color? oc = outline != null && outline.Enabled ? outline.EffectColor.WithAlpha(outline.EffectColor.A * alpha) : null;
+        // The outline fades with its text: a fading label must not leave its outline behind as a dark blob.
+        Color? oc = outline != null && outline.Enabled ? outline.EffectColor.WithAlpha(outline.EffectColor.A * c.A) : null;
         list.AddText(this, c, oc, outline?.EffectDistance ?? 0f);
     }
 }

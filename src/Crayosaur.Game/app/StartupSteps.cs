@@ -21,5 +21,7 @@ internal static class StartupSteps
         MergeRace.Init();
         CCLobby.Load();
         MRUnitTbl.Init();
+        MRWelcomeBack.Init(Engine.Scene.World.Current?.Time.realtimeSinceStartup ?? 0f);
+        Main.Instance?.GameObject.AddComponent<MRAwayClock>();
     }
 }

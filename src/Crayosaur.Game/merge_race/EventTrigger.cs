@@ -17,7 +17,7 @@ public sealed class EventTrigger : Component, ITriggerHandler
     {
         if (eventType != Type.goal) return;
         var racer = other.GetComponent<MRRacingUnit>();
-        if (racer == null) return;
+        if (racer == null || !racer.RanToGoal) return;
         MRStage.ProcGoal(racer.m_nGrade);
         if (MRTutorial.CurTutorial == MRTutorial.eMRTutorial.StartRace_First) MRTutorial.ProcTutorial();
     }

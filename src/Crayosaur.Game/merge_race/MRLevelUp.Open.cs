@@ -48,6 +48,7 @@ public sealed partial class MRLevelUp
             case eType.LevelUp:
                 card.goLevelUp?.SetActive(true);
                 card.goNewDino?.SetActive(false);
+                Sound.PlayEffect(MRSounds.LEVEL_UP);
                 break;
             case eType.NewDino:
                 card.goLevelUp?.SetActive(false);
@@ -146,9 +147,11 @@ public sealed partial class MRLevelUp
         }
         yield return new WaitForSeconds(0.5f);
         var p = goUnitRoot?.Transform.Position ?? spineUnit_Center?.Transform.Position ?? Vector3.Zero;
+        Sound.PlayEffect(MRSounds.FUSION_APART);
         spineUnit_Left?.Transform.DOMove(p with { X = p.X - 20f }, 0.3f).SetEase(Ease.OutCirc);
         spineUnit_Right?.Transform.DOMove(p with { X = p.X + 20f }, 0.3f).SetEase(Ease.OutCirc);
         yield return new WaitForSeconds(0.4f);
+        Sound.PlayEffect(MRSounds.FUSION_CLASH);
         spineUnit_Left?.Transform.DOMove(p, 0.1f).SetEase(Ease.InCirc);
         spineUnit_Right?.Transform.DOMove(p, 0.1f).SetEase(Ease.InCirc);
         yield return new WaitForSeconds(0.11f);
@@ -180,16 +183,6 @@ public sealed partial class MRLevelUp
     private void RevealDino(int grade, float growTime)
     {
         Sound.PlayEffect("snd_coin_0");
-        if (spineUnit_Center != null)
-        {
-            var fx = Engine.Scene.Object.Instantiate(World.Resources.LoadTemplate("00_Prefab/Effect/fx_unit_merge_00"), Transform);
-            if (fx != null)
-            {
-                fx.Transform.Position = spineUnit_Center.Transform.Position;
-                if (fx.GetComponent<UIParticleView>() is { } view) view.Scale = 1.4f;
-                fx.SetActive(true);
-            }
-        }
         if (uiUnitParticle != null)
         {
             var sparkle = uiUnitParticle.GameObject;
@@ -204,9 +197,18 @@ public sealed partial class MRLevelUp
         if (spineUnit_Center != null)
         {
             SetRig(spineUnit_Center, grade);
+            // The card's dinosaur starts hidden; the "GET!" card shows it here for the first time.
+            spineUnit_Center.GameObject.SetActive(true);
             spineUnit_Center.Color = Color.White;
             spineUnit_Center.Transform.LocalScaleUniform = 1f;
-            spineUnit_Center.Transform.DOScale(2f, growTime).SetEase(Ease.OutCirc).SetDelay(0.3f);
+            spineUnit_Center.Transform.DOScale(REVEAL_SCALE, growTime).SetEase(Ease.OutCirc).SetDelay(0.3f);
+            var fx = Engine.Scene.Object.Instantiate(World.Resources.LoadTemplate("00_Prefab/Effect/fx_unit_merge_00"), Transform);
+            if (fx != null)
+            {
+                fx.Transform.Position = BurstPoint(spineUnit_Center, REVEAL_SCALE);
+                if (fx.GetComponent<UIParticleView>() is { } view) view.Scale = 1.4f;
+                fx.SetActive(true);
+            }
         }
         spineUnit_Left?.GameObject.SetActive(false);
         spineUnit_Right?.GameObject.SetActive(false);
@@ -219,6 +221,25 @@ public sealed partial class MRLevelUp
             text_name.DOFade(1f, 0.25f).SetEase(Ease.OutCirc);
             text_name.GameObject.SetActive(true);
         }
+    }
+
+    /// <summary>The size the revealed dinosaur grows to.</summary>
+    private const float REVEAL_SCALE = 2f;
+
+    /// <summary>
+    /// The middle of the dinosaur as it stands once grown: the view's pivot is at its feet, so a
+    /// burst there would sit on the name below it.
+    /// </summary>
+    private static Vector3 BurstPoint(SkeletonGraphic view, float grownScale)
+    {
+        var feet = view.Transform.Position;
+        var rig = view.SkeletonData;
+        if (rig == null) return feet;
+        var t = view.Transform;
+        float now = t.LocalScale.Y == 0f ? 1f : t.LocalScale.Y;
+        var middle = t.LocalToWorld(rig.Bounds.Center);
+        var up = (new Vector3(middle, feet.Z) - feet) * (grownScale / now);
+        return feet + up;
     }
 
     /// <summary>Gives a view the standing rig of a grade and starts it afresh; a grade without one shows nothing.</summary>

@@ -33,6 +33,18 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
 
     public bool bSpeedUp;
 
+    /// <summary>
+    /// A racer put back on the track inside the goal area meets the goal before it has run: that
+    /// is no lap. Any racer that really comes to the goal has run more than this first.
+    /// </summary>
+    public const float MIN_RUN_FOR_LAP = 0.25f;
+
+    /// <summary>Whether meeting the goal now ends a lap it ran.</summary>
+    public bool RanToGoal => fRun >= MIN_RUN_FOR_LAP;
+
+    /// <summary>Segments per second of a grade at the normal speed.</summary>
+    public static float BaseSpeed(int nGrade) => DEFAULT_SPEED + SPEED_PER_GRADE * nGrade;
+
     public static Color TrailColor(int nGrade) => s_aTrailColor[((nGrade % 7) + 7) % 7];
 
     private float GameNow => World.Time.time;
@@ -43,6 +55,7 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
         m_nGrade = nGrade;
         SetLook(MRUnitArt.RacingRig(nGrade), MRUnitArt.UnitSprite(nGrade));
         fDist = fStartDist;
+        fRun = 0f;
         nCurPathIdx = nPathIdx;
 
         // The screen's speed-up carries over from the real-time clock to this racer's game clock.
@@ -59,7 +72,7 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
     public void UpdateSpeed()
     {
         bool fast = fSpeedUpTime > GameNow;
-        fSpeed = (fast ? 2f : 1f) * (DEFAULT_SPEED + SPEED_PER_GRADE * m_nGrade);
+        fSpeed = (fast ? 2f : 1f) * BaseSpeed(m_nGrade);
         if (spineUnit != null) spineUnit.TimeScale = 2f * fSpeed / DEFAULT_SPEED;
         ShowTrail(fast);
     }

@@ -47,11 +47,11 @@ public partial class MRStage
         return true;
     }
 
-    /// <summary>The speed-up button: an advertisement, unless a speed-up already runs.</summary>
+    /// <summary>The speed-up button: the offer box asks whether to watch an advertisement for it, unless a speed-up already runs.</summary>
     public static void cmdSpeedUp(int a, int b, string str, GameObject go)
     {
         if (s_Timers.SpeedUp.IsRunning) return;
-        AdMob.ShowRewardedAd();
+        MsgBox.Open(eMsgBox.MT_SpeedUp, -1);
     }
 
     // ---- the HUD ------------------------------------------------------------------------------
@@ -90,7 +90,8 @@ public partial class MRStage
     }
 
     /// <inheritdoc cref="MRStageHud.GetGoldPerSec"/>
-    public static int GetGoldPerSec(IReadOnlyList<MRRacingUnit> racers, int nRacingUnitMax) => MRStageHud.GetGoldPerSec(racers, nRacingUnitMax);
+    public static int GetGoldPerSec(IReadOnlyList<MRRacingUnit> racers, int nRacingUnitMax) =>
+        MRStageHud.GetGoldPerSec(racers, nRacingUnitMax, m_This != null ? MRStageHud.LapSegments(m_This) : MRStageTrackTemplate.AnchorCount);
 
     /// <inheritdoc cref="MRStageHud.FormatSpeedUpTime"/>
     public static string FormatSpeedUpTime(float seconds) => MRStageHud.FormatSpeedUpTime(seconds);
@@ -179,6 +180,9 @@ public partial class MRStage
 
     /// <summary>Pays a racer of grade <paramref name="nGrade"/> that crossed the goal; a full field earns a tenth more.</summary>
     public static void ProcGoal(int nGrade) => m_This?.Race.ProcGoal(nGrade);
+
+    /// <summary>Coins fly from a world point into the gold counter, for gold already paid.</summary>
+    public static void ShowerCoins(System.Numerics.Vector3 fromWorld, int count) => m_This?.Race.ShowerCoins(fromWorld, count);
 
     /// <summary>A tapped bonus runner throws five coins of 2 gold each to the gold counter.</summary>
     public static void ProcGetEventCoin() => m_This?.Race.ThrowEventCoins();

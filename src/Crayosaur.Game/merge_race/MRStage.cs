@@ -76,6 +76,10 @@ public partial class MRStage : Component
         {
             if (m_This == null) return;
             SaveSpeedUpTime();
+            m_This.Merge.GiveAllOnLeave();
+            // The level-up and new-dinosaur cards belong to this screen and go with it.
+            if (MRLevelUp.m_This != null) MRLevelUp.Show(false, MRLevelUp.m_eType, 0);
+            MRWelcomeBackCard.CloseUnpaid();
             UIMgr.Close(m_This.GameObject);
             m_This = null;
             return;
@@ -105,8 +109,12 @@ public partial class MRStage : Component
     {
         Race.RebuildRacers();
         s_Timers.Arm();
+        // The slots stand where they belong before a step is shown: its finger points at them.
+        UpdateUI_UnitSlotLayout();
+        UpdateUI_UnitSlots();
         MRTutorial.ProcTutorial();
         s_Timers.SpeedUp.Resume(m_This);
+        if (MRTutorial.CurTutorial == MRTutorial.eMRTutorial.CNT) MRWelcomeBackCard.ShowIfWaiting();
     }
 
     protected override void Start()

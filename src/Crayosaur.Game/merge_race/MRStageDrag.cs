@@ -17,7 +17,25 @@ internal sealed class MRStageDrag
 {
     private readonly MRStage m_Stage;
 
+    /// <summary>Counts the times the shared drag image was taken; a sequence hides it only while it still holds it.</summary>
+    private int m_nImageOwner;
+
     public MRStageDrag(MRStage stage) => m_Stage = stage;
+
+    /// <summary>Takes the shared drag image for a new drag or call-back; any earlier sequence loses it.</summary>
+    internal int TakeImage()
+    {
+        // The fade and flight of an earlier drop would carry on over the new one.
+        m_Stage.imgDrag?.Transform.DOKill();
+        return ++m_nImageOwner;
+    }
+
+    /// <summary>Hides the drag image, unless a later drag has taken it since <paramref name="owner"/> did.</summary>
+    internal void HideImage(int owner)
+    {
+        if (owner == m_nImageOwner) m_Stage.imgDrag?.GameObject.SetActive(false);
+    }
+
 
     /// <summary>The first usable slot other than <paramref name="nExcept"/> under the pointer, or -1.</summary>
     private int SlotUnderPointer(int nExcept)
@@ -40,11 +58,11 @@ internal sealed class MRStageDrag
         if (!MRStageSlots.IsSlotIndex(nIdx) || nIdx >= slots.Length || MRUnitInven.aUnit[nIdx].m_eType != eUNIT_STATE.Normal) return false;
         var s = slots[nIdx];
         var imgDrag = m_Stage.imgDrag;
+        TakeImage();
         if (imgDrag != null)
         {
             imgDrag.Sprite = s.unit?.Sprite;
             imgDrag.Color = Engine.Graphics.Color.White;
-            imgDrag.Transform.DOKill();
             imgDrag.Transform.LocalScale = s.Transform.LocalScale;
             imgDrag.Transform.LocalPosition = MRStage.PointerOnCanvas();
             imgDrag.Transform.SetAsLastSibling();
@@ -122,6 +140,7 @@ internal sealed class MRStageDrag
     {
         var slots = m_Stage.m_aUnit;
         var imgDrag = m_Stage.imgDrag;
+        int owner = m_nImageOwner;
         MRStage.ShowCanMerge(false, -1);
         if (nIdx < 0 || nIdx >= Math.Min(MRStageSlots.UsableSlots, slots.Length))
         {
@@ -155,6 +174,7 @@ internal sealed class MRStageDrag
         var trash = m_Stage.m_goTrashBox;
         if (!onSlotsInstead && trash != null && trash.ActiveInHierarchy && MRStage.PointerInside(trash) && MRStage.ProcDeleteUnit(nIdx))
         {
+            Sound.PlayEffect(MRSounds.TRASH);
             if (imgDrag != null)
             {
                 var t = imgDrag.Transform;
@@ -163,13 +183,14 @@ internal sealed class MRStageDrag
                 imgDrag.DOFade(0f, 0.5f).SetEase(Ease.InCirc);
             }
             yield return new WaitForSeconds(0.5f);
-            imgDrag?.GameObject.SetActive(false);
+            HideImage(owner);
             yield break;
         }
 
         int target = SlotUnderPointer(nIdx);
         var dest = src;
         var then = DropEnd.Return;
+        MRStageMerge.Pending? merged = null;
         if (step == CNT || MRUnitInven.IsNotEmpty(target))
         {
             if (MRUnitInven.MoveUnit(nIdx, target))
@@ -182,11 +203,12 @@ internal sealed class MRStageDrag
                 }
                 src.unit?.DOFade(0f, 0.1f).SetEase(Ease.OutQuad);
                 yield return new WaitForSeconds(0.11f);
-                MoveEnd(nIdx, target);
+                MoveEnd(nIdx, target, owner);
                 yield break;
             }
             if (MRUnitInven.MergeUnits(nIdx, target))
             {
+                merged = m_Stage.Merge.Note(target);
                 dest = slots[target];
                 then = DropEnd.Merge;
             }
@@ -200,20 +222,20 @@ internal sealed class MRStageDrag
         yield return new WaitForSeconds(0.11f);
         if (then == DropEnd.Merge)
         {
-            yield return m_Stage.Merge.CoMergeEnd(nIdx, target);
+            yield return m_Stage.Merge.CoMergeEnd(nIdx, target, owner, merged!);
             yield break;
         }
-        imgDrag?.GameObject.SetActive(false);
+        HideImage(owner);
         MRStageSlotView.SetLook(src, white: true);
     }
 
-    private void MoveEnd(int nFrom, int nTo)
+    private void MoveEnd(int nFrom, int nTo, int owner)
     {
         var slots = m_Stage.m_aUnit;
         MRStage.UpdateUI_UnitSlot(nFrom);
         MRStageSlotView.SetLook(slots[nFrom], white: true);
         MRStage.UpdateUI_UnitSlot(nTo);
         MRStageSlotView.SetLook(slots[nTo], white: true);
-        m_Stage.imgDrag?.GameObject.SetActive(false);
+        HideImage(owner);
     }
 }

@@ -50,11 +50,13 @@ internal sealed class MRStageHud
             return;
         }
         s.m_goStore?.SetActive(true);
-        if (MRUser.nStoreUnlockSlotCount < best - 4)
+        // The newest open row is best - 4; once the last row is open no further grade opens one.
+        int newest = Math.Min(best - MRStore.UNLOCK_GAP, MRStore.ROW_COUNT - 1);
+        if (MRUser.nStoreUnlockSlotCount < newest)
         {
             s.m_goStoreAlarm?.SetActive(true);
             if (m_coAlarm == null || !m_coAlarm.IsRunning) m_coAlarm = s.StartCoroutine(CoStoreAlarm());
-            MRUser.nStoreUnlockSlotCount = best - 4;
+            MRUser.nStoreUnlockSlotCount = newest;
             return;
         }
         StopStoreAlarm();
@@ -114,21 +116,47 @@ internal sealed class MRStageHud
     {
         var s = m_Stage;
         if (s.txtGold != null) s.txtGold.text = MRUser.nGold.ToString(CultureInfo.InvariantCulture);
-        if (s.txtGoldPerSec != null) s.txtGoldPerSec.text = GetGoldPerSec(s.aRacingUnit, MRUser.nRacingUnitMax).ToString(CultureInfo.InvariantCulture) + "/s";
+        if (s.txtGoldPerSec != null) s.txtGoldPerSec.text = GetGoldPerSec(s.aRacingUnit, MRUser.nRacingUnitMax, LapSegments(s)).ToString(CultureInfo.InvariantCulture) + "/s";
+        // What the racers go on earning while the app is closed: the same figure, at the normal speed.
+        if (MRStage.m_This == s) MRWelcomeBack.NoteGoldPerSec(GoldPerSecAtNormalSpeed(s.aRacingUnit, MRUser.nRacingUnitMax, LapSegments(s)));
     }
 
     /// <summary>
-    /// The estimate shown next to the gold: each racer's laps per second times its reward, a
-    /// tenth more with every place used, truncated. It follows the racers' current speeds.
+    /// The estimate shown next to the gold: each racer's laps per second (its speed over the
+    /// segments of a lap) times what a lap pays it, with the full-field tenth as the goal pays it
+    /// (truncated per lap), summed and truncated. It follows the racers' current speeds.
     /// </summary>
-    public static int GetGoldPerSec(IReadOnlyList<MRRacingUnit> racers, int nRacingUnitMax)
+    public static int GetGoldPerSec(IReadOnlyList<MRRacingUnit> racers, int nRacingUnitMax, int nLapSegments)
     {
-        if (racers.Count == 0) return 0;
+        if (racers.Count == 0 || nLapSegments <= 0) return 0;
+        bool full = racers.Count == nRacingUnitMax;
         float sum = 0f;
-        foreach (var r in racers) sum += r.fSpeed / 5.5f * (r.m_nGrade + 1);
-        if (racers.Count == nRacingUnitMax) sum += sum * 0.1f;
+        foreach (var r in racers)
+        {
+            int reward = MRStageRace.GetGoalReward(r.m_nGrade);
+            if (full) reward += (int)(reward * 0.1f);
+            sum += r.fSpeed / nLapSegments * reward;
+        }
         return (int)sum;
     }
+
+    /// <summary>The figure of <see cref="GetGoldPerSec"/> with every racer at its grade's normal speed.</summary>
+    public static int GoldPerSecAtNormalSpeed(IReadOnlyList<MRRacingUnit> racers, int nRacingUnitMax, int nLapSegments)
+    {
+        if (racers.Count == 0 || nLapSegments <= 0) return 0;
+        bool full = racers.Count == nRacingUnitMax;
+        float sum = 0f;
+        foreach (var r in racers)
+        {
+            int reward = MRStageRace.GetGoalReward(r.m_nGrade);
+            if (full) reward += (int)(reward * 0.1f);
+            sum += MRRacingUnit.BaseSpeed(r.m_nGrade) / nLapSegments * reward;
+        }
+        return (int)sum;
+    }
+
+    /// <summary>The segments of one lap of the screen's track.</summary>
+    internal static int LapSegments(MRStage s) => s.m_Path?.points.Count ?? MRStageTrackTemplate.AnchorCount;
 
     public void DrawRaceUnitCnt()
     {

@@ -18,25 +18,69 @@ internal sealed class MRStageMerge
 
     public MRStageMerge(MRStage stage) => m_Stage = stage;
 
-    public IEnumerator CoMergeEnd(int nFrom, int nTo)
+    /// <summary>A merge the inventory has made whose experience (and new best grade) is not yet given.</summary>
+    internal sealed class Pending
+    {
+        public Pending(int grade) => Grade = grade;
+
+        public int Grade { get; }
+        public bool Given;
+    }
+
+    private readonly List<Pending> m_aPending = new();
+
+    /// <summary>Gives a merge its experience and best grade once; false when that was done already.</summary>
+    private bool Give(Pending p)
+    {
+        if (p.Given) return false;
+        p.Given = true;
+        m_aPending.Remove(p);
+        MRUser.AddExp(1);
+        if (p.Grade > MRUser.nBestUnitGrade) MRUser.nBestUnitGrade = p.Grade;
+        return true;
+    }
+
+    /// <summary>
+    /// The screen is being left while merges still play out: their experience is given now, as
+    /// the screen's sequences stop with it. The cards those merges would have opened are not shown.
+    /// </summary>
+    public void GiveAllOnLeave()
+    {
+        foreach (var p in m_aPending.ToArray()) Give(p);
+    }
+
+    /// <summary>The screen is still the one shown, not on its way out.</summary>
+    private bool Shown => MRStage.m_This == m_Stage;
+
+    /// <summary>Notes a merge the inventory has just made into slot <paramref name="nTo"/>; its experience follows with <see cref="CoMergeEnd"/>.</summary>
+    public Pending Note(int nTo)
+    {
+        var p = new Pending(MRUnitInven.aUnit[nTo].m_nGrade);
+        m_aPending.Add(p);
+        return p;
+    }
+
+    public IEnumerator CoMergeEnd(int nFrom, int nTo, int imageOwner, Pending pending)
     {
         var fx = m_Stage.Fx;
-        m_Stage.imgDrag?.GameObject.SetActive(false);
+        m_Stage.Drag.HideImage(imageOwner);
         MRTutorial.ProcEndTutorial();
         int level = MRUser.nLevel, slotMax = MRUser.nUnitSlotMax, racingMax = MRUser.nRacingUnitMax;
         int g = MRUnitInven.aUnit[nTo].m_nGrade;
         var to = m_Stage.m_aUnit[nTo];
 
+        if (pending.Given) yield break;
         if (g > MRUser.nBestUnitGrade)
         {
             // A grade never seen before: the new-dinosaur card shows the fusion itself.
             MRStage.UpdateUI_UnitSlot(nFrom);
             MRStage.UpdateUI_UnitSlot(nTo);
             fx.Effect(MRStage.FX_UNIT_MERGE_00, to.Transform.Position, to.Transform.LocalScale);
-            MRUser.AddExp(1);
+            Give(pending);
             MRStage.UpdateUI_LevelExp();
-            MRUser.nBestUnitGrade = g;
             MRStage.UpdateUI_Layout();
+            // A screen that is being left opens no card over the screen that follows it.
+            if (!Shown) yield break;
             if (MRUser.nLevel != level)
                 MarkLevelUp(true, MRUser.nUnitSlotMax > slotMax, MRUser.nRacingUnitMax > racingMax);
             MRLevelUp.Show(true, MRLevelUp.eType.NewDino, g);
@@ -55,6 +99,7 @@ internal sealed class MRStageMerge
         left.Transform.DOMove(pos, 0.1f).SetEase(Ease.InCirc);
         right.Transform.DOMove(pos, 0.1f).SetEase(Ease.InCirc);
         yield return new WaitForSeconds(0.11f);
+        if (!Give(pending)) yield break;
 
         MRStage.UpdateUI_UnitSlot(nFrom);
         MRStage.UpdateUI_UnitSlot(nTo);
@@ -62,7 +107,6 @@ internal sealed class MRStageMerge
         Engine.Scene.Object.Destroy(right);
         fx.Effect(MRStage.FX_UNIT_MERGE_00, to.Transform.Position, to.Transform.LocalScale);
         Sound.PlayEffect("snd_coin_0");
-        MRUser.AddExp(1);
         MRStage.UpdateUI_LevelExp();
 
         if (MRUser.nLevel == level)
@@ -85,6 +129,7 @@ internal sealed class MRStageMerge
         }
 
         MRStage.UpdateUI_Layout();
+        if (!Shown) yield break;
         MarkLevelUp(false, MRUser.nUnitSlotMax > slotMax, MRUser.nRacingUnitMax > racingMax);
         MRLevelUp.Show(true, MRLevelUp.eType.LevelUp, 0);
     }

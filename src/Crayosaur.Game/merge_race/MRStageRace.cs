@@ -62,6 +62,7 @@ internal sealed class MRStageRace
 
         MRUnitInven.aUnit[nIdx].m_eType = eUNIT_STATE.Race;
         MRUnitInven.Save(nIdx);
+        Sound.PlayEffect(MRSounds.RACE);
         MRStage.UpdateUI_UnitSlot(nIdx);
         MRStage.UpdateUI_RaceUnitCnt();
         MRStage.UpdateUI_Gold();
@@ -151,7 +152,25 @@ internal sealed class MRStageRace
         }
     }
 
-    private IEnumerator CoCoinFlight(Vector3 pos)
+    /// <summary>
+    /// Coins fly from a point of the screen into the gold counter for gold already paid; the
+    /// counter shows the new amount as they land.
+    /// </summary>
+    public void ShowerCoins(Vector3 fromWorld, int count) => m_Stage.StartCoroutine(CoShower(fromWorld, count));
+
+    private IEnumerator CoShower(Vector3 fromWorld, int count)
+    {
+        var local = m_Stage.Transform.WorldToLocal(new Vector2(fromWorld.X, fromWorld.Y));
+        var pos = new Vector3(local, 0f);
+        Sound.PlayEffect("snd_coin_0");
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0) yield return new WaitForSeconds(0.06f);
+            m_Stage.StartCoroutine(CoCoinFlight(pos, pay: false));
+        }
+    }
+
+    private IEnumerator CoCoinFlight(Vector3 pos, bool pay = true)
     {
         var stage = m_Stage;
         var coin = Engine.Scene.Object.Instantiate(stage.World.Resources.LoadTemplate(MRStage.COIN_TEMPLATE), stage.Transform);
@@ -160,7 +179,8 @@ internal sealed class MRStageRace
             // The gold is the point of the shower; it still arrives without its picture.
             Log.Once("MRStage.coin", LogLevel.Warning, $"no coin picture from \"{MRStage.COIN_TEMPLATE}\"; the gold is paid all the same");
             yield return new WaitForSeconds(1.1f);
-            PayCoin();
+            if (pay) PayCoin();
+            else MRStage.UpdateUI_Gold();
             yield break;
         }
         var t = coin.Transform;
@@ -180,7 +200,8 @@ internal sealed class MRStageRace
         yield return new WaitForSeconds(0.5f);
 
         stage.Fx.Effect(MRStage.FX_RACING_UNIT_CLICK_00, goldPos, null);
-        PayCoin();
+        if (pay) PayCoin();
+        else MRStage.UpdateUI_Gold();
         stage.goGold?.Transform.DOScale(1.2f, 0.05f).SetEase(Ease.InCirc);
         yield return new WaitForSeconds(0.05f);
         stage.goGold?.Transform.DOScale(1f, 0.15f).SetEase(Ease.OutCirc);

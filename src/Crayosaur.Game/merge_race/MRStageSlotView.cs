@@ -99,7 +99,7 @@ internal sealed class MRStageSlotView
             s.spineUnit.Color = Color.White;
             s.spineUnit.Freeze = false;
         }
-        if (s.drag != null) s.drag.Enabled = info.m_eType == eUNIT_STATE.Normal;
+        if (s.drag != null) s.drag.Enabled = info.m_eType == eUNIT_STATE.Normal && !MRTutorial.DragLocked(nIdx);
         s.comeback?.GameObject.SetActive(false);
         s.unit?.GameObject.SetActive(true);
     }

@@ -113,7 +113,7 @@ internal sealed class MRStageSlots
         var s = slots[slot];
         MRStageSlotView.ShowUnit(s, MRUnitArt.UnitSprite(grade), MRUnitArt.UnitRig(grade));
         s.spineUnit?.Initialize(true);
-        if (s.drag != null) s.drag.Enabled = true;
+        if (s.drag != null) s.drag.Enabled = !MRTutorial.DragLocked(slot);
         s.comeback?.GameObject.SetActive(false);
         if (s.unit == null) return;
         s.unit.Color = new Engine.Graphics.Color(1f, 1f, 1f, 0f);
@@ -168,6 +168,8 @@ internal sealed class MRStageSlots
         var imgDrag = m_Stage.imgDrag;
         var s = nIdx < slots.Length ? slots[nIdx] : null;
         var racer = m_Stage.Race.FindRacer(nIdx);
+        int owner = m_Stage.Drag.TakeImage();
+        Sound.PlayEffect(MRSounds.CALL_BACK);
         if (imgDrag != null && s != null)
         {
             imgDrag.Sprite = s.unit?.Sprite;
@@ -189,7 +191,7 @@ internal sealed class MRStageSlots
         MRStage.UpdateUI_RaceUnitCnt();
         MRStage.UpdateUI_Gold();
         MRStage.UpdateUI_StoreGold();
-        if (s?.drag != null) s.drag.Enabled = true;
+        if (s?.drag != null) s.drag.Enabled = !MRTutorial.DragLocked(nIdx);
         s?.comeback?.GameObject.SetActive(false);
 
         if (imgDrag != null && s != null)
@@ -198,7 +200,7 @@ internal sealed class MRStageSlots
             yield return new WaitForSeconds(0.11f);
         }
         if (s != null) MRStageSlotView.SetLook(s, white: true);
-        imgDrag?.GameObject.SetActive(false);
+        m_Stage.Drag.HideImage(owner);
 
         MRTutorial.ProcEndTutorial();
         if (MRTutorial.CurTutorial == EndRace)

@@ -27,11 +27,18 @@ public sealed partial class MRStore
             CenterMsg.ShowMsg("No more space!");
             return;
         }
-        if (a == 0 && b == best - UNLOCK_GAP && MRUser.nGold < DiscountPrice(b)) return;
+        bool newest = b == best - UNLOCK_GAP;
+        if (a == 0 && newest && MRUser.nGold < DiscountPrice(b))
+        {
+            // Not even the discounted price is there: the button says no rather than nothing.
+            RefuseTap(go);
+            return;
+        }
         m_nRewardIndex = b;
         if (a == 0)
         {
-            AdMob.ShowRewardedAd();
+            // The offer box asks first; its OK starts the advertisement, whose reward comes here.
+            MsgBox.Open(newest ? eMsgBox.MT_GetDinoForSale : eMsgBox.MT_GetDinoFree, b);
             return;
         }
         if (a != 1) return;
@@ -71,6 +78,42 @@ public sealed partial class MRStore
         int cost = MRUser.nBestUnitGrade == g + UNLOCK_GAP ? DiscountPrice(g) : 0;
         GrantDinosaur(g, cost);
         m_nRewardIndex = -1;
+        // The offer that asked for it is answered.
+        MsgBox.Show(false);
+    }
+
+    public const string NOT_ENOUGH_SOUND = "snd_no_gold";
+
+    /// <summary>Buttons shaking now, so a second tap does not take a shaken place as the rest position.</summary>
+    private static readonly HashSet<GameObject> s_shaking = new();
+
+    /// <summary>The not-enough sound and a shake of the tapped button.</summary>
+    private static void RefuseTap(GameObject? button)
+    {
+        Sound.PlayEffect(NOT_ENOUGH_SOUND);
+        if (button == null || m_This == null || !IsOpen || !s_shaking.Add(button)) return;
+        m_This.StartCoroutine(CoShake(button));
+    }
+
+    private static IEnumerator CoShake(GameObject button)
+    {
+        const float time = 0.3f, swing = 14f;
+        var t = button.Transform;
+        var rest = t.LocalPosition;
+        try
+        {
+            for (float e = 0f; e < time && button.Exists(); e += button.World.Time.deltaTime)
+            {
+                float x = swing * MathF.Sin(e / time * MathF.PI * 6f) * (1f - e / time);
+                t.LocalPosition = rest with { X = rest.X + x };
+                yield return null;
+            }
+        }
+        finally
+        {
+            if (button.Exists()) t.LocalPosition = rest;
+            s_shaking.Remove(button);
+        }
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed partial class MRStore : Popup<MRStore>
 
     private const float SCROLL_UNSET = float.MaxValue;
 
+    /// <summary>What a grey button says for a row the advertisement gives free.</summary>
+    public const string FREE_LABEL = "무료";
+
     public static int m_nRewardIndex = -1;
     public static float fScrollVal = SCROLL_UNSET;
 
@@ -106,7 +109,9 @@ public sealed partial class MRStore : Popup<MRStore>
                 row.buyBtn?.SetActive(afford);
                 row.nomoneyBtn?.SetActive(!afford);
                 var label = afford ? row.buyGold : row.nomoneyGold;
-                if (label != null) label.text = price.ToString(CultureInfo.InvariantCulture);
+                // Below the newest row the advertisement gives the dinosaur free, and the grey button says so.
+                bool free = !afford && i < best - UNLOCK_GAP;
+                if (label != null) label.text = free ? FREE_LABEL : price.ToString(CultureInfo.InvariantCulture);
             }
             row.adBtn?.SetActive(false);
         }
@@ -132,5 +137,6 @@ public sealed partial class MRStore : Popup<MRStore>
     {
         m_nRewardIndex = -1;
         fScrollVal = SCROLL_UNSET;
+        s_shaking.Clear();
     }
 }

@@ -28,6 +28,9 @@ public abstract class MRTrackUnit : Component
     /// <summary>Curve parameter within the current segment, 0 to 1.</summary>
     public float fDist;
 
+    /// <summary>Segments run since the runner was put on the track.</summary>
+    public float fRun;
+
     /// <summary>The current segment; -1 until started, and a runner at -1 does not move.</summary>
     public int nCurPathIdx = -1;
 
@@ -86,6 +89,7 @@ public abstract class MRTrackUnit : Component
     {
         if (nCurPathIdx == -1 || start == null || end == null) return;
         fDist += dt * fSpeed;
+        fRun += dt * fSpeed;
         var p = CpPath.Evaluate(start, end, fDist);
         var t = Transform;
         var here = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);

@@ -15,20 +15,30 @@ public sealed partial class MRTutorial
             for (int i = 0; i < images.Count; i++)
                 if (images[i] is { } img) img.RaycastTarget = createOpen && i == CREATE_BUTTON_IMAGE;
         }
-        switch (type)
-        {
-            case eMRTutorial.CreateUnit_Second:
-                SetDrag(2, false);
-                break;
-            case eMRTutorial.MergeUnit_First:
-                SetDrag(2, true);
-                SetDrag(3, false);
-                break;
-            case eMRTutorial.UseEgg:
-                SetDrag(3, false);
-                break;
-        }
+        if (type == eMRTutorial.MergeUnit_First) SetDrag(2, true);
+        foreach (int slot in s_aLockableSlots)
+            if (DragLocked(type, slot)) SetDrag(slot, false);
     }
+
+    private static readonly int[] s_aLockableSlots = { 2, 3 };
+
+    /// <summary>
+    /// Whether the step being shown keeps the dinosaur of slot <paramref name="nSlot"/> from being
+    /// picked up. The slot views ask on every redraw, so a redraw never undoes a step's lock.
+    /// </summary>
+    internal static bool DragLocked(int nSlot)
+    {
+        DropGoneOverlay();
+        return m_This != null && DragLocked(curTutorial, nSlot);
+    }
+
+    private static bool DragLocked(eMRTutorial type, int nSlot) => type switch
+    {
+        eMRTutorial.CreateUnit_Second => nSlot == 2,
+        eMRTutorial.MergeUnit_First => nSlot == 3,
+        eMRTutorial.UseEgg => nSlot == 3,
+        _ => false,
+    };
 
     private static void UnlockHud()
     {

@@ -169,6 +169,7 @@ public static class MRUnitInven
 
         MRStage.ShowUnitMergeEffect(target);
         MRStage.UpdateUI_UnitSlot(target);
+        if (MRStage.m_This != null) Sound.PlayEffect(MRSounds.EGG);
         return target;
     }
 
@@ -188,7 +189,7 @@ public static class MRUnitInven
         // The hatch is celebrated only on the shown screen; the sound too, so it never plays elsewhere.
         if (MRStage.m_This is null) return;
         MRStage.ShowUnitMergeEffect(nIdx);
-        Sound.PlayEffect("snd_coin_0");
+        Sound.PlayEffect(MRSounds.HATCH);
         MRStage.UpdateUI_Gold();
         MRStage.UpdateUI_StoreGold();
         MRStage.UpdateUI_UnitSlot(nIdx);

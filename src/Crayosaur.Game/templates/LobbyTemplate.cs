@@ -16,6 +16,8 @@ internal static class LobbyTemplate
         var t = root.Transform;
 
         UiKit.Img("Background", t, 0, 0, 720, 1280, "bg_lobby", Color.FromHex("#9FE3FF"));
+        var scenery = root.AddComponent<LobbyScenery>();
+        BuildSky(scenery, t);
         var logo = UiKit.Img("Logo", t, 0, 400, 620, 250, "logo");
         logo.PreserveAspect = true;
         logo.RaycastTarget = false;
@@ -28,6 +30,11 @@ internal static class LobbyTemplate
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         if (icon.Sprite == null) icon.Color = Color.Clear;
+        scenery.dinoPicture = icon;
+        var rigRoot = UiKit.Obj("DinoRig", icon.Transform, 0, 0, 10, 10);
+        scenery.dino = rigRoot.AddComponent<Engine.Animation.SkeletonGraphic>();
+        scenery.dino.RaycastTarget = false;
+        scenery.dino.GameObject.SetActive(false);
         UiKit.Label("Title", mr.Transform, 80, 22, 360, 90, "공룡 레이스", 62, Color.White, outline: Color.FromHex("#2E7D32"), outlineWidth: 4);
         UiKit.Label("Sub", mr.Transform, 80, -48, 360, 50, "Merge Race", 34, Color.FromHex("#F1FFE8"));
         var ad = UiKit.Img("m_goAD", mr.Transform, 235, 85, 96, 96, "icon_ad", Color.FromHex("#FFD54A"));
@@ -50,5 +57,33 @@ internal static class LobbyTemplate
         var storePage = UiKit.Img("BtnStorePage", t, -270, -540, 110, 110, "icon_store", Color.FromHex("#FFCC80"));
         storePage.GameObject.AddComponent<ParentGateButton>();
         return root;
+    }
+
+    // Where the sky's pictures start (canvas units) and how big each cloud is; the background keeps
+    // the space for them clear.
+    private static readonly (float X, float Y, float Scale, float Speed)[] s_clouds =
+    {
+        (-220f, 470f, 1.1f, 11f), (60f, 310f, 0.8f, 8f), (280f, 120f, 0.7f, 6.5f), (-250f, 80f, 0.6f, 5f),
+    };
+
+    private static void BuildSky(LobbyScenery scenery, RectTransform t)
+    {
+        var sun = UiKit.Img("Sun", t, 236, 490, 300, 300, "lobby_sun");
+        sun.RaycastTarget = false;
+        if (sun.Sprite == null) sun.Color = Color.Clear;
+        scenery.sun = sun.Transform;
+
+        scenery.clouds = new RectTransform[s_clouds.Length];
+        scenery.cloudSpeeds = new float[s_clouds.Length];
+        for (int i = 0; i < s_clouds.Length; i++)
+        {
+            var (x, y, scale, speed) = s_clouds[i];
+            var cloud = UiKit.Img("Cloud" + i, t, x, y, 140, 104, "lobby_cloud");
+            cloud.RaycastTarget = false;
+            if (cloud.Sprite == null) cloud.Color = Color.Clear;
+            cloud.Transform.LocalScaleUniform = scale;
+            scenery.clouds[i] = cloud.Transform;
+            scenery.cloudSpeeds[i] = speed;
+        }
     }
 }

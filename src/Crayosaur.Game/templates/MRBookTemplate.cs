@@ -82,8 +82,9 @@ internal static class MRBookTemplate
         var item = cmd.GameObject.AddComponent<MRBookItem>();
         UiKit.Label("No", cmd.Transform, -112, 100, 60, 40, (grade + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30,
             Color.FromHex("#8D6E63"));
-        item.spineUnit = PopupKit.Dino("spineUnit", cmd.Transform, 0, -78, 0.8f);
-        item.txtName = UiKit.Label("txtName", cmd.Transform, 0, -100, CARD_W - 20, 44, "", 30, UiKit.Ink);
+        // The rigs' feet reach a little below their ground line: the name keeps clear of them.
+        item.spineUnit = PopupKit.Dino("spineUnit", cmd.Transform, 0, -66, 0.8f);
+        item.txtName = UiKit.Label("txtName", cmd.Transform, 0, -102, CARD_W - 20, 40, "", 30, UiKit.Ink);
         item.txtName.BestFit = true;
         return item;
     }

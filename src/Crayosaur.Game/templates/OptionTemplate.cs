@@ -35,19 +35,21 @@ internal static class OptionTemplate
         var row = UiKit.Obj("Row" + key, parent, 0, y, 560, 120);
         UiKit.Label("Label", row.Transform, -130, 28, 300, 56, label, 40, UiKit.Ink, TextAnchor.MiddleLeft);
 
-        var bar = UiKit.Img(key.ToLowerInvariant() + "_slider", row.Transform, -60, -28, 400, 36, "slider_bg", Color.FromHex("#E0D7C8"));
+        // The slider ends short of the switch, so that its knob at full volume keeps clear of it.
+        var bar = UiKit.Img(key.ToLowerInvariant() + "_slider", row.Transform, -90, -28, 340, 36, "slider_bg", Color.FromHex("#E0D7C8"));
         var slider = bar.GameObject.AddComponent<Slider>();
-        var fill = UiKit.Img("Fill", bar.Transform, 0, 0, 400, 36, "slider_fill", Color.FromHex("#7ED957"));
+        var fill = UiKit.Img("Fill", bar.Transform, 0, 0, 340, 36, "slider_fill", Color.FromHex("#7ED957"));
         fill.RaycastTarget = false;
-        var area = UiKit.Obj("HandleArea", bar.Transform, 0, 0, 400, 36);
+        var area = UiKit.Obj("HandleArea", bar.Transform, 0, 0, 340, 36);
         var handle = UiKit.Img("Handle", area.Transform, 0, 0, 56, 56, "knob", Color.White);
         slider.FillRect = fill.Transform;
         slider.HandleRect = handle.Transform;
 
-        var trackCmd = UiKit.Button(key.ToLowerInvariant() + "_switch_bg", row.Transform, 210, -28, 110, 60, "switch_track", toggle, animate: false, fallback: Option.COLOR_SWITCH_ON);
+        // 76 canvas units: some 57 window pixels at the smallest window, a size a child's finger finds.
+        var trackCmd = UiKit.Button(key.ToLowerInvariant() + "_switch_bg", row.Transform, 205, -28, 130, 76, "switch_track", toggle, animate: false, fallback: Option.COLOR_SWITCH_ON);
         var track = trackCmd.GetComponent<Image>()!;
         track.Type = ImageType.Sliced;
-        var knob = UiKit.Img(key.ToLowerInvariant() + "_switch", trackCmd.Transform, 20, 0, 52, 52, "knob", Color.White);
+        var knob = UiKit.Img(key.ToLowerInvariant() + "_switch", trackCmd.Transform, 20, 0, 64, 64, "knob", Color.White);
         knob.RaycastTarget = false;
         return (slider, knob, track);
     }

@@ -36,10 +36,18 @@ internal static class PopupKit
         return UiKit.Label("Title", ribbon.Transform, 0, 6, width - 60, 90, text, 58, Color.White, outline: Plum, outlineWidth: 4);
     }
 
+    /// <summary>How far the close button keeps from the canvas edge when a wide card would push it out.</summary>
+    private const float CLOSE_EDGE_MARGIN = 8f;
+
+    private const float CLOSE_SIZE = 104f;
+
     public static Cmd Close(RectTransform form, eCmd command)
     {
         float x = form.Size.X / 2f - 30f, y = form.Size.Y / 2f - 30f;
-        return UiKit.Button("BtnClose", form, x, y, 104, 104, "icon_close", command, fallback: Color.FromHex("#FF8A80"));
+        // On a card nearly as wide as the screen the corner would hang over the edge of the window.
+        float inside = 360f - CLOSE_SIZE / 2f - CLOSE_EDGE_MARGIN - form.LocalPosition.X;
+        x = MathF.Min(x, inside);
+        return UiKit.Button("BtnClose", form, x, y, CLOSE_SIZE, CLOSE_SIZE, "icon_close", command, fallback: Color.FromHex("#FF8A80"));
     }
 
     /// <summary>A standing dinosaur view whose feet sit at (x, y) of the parent; a rig is 200 units high at scale 1.</summary>

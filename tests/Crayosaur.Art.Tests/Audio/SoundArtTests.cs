@@ -20,7 +20,7 @@ public class SoundArtTests
     [Fact]
     public void EverySoundTheGamePlaysExists()
     {
-        string[] wanted = { "snd_coin_0", "snd_coin_1", "snd_col_001", "snd_click", "snd_click_soft", "snd_pop", "snd_whoosh", "snd_levelup", "snd_hatch", "bgm_kids_funny_games" };
+        string[] wanted = { "snd_coin_0", "snd_coin_1", "snd_col_001", "snd_click", "snd_click_soft", "snd_pop", "snd_whoosh", "snd_levelup", "snd_hatch", "snd_no_gold", "bgm_kids_funny_games" };
         Assert.All(wanted, n => Assert.True(SoundArt.Contains(n), $"no sound {n}"));
     }
 

@@ -10,6 +10,7 @@ public sealed class RewardRoutingTests
         var f = new StoreFixture(best: 8, gold: 2);
         f.Play.Tap(f.Row(2).nomoneyBtn!); // gold is short: the grey button offers it for an advertisement
         Assert.Equal(2, MRStore.m_nRewardIndex);
+        f.Confirm();
         f.WatchToTheEnd();
         Assert.Equal(0, StoreFixture.Count(2)); // the dinosaur comes half a second after the reward
         f.H.RunFor(0.55f);
@@ -34,6 +35,7 @@ public sealed class RewardRoutingTests
         int discount = MRStore.DiscountPrice(10);
         Assert.Equal(266, discount); // 0.8 × 333, truncated
         MRStore.cmdBuyItem(0, 10, "", f.Row(9).GameObject); // grade 10 = best - 4
+        if (shown) StoreFixture.ConfirmNow();
         Assert.Equal(shown ? 1 : 0, f.Sdk.Latest.Shows);
         if (!shown)
         {
@@ -80,6 +82,7 @@ public sealed class RewardRoutingTests
     {
         var f = new StoreFixture(best: 8, gold: 2);
         MRStore.cmdBuyItem(0, 2, "", f.Row(2).GameObject);
+        StoreFixture.ConfirmNow();
         MRStore.cmdCloseStore(0, 0, "", f.Store.GameObject);
         Assert.NotNull(MRStore.m_This); // fading, but no longer taking rewards
         f.WatchToTheEnd();
@@ -94,8 +97,10 @@ public sealed class RewardRoutingTests
     {
         var f = new StoreFixture(best: 8, gold: 2);
         MRStore.cmdBuyItem(0, 2, "", f.Row(2).GameObject);
+        StoreFixture.ConfirmNow();
         f.WatchToTheEnd();
-        GameBoot.Back(); // Esc, within the half second before the dinosaur comes
+        GameBoot.Back(); // Esc closes the offer box...
+        MRStore.cmdCloseStore(0, 0, "", f.Store.GameObject); // ...and the store closes, within the half second before the dinosaur comes
         Assert.Equal(1, StoreFixture.Count(2));
         f.H.RunFor(2f);
         Assert.Null(MRStore.m_This);
@@ -109,6 +114,7 @@ public sealed class RewardRoutingTests
     {
         var f = new StoreFixture(best: 8, gold: 2);
         MRStore.cmdBuyItem(0, 2, "", f.Row(2).GameObject);
+        StoreFixture.ConfirmNow();
         f.Sdk.Latest.Close();
         f.H.RunFor(1f);
         Assert.Equal(0, AdMob.GrantCount);
@@ -116,6 +122,9 @@ public sealed class RewardRoutingTests
         Assert.False(StoreFixture.SpeedUpGranted);
         Assert.Equal(2, MRStore.m_nRewardIndex);
         Assert.Equal(2, f.Sdk.Ads.Count); // a fresh advertisement is loading for the next offer
+        Assert.NotNull(MsgBox.m_This); // the offer can be confirmed again, or closed
+        f.H.Click(MsgBox.m_This!.goUIForm!.Find("BtnClose")!);
+        f.H.RunFor(1f);
         f.Close();
         f.Open();
         Assert.Equal(-1, MRStore.m_nRewardIndex);
@@ -127,6 +136,7 @@ public sealed class RewardRoutingTests
         var f = new StoreFixture(best: 8, gold: 2);
         f.Sdk.Latest.IsLoaded = false;
         f.Play.Tap(f.Row(2).nomoneyBtn!);
+        f.Confirm();
         Assert.Equal(0, f.Sdk.Latest.Shows);
         Assert.Contains("Reward based video ad is not ready yet", f.H.LogLines);
         f.H.RunFor(1f);
@@ -157,6 +167,7 @@ public sealed class RewardRoutingTests
     {
         var f = new StoreFixture(best: 8, gold: 2);
         MRStore.cmdBuyItem(0, 2, "", f.Row(2).GameObject);
+        StoreFixture.ConfirmNow();
         var ad = f.Sdk.Latest;
         ad.Reward();
         ad.Reward();

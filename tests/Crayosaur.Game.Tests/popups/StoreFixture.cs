@@ -61,6 +61,20 @@ internal sealed class StoreFixture
         H.Host.Step();
     }
 
+    /// <summary>OK on the open offer box, as a child taps it: the advertisement starts.</summary>
+    public void Confirm()
+    {
+        var box = MsgBox.m_This ?? throw new InvalidOperationException("no offer box is open");
+        Play.Tap(box.goUIForm!.Find("BtnOK")!);
+    }
+
+    /// <summary>OK on the open offer box at once, with no time passing.</summary>
+    public static void ConfirmNow()
+    {
+        var box = MsgBox.m_This ?? throw new InvalidOperationException("no offer box is open");
+        MsgBox.cmdOK(0, 0, "", box.GameObject);
+    }
+
     /// <summary>Dinosaurs of <paramref name="grade"/> in the inventory.</summary>
     public static int Count(int grade) => MRUnitInven.aUnit.Count(u => u.m_eType == eUNIT_STATE.Normal && u.m_nGrade == grade);
 

@@ -164,6 +164,7 @@ public sealed class AdDisorderTests
                     row = random.Next(4);
                     dinosaurs = StoreFixture.Count(row);
                     MRStore.cmdBuyItem(0, row, "", _f.Store.GameObject);
+                    MsgBox.cmdOK(0, 0, "", _f.Store.GameObject); // the offer box asks first
                     break;
                 case Asker.LockedPage:
                     page = _lockedPages.Dequeue();

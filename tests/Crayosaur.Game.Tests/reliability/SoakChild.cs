@@ -281,6 +281,8 @@ internal sealed class SoakChild
         if (Stage?.m_goSpeedUp is not { } button || !button.ActiveInHierarchy) return;
         int shows = _rig.Ads.Ads.Count == 0 ? 0 : _rig.Ads.Latest.Shows;
         Tap(button, 0.6);
+        // The offer box asks first: OK starts the advertisement.
+        if (MsgBox.m_This?.goUIForm?.Find("BtnOK") is { } ok) Tap(ok, 0.6);
         if (_rig.Ads.Ads.Count == 0 || _rig.Ads.Latest.Shows == shows) return;
         // Watched to the end, or now and then closed early.
         var ad = _rig.Ads.Latest;

@@ -122,7 +122,7 @@ public sealed class CreateAndTapTests
         Assert.False(rig.View(2).drag!.Enabled);
         rig.TapSlot(2);
         Assert.Equal(new UnitInfo(0, eUNIT_STATE.Normal), rig.Unit(2));
-        Assert.Contains("snd_coin_0", rig.H.PlayedClips);
+        Assert.Contains("snd_hatch", rig.H.PlayedClips);
         rig.AssertAgrees();
     }
 

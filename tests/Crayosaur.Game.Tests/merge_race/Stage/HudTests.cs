@@ -71,11 +71,11 @@ public sealed class HudTests
 
     [Theory]
     [InlineData(new[] { 0, 4 }, 3, false, 0)]
-    [InlineData(new[] { 29, 29, 29, 29, 29, 29, 29, 29, 29, 29 }, 10, false, 127)]
-    [InlineData(new[] { 9 }, 2, false, 2)]
-    [InlineData(new[] { 9 }, 2, true, 4)]
-    [InlineData(new[] { 29, 28 }, 2, true, 49)]
-    [InlineData(new[] { 29, 28 }, 2, false, 24)]
+    [InlineData(new[] { 29, 29, 29, 29, 29, 29, 29, 29, 29, 29 }, 10, false, 87)]
+    [InlineData(new[] { 9 }, 2, false, 1)]
+    [InlineData(new[] { 9 }, 2, true, 2)]
+    [InlineData(new[] { 29, 28 }, 2, true, 33)]
+    [InlineData(new[] { 29, 28 }, 2, false, 16)]
     public void TheEstimateFollowsTheRacersSpeedsWithATenthMoreForAFullField(int[] grades, int places, bool speedUp, int perSecond)
     {
         var profile = new List<Action<Engine.Storage.MemoryPreferenceStore>> { StageRig.AtLevel(2), s => s.SetInt(MRUser.KEY_RACING_UNIT_MAX, places) };

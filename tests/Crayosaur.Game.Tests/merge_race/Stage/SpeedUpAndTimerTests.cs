@@ -106,9 +106,14 @@ public sealed class SpeedUpAndTimerTests
         int shown = sdk.Latest.Shows;
 
         MRStage.cmdSpeedUp(0, 0, "", rig.Stage.GameObject);
+        Assert.Equal(eMsgBox.MT_SpeedUp, MsgBox.m_eType); // the offer box asks first
+        MsgBox.cmdOK(0, 0, "", MsgBox.m_This!.GameObject);
         Assert.Equal(shown + 1, sdk.Latest.Shows);
+        MsgBox.Show(false);
+        rig.H.RunFor(0.5f);
         MRStage.ProcSpeedUp(true, 30f);
         MRStage.cmdSpeedUp(0, 0, "", rig.Stage.GameObject);
+        Assert.Null(MsgBox.m_This);
         Assert.Equal(shown + 1, sdk.Latest.Shows);
     }
 
