@@ -108,7 +108,14 @@ public sealed class MRWelcomeBackCard : Component, IPointerClickHandler, IModal
             Engine.Scene.Object.Destroy(GameObject);
             return;
         }
-        main.StartCoroutine(PopupMotion.CoClose(GameObject, goUIForm, null, () => { }));
+        main.StartCoroutine(CoClose(GameObject, goUIForm));
+    }
+
+    private static System.Collections.IEnumerator CoClose(GameObject root, GameObject? form)
+    {
+        if (root.Exists()) PopupMotion.Close(root, form);
+        yield return new Engine.Timing.WaitForSeconds(PopupMotion.RemoveAfter);
+        if (root.Exists()) Engine.Scene.Object.Destroy(root);
     }
 
     [StaticReset]
