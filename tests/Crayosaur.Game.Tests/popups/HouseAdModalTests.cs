@@ -19,6 +19,15 @@ public sealed class HouseAdModalTests
     private static GameObject? Card() =>
         UIMgr.Canvas_TopMost!.Transform.Children.Select(c => c.GameObject).SingleOrDefault(go => go.Name == "pf_HouseAd");
 
+    /// <summary>The offer box asks before any advertisement: the child says yes.</summary>
+    private static void AcceptTheOffer(GameHarness h)
+    {
+        h.RunFor(0.3f);
+        Assert.NotNull(MsgBox.m_This);
+        MsgBox.cmdOK(0, 0, "", MsgBox.m_This!.GameObject);
+        h.Host.Step(2);
+    }
+
     /// <summary>Watches the card's count-down to the end and presses its close button.</summary>
     private static void WatchAndClose(GameHarness h)
     {
@@ -34,6 +43,7 @@ public sealed class HouseAdModalTests
         var f = new StoreFixture(best: 8, gold: 2);
         ShowTheHouseCard(f.Sdk);
         f.Play.Tap(f.Row(2).nomoneyBtn!);
+        AcceptTheOffer(f.H);
         Assert.NotNull(Card());
 
         GameBoot.Back();
@@ -84,6 +94,7 @@ public sealed class HouseAdModalTests
         var f = new StoreFixture(best: 8, gold: 2, openStore: false);
         ShowTheHouseCard(f.Sdk);
         MRStage.cmdSpeedUp(0, 0, "", MRStage.m_This!.GameObject);
+        AcceptTheOffer(f.H);
         Assert.NotNull(Card());
         GameBoot.Back();
         f.H.RunFor(0.6f);
@@ -94,6 +105,13 @@ public sealed class HouseAdModalTests
         Assert.Null(Card());
         Assert.False(StoreFixture.SpeedUpGranted);
 
+        // The offer box the speed-up asked through is still there: the next Esc closes it, the one
+        // after leaves the screen.
+        Assert.NotNull(MsgBox.m_This);
+        GameBoot.Back();
+        f.H.RunFor(0.6f);
+        Assert.Null(MsgBox.m_This);
+        Assert.Equal(eUI.MergeRaceStage, UIMgr.m_CurUI);
         GameBoot.Back();
         f.H.RunFor(0.6f);
         Assert.Equal(eUI.Lobby, UIMgr.m_CurUI);
