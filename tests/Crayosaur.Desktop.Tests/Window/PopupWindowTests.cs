@@ -78,6 +78,10 @@ public class PopupWindowTests
             app.WaitForRedraw(1.5); // the advertisement loads in the background
 
             app.Click(ui.ByCmd("MR_SpeedUp")!);
+            // The offer box asks first; its button starts the advertisement.
+            ui = app.WaitForUi(u => u.ByCmd("MB_OK") is { Interactable: true }, "the offer box");
+            app.WaitForRedraw(0.5); // its opening motion, so the button stands where it stays
+            app.Click(app.ReadUi()!.ByCmd("MB_OK")!);
             ui = app.WaitForUi(u => u.ByName("AdClose") != null, "the house advertisement");
             app.WaitForUi(u => u.Find(o => o.Text?.Contains("선물을 받았어요") == true) != null, "the count-down's end");
             app.Screenshot("popup-house-ad").Dispose();
