@@ -12,7 +12,8 @@ public enum eUI
     PicturePuzzleStage = 6,
     CrayonColoringLobby = 7,
     CrayonColoringStage = 8,
-    CNT = 9,
+    GrownUpsCorner = 9,
+    CNT = 10,
 }
 
 /// <summary>A screen's show/hide handler.</summary>

@@ -1,0 +1,67 @@
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.UI;
+
+namespace Crayosaur.Game;
+
+/// <summary>"00_Prefab/UI/pf_GrownUpsCorner": a calm settings page for a parent, one card per choice.</summary>
+internal static class GrownUpsCornerTemplate
+{
+    public static readonly Template Template = new(GrownUpsCorner.TEMPLATE_PATH, Build);
+
+    public static readonly Color Slate = Color.FromHex("#455A64");
+    private static readonly Color Paper = Color.FromHex("#ECEFF1");
+
+    private static GameObject Build(TemplateContext ctx)
+    {
+        var root = UiKit.Obj("pf_GrownUpsCorner", ctx.Parent, 0, 0, 720, 1280);
+        root.AddComponent<CanvasGroup>();
+        var corner = root.AddComponent<GrownUpsCorner>();
+        var t = root.Transform;
+        UiKit.Img("Background", t, 0, 0, 720, 1280, null, Paper);
+        var header = UiKit.Img("Header", t, 0, 570, 720, 140, null, Slate);
+        header.RaycastTarget = false;
+        UiKit.Label("Title", header.Transform, 40, 0, 520, 100, "보호자 설정", 58, Color.White);
+        var back = UiKit.Button("BtnBack", t, -295, 570, 100, 100, null, eCmd.CNT, fallback: Color.FromHex("#607D8B"));
+        back.strCmd = "GU_Leave";
+        UiKit.Label("Arrow", back.Transform, 0, 4, 90, 90, "<", 60, Color.White);
+
+        // Advertisements.
+        var ads = Card(t, "CardAds", 340, 250);
+        UiKit.Label("Label", ads, -90, 60, 420, 70, "광고 끄기", 44, UiKit.Ink, TextAnchor.MiddleLeft);
+        (corner.m_imgAdsSwitch, corner.m_ulAdsSwitch) = SwitchButton(ads, "BtnAdsOff", "GU_ToggleAdsOff", 60);
+        corner.m_ulAdsNote = UiKit.Label("Note", ads, 0, -50, 600, 110, "", 28, Color.FromHex("#607D8B"));
+
+        // Staying inside the lines.
+        var lines = Card(t, "CardLines", 120, 160);
+        UiKit.Label("Label", lines, -90, 20, 420, 70, "선 안에만 칠하기", 44, UiKit.Ink, TextAnchor.MiddleLeft);
+        UiKit.Label("Note", lines, -90, -40, 420, 40, "크레용이 선 밖으로 나가지 않아요", 26, Color.FromHex("#607D8B"), TextAnchor.MiddleLeft);
+        (corner.m_imgLinesSwitch, corner.m_ulLinesSwitch) = SwitchButton(lines, "BtnStayInsideLines", "GU_ToggleStayInsideLines", 0);
+
+        // Sound.
+        var sound = Card(t, "CardSound", -50, 140);
+        UiKit.Label("Label", sound, -90, 0, 420, 70, "소리", 44, UiKit.Ink, TextAnchor.MiddleLeft);
+        var soundBtn = UiKit.Button("BtnSound", sound, 220, 0, 170, 90, "btn_blue", eCmd.OP_OpenOption, fallback: Color.FromHex("#64B5F6"));
+        UiKit.Label("Label", soundBtn.Transform, 0, 2, 160, 80, "설정", 38, Color.White);
+
+        var leave = UiKit.Button("BtnLeave", t, 0, -540, 360, 110, "btn_green", eCmd.CNT, fallback: Color.FromHex("#66BB6A"));
+        leave.strCmd = "GU_Leave";
+        UiKit.Label("Label", leave.Transform, 0, 4, 340, 100, "다 했어요", 46, Color.White, outline: Color.FromHex("#2E7D32"), outlineWidth: 3);
+        return root;
+    }
+
+    private static RectTransform Card(RectTransform parent, string name, float y, float h)
+    {
+        var card = UiKit.Img(name, parent, 0, y, 660, h, "panel", Color.White);
+        card.RaycastTarget = false;
+        return card.Transform;
+    }
+
+    private static (Image, Text) SwitchButton(RectTransform card, string name, string command, float y)
+    {
+        var btn = UiKit.Button(name, card, 220, y, 170, 90, null, eCmd.CNT, fallback: GrownUpsCorner.COLOR_OFF);
+        btn.strCmd = command;
+        var label = UiKit.Label("Label", btn.Transform, 0, 2, 160, 80, "", 40, Color.White);
+        return (btn.GetComponent<Image>()!, label);
+    }
+}
