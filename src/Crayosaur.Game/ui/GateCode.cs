@@ -32,7 +32,7 @@ public sealed class GateCode
     /// <summary>The question as shown: the number in words.</summary>
     public string Words => InWords(Number);
 
-    /// <summary>What has been typed so far, one figure per place, the rest as dots.</summary>
+    /// <summary>What has been typed so far, one figure per place, the rest as underscores.</summary>
     public string Typed
     {
         get
@@ -41,7 +41,7 @@ public sealed class GateCode
             for (int i = 0; i < DIGITS; i++)
             {
                 if (i > 0) text.Append(' ');
-                text.Append(i < Count ? (char)('0' + _entered[i]) : '•');
+                text.Append(i < Count ? (char)('0' + _entered[i]) : '_');
             }
             return text.ToString();
         }

@@ -50,7 +50,7 @@ public sealed class ParentGateTests
         Assert.DoesNotContain(gate.txtQuestion.text, c => char.IsAsciiDigit(c)); // the child sees no figures to copy
         Assert.Equal(Enumerable.Range(0, 10), gate.answers.Select(a => a!.nValue));
         Assert.All(gate.answers, a => Assert.Equal(a!.nValue.ToString(), a.label!.text));
-        Assert.Equal("• • • •", gate.txtTyped!.text);
+        Assert.Equal("_ _ _ _", gate.txtTyped!.text);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class ParentGateTests
         string digits = wrong.ToString("D4");
         h.Click(gate.answers[digits[0] - '0']!.GameObject);
         h.Click(gate.answers[digits[1] - '0']!.GameObject);
-        Assert.Equal($"{digits[0]} {digits[1]} • •", gate.txtTyped!.text);
+        Assert.Equal($"{digits[0]} {digits[1]} _ _", gate.txtTyped!.text);
         Assert.NotNull(ParentGate.m_This);
         h.Click(gate.answers[digits[2] - '0']!.GameObject);
         h.Click(gate.answers[digits[3] - '0']!.GameObject);
