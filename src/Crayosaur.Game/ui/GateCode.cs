@@ -100,4 +100,7 @@ public enum eGate
 
     /// <summary>The grown-ups' corner.</summary>
     Corner,
+
+    /// <summary>The time-to-rest screen: passing lifts the day's play-time limit.</summary>
+    Rest,
 }

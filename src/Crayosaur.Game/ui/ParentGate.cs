@@ -74,8 +74,19 @@ public sealed class ParentGate : Popup<ParentGate>
         if (result == eGateResult.Waiting) return;
         Show(false);
         if (result != eGateResult.Passed) return;
-        if (s_eFor == eGate.Corner) GrownUpsCorner.Enter();
-        else UIMgr.cmdOpenURL(0, 0, "", gate.GameObject);
+        switch (s_eFor)
+        {
+            case eGate.Corner:
+                GrownUpsCorner.Enter();
+                break;
+            case eGate.Rest:
+                PlayTime.LiftForToday();
+                UIMgr.Show(eUI.Lobby);
+                break;
+            default:
+                UIMgr.cmdOpenURL(0, 0, "", gate.GameObject);
+                break;
+        }
     }
 
     [StaticReset]

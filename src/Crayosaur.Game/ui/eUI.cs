@@ -13,7 +13,8 @@ public enum eUI
     CrayonColoringLobby = 7,
     CrayonColoringStage = 8,
     GrownUpsCorner = 9,
-    CNT = 10,
+    TimeToRest = 10,
+    CNT = 11,
 }
 
 /// <summary>A screen's show/hide handler.</summary>
