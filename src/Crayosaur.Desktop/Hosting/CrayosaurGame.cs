@@ -131,6 +131,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         var box = CurrentLetterbox;
         _input.Deliver(_world.Events, box, _onKey);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
+        Crayosaur.Game.PlayTime.InFront = IsActive; // play time counts only while the window is in front
         _world.Step(dt);
         _dump?.Tick(_world, box);
         base.Update(gameTime);

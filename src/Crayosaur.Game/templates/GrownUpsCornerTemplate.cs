@@ -44,7 +44,20 @@ internal static class GrownUpsCornerTemplate
         var soundBtn = UiKit.Button("BtnSound", sound, 220, 0, 170, 90, "btn_blue", eCmd.OP_OpenOption, fallback: Color.FromHex("#64B5F6"));
         UiKit.Label("Label", soundBtn.Transform, 0, 2, 160, 80, "설정", 38, Color.White);
 
-        var leave = UiKit.Button("BtnLeave", t, 0, -540, 360, 110, "btn_green", eCmd.CNT, fallback: Color.FromHex("#66BB6A"));
+        // The day's play time.
+        var play = Card(t, "CardPlayTime", -250, 200);
+        UiKit.Label("Label", play, -90, 55, 420, 60, "하루 놀이 시간", 44, UiKit.Ink, TextAnchor.MiddleLeft);
+        corner.m_ulPlayedToday = UiKit.Label("Played", play, 150, 55, 300, 50, "", 26, Color.FromHex("#607D8B"), TextAnchor.MiddleRight);
+        for (int i = 0; i < PlayTime.LIMITS.Length; i++)
+        {
+            int minutes = PlayTime.LIMITS[i];
+            var btn = UiKit.Button("BtnLimit" + minutes, play, -248 + i * 124, -30, 112, 84, null, eCmd.CNT, nVal0: minutes, fallback: GrownUpsCorner.COLOR_OFF);
+            btn.strCmd = "GU_SetPlayLimit";
+            UiKit.Label("Label", btn.Transform, 0, 2, 108, 76, minutes == 0 ? "끔" : minutes + "분", 36, Color.White);
+            corner.m_aLimitButtons[i] = btn.GetComponent<Image>();
+        }
+
+        var leave = UiKit.Button("BtnLeave", t, 0, -545, 360, 110, "btn_green", eCmd.CNT, fallback: Color.FromHex("#66BB6A"));
         leave.strCmd = "GU_Leave";
         UiKit.Label("Label", leave.Transform, 0, 4, 340, 100, "다 했어요", 46, Color.White, outline: Color.FromHex("#2E7D32"), outlineWidth: 3);
         return root;

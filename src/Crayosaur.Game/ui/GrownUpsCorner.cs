@@ -20,6 +20,10 @@ public sealed class GrownUpsCorner : Component
     public Text? m_ulAdsNote;
     public Image? m_imgLinesSwitch;
     public Text? m_ulLinesSwitch;
+    public Text? m_ulPlayedToday;
+
+    /// <summary>One button per play-time choice, in the order of <see cref="PlayTime.LIMITS"/>.</summary>
+    public Image?[] m_aLimitButtons = new Image?[5];
 
     public static readonly Color COLOR_ON = Color.FromHex("#43A047");
     public static readonly Color COLOR_OFF = Color.FromHex("#9E9E9E");
@@ -61,6 +65,17 @@ public sealed class GrownUpsCorner : Component
                 ? "광고가 나오지 않아요. 모든 색칠 페이지가 열리고,\n선물은 짧은 공룡 놀이 뒤에 받아요."
                 : "선물을 받을 때 짧은 광고가 나와요.";
         Switch(corner.m_imgLinesSwitch, corner.m_ulLinesSwitch, GrownUps.StayInsideLines);
+        for (int i = 0; i < corner.m_aLimitButtons.Length && i < PlayTime.LIMITS.Length; i++)
+            if (corner.m_aLimitButtons[i] is { } img) img.Color = PlayTime.LIMITS[i] == PlayTime.LimitMinutes ? COLOR_ON : COLOR_OFF;
+        if (corner.m_ulPlayedToday != null)
+            corner.m_ulPlayedToday.text = $"오늘 {(int)(PlayTime.UsedSeconds / 60)}분 놀았어요";
+    }
+
+    [Command("GU_SetPlayLimit")]
+    public static void cmdSetPlayLimit(int a, int b, string str, GameObject go)
+    {
+        PlayTime.SetLimit(a);
+        UpdateUI();
     }
 
     private static void Switch(Image? img, Text? label, bool on)
