@@ -19,6 +19,7 @@ public static class SoundArt
         ["snd_whoosh"] = SoundEffects.Whoosh,
         ["snd_levelup"] = SoundEffects.LevelUp,
         ["snd_hatch"] = SoundEffects.Hatch,
+        ["snd_shutter"] = SoundEffects.Shutter,
         [TitleTune.Name] = TitleTune.Generate,
     };
 

@@ -123,6 +123,7 @@ public static class PlayTime
         s_nDay = today;
         s_fUsed = 0;
         s_fUnsaved = 0;
+        if (s_nLimit == 0) return true; // with no limit nothing is counted, and nothing is written
         using (PlayerPrefs.Store.BeginBatch())
         {
             PlayerPrefs.SetInt(KEY_DAY, s_nDay);
@@ -136,7 +137,15 @@ public static class PlayTime
         EnsureLoaded();
         if (Array.IndexOf(LIMITS, minutes) < 0) return;
         s_nLimit = minutes;
-        PlayerPrefs.SetInt(KEY_LIMIT, minutes);
+        using (PlayerPrefs.Store.BeginBatch())
+        {
+            PlayerPrefs.SetInt(KEY_LIMIT, minutes);
+            if (minutes > 0)
+            {
+                PlayerPrefs.SetInt(KEY_DAY, s_nDay);
+                PlayerPrefs.SetFloat(KEY_USED, (float)s_fUsed);
+            }
+        }
     }
 
     /// <summary>The gate was passed on the rest screen: play goes on for the rest of today.</summary>

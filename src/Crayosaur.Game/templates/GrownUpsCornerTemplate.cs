@@ -57,7 +57,14 @@ internal static class GrownUpsCornerTemplate
             corner.m_aLimitButtons[i] = btn.GetComponent<Image>();
         }
 
-        var leave = UiKit.Button("BtnLeave", t, 0, -545, 360, 110, "btn_green", eCmd.CNT, fallback: Color.FromHex("#66BB6A"));
+        // Reset, behind a second question that names what is lost.
+        var reset = Card(t, "CardReset", -420, 110);
+        UiKit.Label("Label", reset, -90, 0, 420, 70, "모든 기록 지우기", 40, UiKit.Ink, TextAnchor.MiddleLeft);
+        var resetBtn = UiKit.Button("BtnReset", reset, 220, 0, 170, 80, null, eCmd.CNT, fallback: Color.FromHex("#E57373"));
+        resetBtn.strCmd = "GU_AskReset";
+        UiKit.Label("Label", resetBtn.Transform, 0, 2, 160, 70, "지우기", 36, Color.White);
+
+        var leave = UiKit.Button("BtnLeave", t, 0, -555, 360, 100, "btn_green", eCmd.CNT, fallback: Color.FromHex("#66BB6A"));
         leave.strCmd = "GU_Leave";
         UiKit.Label("Label", leave.Transform, 0, 4, 340, 100, "다 했어요", 46, Color.White, outline: Color.FromHex("#2E7D32"), outlineWidth: 3);
         return root;

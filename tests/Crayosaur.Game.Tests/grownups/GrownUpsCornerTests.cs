@@ -168,3 +168,59 @@ public sealed class GrownUpsCornerTests
         Assert.Equal(0, store.GetInt(GrownUps.KEY_ADS_OFF));
     }
 }
+
+[Collection("GameStatics")]
+public sealed class ProgressResetTests
+{
+    [Fact]
+    public void ResetNamesWhatIsLostAndOnlyItsSecondQuestionForgetsProgressKeepingSoundAndChoices()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(CCStage.PictureKey(3), "iVBORw0KGgo=");
+        store.SetString(CCStage.StickerKey(3), "1,2,3");
+        store.SetString(CCLobby.KEY_STAGE_UNLOCK, string.Join(",", Enumerable.Repeat("1", CCLobby.LOBBY_ITEM_CNT)));
+        store.SetInt(MRUser.KEY_GOLD, 12345);
+        store.SetInt(MRUser.KEY_LEVEL, 7);
+        store.SetInt(MRUnitInven.GradeKey(4), 9);
+        store.SetInt(MRUnitInven.StateKey(4), (int)eUNIT_STATE.Normal);
+        store.SetInt(MRTutorial.KEY, 8);
+        store.SetInt("SOUND_BGM_SWITCH", 0);
+        store.SetInt(GrownUps.KEY_ADS_OFF, 1);
+        _ = new GameHarness(); // a first run, for its gold
+        int firstRunGold = MRUser.nGold;
+        var h = new GameHarness(store);
+        Assert.Equal(12345, MRUser.nGold);
+
+        h.Click(h.Find("Canvas_Bot/pf_Lobby/BtnGrownUps")!);
+        h.RunFor(0.3f);
+        ParentGateTests.Type(h, ParentGate.m_This!.m_nAnswer);
+        h.RunFor(1f);
+        var reset = GrownUpsCorner.m_This!.GameObject.Find("CardReset/BtnReset")!;
+        h.Click(reset);
+        h.RunFor(0.5f);
+        var confirm = ResetConfirm.m_This!;
+        Assert.Equal(ProgressReset.WHAT_IS_LOST, confirm.txtWhatIsLost!.text);
+        Assert.Contains("80", confirm.txtWhatIsLost.text);
+        h.Click(confirm.goUIForm!.Find("BtnCancel")!);
+        h.RunFor(0.8f);
+        Assert.Null(ResetConfirm.m_This);
+        Assert.Equal(12345, store.GetInt(MRUser.KEY_GOLD));
+        Assert.True(store.HasKey(CCStage.PictureKey(3)));
+
+        h.Click(reset);
+        h.RunFor(0.5f);
+        h.Click(ResetConfirm.m_This!.goUIForm!.Find("BtnConfirm")!);
+        h.RunFor(0.8f);
+        Assert.False(store.HasKey(CCStage.PictureKey(3)));
+        Assert.False(store.HasKey(CCStage.StickerKey(3)));
+        Assert.NotEqual(12345, store.GetInt(MRUser.KEY_GOLD, -1));
+        Assert.Equal(firstRunGold, MRUser.nGold);
+        Assert.Equal(1, MRUser.nLevel);
+        Assert.Equal(eUNIT_STATE.Empty, MRUnitInven.aUnit[4].m_eType);
+        Assert.Equal(Enumerable.Range(0, CCLobby.LOBBY_ITEM_CNT).Select(i => i < 6), CCLobby.Unlocks);
+        Assert.NotEqual(8, store.GetInt(MRTutorial.KEY, -1));
+        Assert.Equal(0, store.GetInt("SOUND_BGM_SWITCH"));
+        Assert.Equal(1, store.GetInt(GrownUps.KEY_ADS_OFF));
+        Assert.All(ProgressReset.Keys().Where(k => k.StartsWith("COLORING_", StringComparison.Ordinal)), k => Assert.False(store.HasKey(k)));
+    }
+}
