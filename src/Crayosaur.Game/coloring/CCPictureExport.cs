@@ -29,6 +29,9 @@ public static class CCPictureExport
     /// <summary>The user's pictures folder; tests give their own.</summary>
     public static Func<string?> PicturesFolder { get; set; } = DefaultPicturesFolder;
 
+    /// <summary>How the bytes reach the disc; tests stand in a full or read-only disc.</summary>
+    public static Action<string, byte[]> WriteBytes { get; set; } = File.WriteAllBytes;
+
     /// <summary>The local time the file is named with; tests give their own.</summary>
     public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
 
@@ -148,7 +151,7 @@ public static class CCPictureExport
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temp, png);
+            WriteBytes(temp, png);
             File.Move(temp, path);
             Log.Info($"page {nPage} saved as \"{path}\"");
             return (path, MSG_SAVED);
@@ -193,6 +196,7 @@ public static class CCPictureExport
     internal static void ResetStatics()
     {
         PicturesFolder = DefaultPicturesFolder;
+        WriteBytes = File.WriteAllBytes;
         LocalNow = static () => DateTime.Now;
     }
 }
