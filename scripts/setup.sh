@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Installs what the tests need on a fresh Debian machine: a virtual screen for the window tests,
-# pointer input and screenshots, and a Hangul font for when the bundled one cannot be fetched.
+# pointer input and screenshots, a PDF reader for the printed book's checks, and a Hangul font for when the bundled one cannot be fetched.
 # Safe to run again; installs only what is missing.
 set -euo pipefail
 
@@ -12,6 +12,7 @@ command -v xdpyinfo >/dev/null 2>&1 || need+=(x11-utils)
 [ -f /usr/share/fonts/truetype/nanum/NanumGothic.ttf ] || need+=(fonts-nanum)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 command -v npm >/dev/null 2>&1 || need+=(npm)
+command -v pdfinfo >/dev/null 2>&1 || need+=(poppler-utils)
 
 if [ ${#need[@]} -gt 0 ]; then
   if command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" = 0 ]; then
