@@ -38,11 +38,13 @@ internal static class GrownUpsCornerTemplate
         UiKit.Label("Note", lines, -90, -40, 420, 40, "크레용이 선 밖으로 나가지 않아요", 26, Color.FromHex("#607D8B"), TextAnchor.MiddleLeft);
         (corner.m_imgLinesSwitch, corner.m_ulLinesSwitch) = SwitchButton(lines, "BtnStayInsideLines", "GU_ToggleStayInsideLines", 0);
 
-        // Sound.
-        var sound = Card(t, "CardSound", -50, 140);
-        UiKit.Label("Label", sound, -90, 0, 420, 70, "소리", 44, UiKit.Ink, TextAnchor.MiddleLeft);
-        var soundBtn = UiKit.Button("BtnSound", sound, 220, 0, 170, 90, "btn_blue", eCmd.OP_OpenOption, fallback: Color.FromHex("#64B5F6"));
-        UiKit.Label("Label", soundBtn.Transform, 0, 2, 160, 80, "설정", 38, Color.White);
+        // Sound, and the book on paper.
+        var more = Card(t, "CardMore", -50, 140);
+        var soundBtn = UiKit.Button("BtnSound", more, -160, 0, 300, 90, "btn_blue", eCmd.OP_OpenOption, fallback: Color.FromHex("#64B5F6"));
+        UiKit.Label("Label", soundBtn.Transform, 0, 2, 290, 80, "소리 설정", 38, Color.White);
+        var printBtn = UiKit.Button("BtnPrintBook", more, 160, 0, 300, 90, "btn_blue", eCmd.CNT, fallback: Color.FromHex("#64B5F6"));
+        printBtn.strCmd = "GU_PrintBook";
+        UiKit.Label("Label", printBtn.Transform, 0, 2, 290, 80, "색칠 책 PDF", 38, Color.White);
 
         // The day's play time.
         var play = Card(t, "CardPlayTime", -250, 200);

@@ -98,9 +98,34 @@ public sealed class GrownUpsCorner : Component
         UpdateUI();
     }
 
+    /// <summary>
+    /// How the host prints the colouring book (as the child coloured it) into the pictures folder;
+    /// it reports the message to show when done. Null where the host cannot print.
+    /// </summary>
+    public static Action<Action<string>>? BookPrinter { get; set; }
+
+    public const string MSG_PRINTING = "색칠 책을 만드는 중이에요";
+    public const string MSG_CANNOT_PRINT = "여기서는 색칠 책을 만들 수 없어요";
+
+    [Command("GU_PrintBook")]
+    public static void cmdPrintBook(int a, int b, string str, GameObject go)
+    {
+        if (BookPrinter is not { } print)
+        {
+            CenterMsg.ShowMsg(MSG_CANNOT_PRINT);
+            return;
+        }
+        CenterMsg.ShowMsg(MSG_PRINTING);
+        print(CenterMsg.ShowMsg);
+    }
+
     [Command("GU_Leave")]
     public static void cmdLeave(int a, int b, string str, GameObject go) => UIMgr.Show(eUI.Lobby);
 
     [StaticReset]
-    internal static void ResetStatics() => m_This = null;
+    internal static void ResetStatics()
+    {
+        m_This = null;
+        BookPrinter = null;
+    }
 }

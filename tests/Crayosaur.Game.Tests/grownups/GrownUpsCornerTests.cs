@@ -156,6 +156,30 @@ public sealed class GrownUpsCornerTests
     }
 
     [Fact]
+    public void ThePrintButtonHandsTheBookToTheHostAndShowsWhatItSays()
+    {
+        var h = Boot(new MemoryPreferenceStore(), new ScriptedAdSdk());
+        EnterCorner(h);
+        var button = GrownUpsCorner.m_This!.GameObject.Find("CardMore/BtnPrintBook")!;
+        h.Click(button);
+        h.RunFor(0.5f);
+        Assert.Equal([GrownUpsCorner.MSG_CANNOT_PRINT], Messages());
+        h.RunFor(2f);
+
+        Action<string>? finish = null;
+        GrownUpsCorner.BookPrinter = done => finish = done;
+        h.Click(button);
+        h.RunFor(0.5f);
+        Assert.Equal([GrownUpsCorner.MSG_PRINTING], Messages());
+        finish!("done");
+        h.Host.Step();
+        Assert.Contains("done", Messages());
+    }
+
+    private static List<string> Messages() =>
+        UIMgr.Canvas_TopMost!.GameObject.GetComponentsInChildren<CenterMsg>().Select(m => m.txtDescription!.text).ToList();
+
+    [Fact]
     public void TurningAdvertisementsBackOnLoadsOneAgain()
     {
         var store = new MemoryPreferenceStore();
