@@ -25,6 +25,7 @@ public static class Program
         NativeHeap.FixThreshold();
         var launch = new AppCommandLine().Parse(args, Console.Out, Console.Error);
         if (launch is Launch.Done done) return done.ExitCode;
+        if (launch is Launch.PrintBook print) return PrintBook(print);
         var options = HostOptions.From(((Launch.Window)launch).Demo, Environment.GetEnvironmentVariable);
 
         // The font file is read and checked while the window opens.
@@ -64,6 +65,33 @@ public static class Program
             using (game) game.Run();
         }
         return 0;
+    }
+
+    /// <summary>The book as a PDF, no window: the child's colours are read from the data folder when asked for.</summary>
+    private static int PrintBook(Launch.PrintBook print)
+    {
+        SqlitePreferenceStore? store = null;
+        try
+        {
+            if (print.Coloured)
+            {
+                try
+                {
+                    store = SqlitePreferenceStore.Open(DataFolder.Resolve());
+                }
+                catch (StoreInUseException e)
+                {
+                    Console.Error.WriteLine(e.Message);
+                    return ExitStoreInUse;
+                }
+            }
+            var font = new FontLocator().Load(AppContext.BaseDirectory, (Func<byte[], bool>)(_ => true))?.Data;
+            return Printing.BookPrinter.Print(print.Path, print.Coloured, print.Paper, store, font, Console.Out, Console.Error);
+        }
+        finally
+        {
+            store?.Dispose();
+        }
     }
 
     private static DateTime ProcessStart()

@@ -20,6 +20,7 @@ public static class SoundArt
         ["snd_levelup"] = SoundEffects.LevelUp,
         ["snd_hatch"] = SoundEffects.Hatch,
         ["snd_no_gold"] = SoundEffects.NoGold,
+        ["snd_shutter"] = SoundEffects.Shutter,
         [TitleTune.Name] = TitleTune.Generate,
     };
 

@@ -48,6 +48,15 @@ internal static class SoundEffects
         Instruments.NoiseHit(m, 0, 0.02f, 0.003f, 0.9f, 0f, 0.5f, 0f, 7);
     });
 
+    /// <summary>A camera's shutter: two short clicks of noise, the blade closing and opening.</summary>
+    public static AudioClip Shutter() => Render("snd_shutter", 0.2f, m =>
+    {
+        Instruments.NoiseHit(m, 0, 0.03f, 0.002f, 1f, 0f, 0.6f, 0f, 13);
+        Instruments.Glide(m, 0, 2200, 1400, 0.025f, 0.006f, 0.5f);
+        Instruments.NoiseHit(m, At(0.09f), 0.04f, 0.002f, 0.8f, 0f, 0.5f, 0f, 17);
+        Instruments.Glide(m, At(0.09f), 1800, 1100, 0.03f, 0.008f, 0.4f);
+    });
+
     public static AudioClip ClickSoft() => Render("snd_click_soft", 0.08f, m =>
     {
         Instruments.Glide(m, 0, 760, 520, 0.06f, 0.014f, 0.8f);

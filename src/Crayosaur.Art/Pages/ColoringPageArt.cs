@@ -58,6 +58,31 @@ public static class ColoringPageArt
         return new ColoringPage(entry.Subject, texture, animalMask, crumbs);
     }
 
+    /// <summary>
+    /// The line art of <paramref name="page"/> drawn as vector outlines onto <paramref name="canvas"/>,
+    /// whose coordinates <paramref name="toTarget"/> maps the page's 720 x 864 pixels into: for print,
+    /// where a raster would go soft. The scenery is placed exactly as on screen; only the tiny
+    /// inked-in crumbs of the screen version, there for the paint bucket, are left out.
+    /// </summary>
+    public static void DrawVector(int page, SKCanvas canvas, SKMatrix toTarget)
+    {
+        page = Checked(page);
+        var entry = PageCatalogue.Get(page);
+        using var animal = entry.Animal();
+        var fit = Fit(animal, entry);
+        var info = new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul);
+        using var mask = SKSurface.Create(info);
+        mask.Canvas.Clear(SKColors.Transparent);
+        using (var scratch = SKSurface.Create(info)) animal.Render(scratch.Canvas, mask.Canvas, fit);
+        var maskAlpha = ReadAlpha(mask);
+        var ctx = new SceneContext(new PageRandom(page + 1), !entry.FaceLeft, maskAlpha, fit.MapRect(animal.Bounds));
+        canvas.Save();
+        canvas.Concat(in toTarget);
+        using (var scene = entry.Scene.Build(ctx)) scene.Render(canvas, null, SKMatrix.Identity);
+        animal.Render(canvas, null, fit);
+        canvas.Restore();
+    }
+
     private static int Checked(int page)
     {
         if (page is >= 0 and < PageCount) return page;

@@ -25,6 +25,110 @@ internal static class UiBackgrounds
         yield return UiArt.Plain("lobby_cloud", CloudW, CloudH, "title lobby: one cloud, on its own so it can drift", c => Cloud(c, CloudW / 2f + 3, CloudH / 2f + 8, 1f));
         yield return UiArt.Plain("bg_mr_field", W, H, "Merge Race field: mown grass, an open lawn in the upper part for the oval track, bushes and flowers at the edges", Field);
         yield return UiArt.Plain("bg_cc_lobby", W, H, "colouring lobby: warm paper with crayon scribbles and doodles at the edges", ColoringLobby.Draw);
+        yield return UiArt.Plain("bg_rest", W, H, "time to rest: a calm night, a crescent moon and stars, a green dinosaur curled up asleep on a hill", Rest);
+    }
+
+    /// <summary>Night over a quiet hill, and a dinosaur asleep on it, curled round its own tail.</summary>
+    private static void Rest(SKCanvas c)
+    {
+        using (var sky = FillPaint(SKColors.White))
+        {
+            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 900),
+                new[] { new SKColor(0x1B, 0x1F, 0x4B), new SKColor(0x34, 0x3A, 0x7A), new SKColor(0x6A, 0x5C, 0x9E) },
+                new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, W, H, sky);
+        }
+        var rng = new Random(23);
+        using (var star = FillPaint(new SKColor(0xFF, 0xF6, 0xD0)))
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                float x = (float)rng.NextDouble() * W, y = (float)rng.NextDouble() * 720;
+                float r = 1.5f + (float)rng.NextDouble() * 2.5f;
+                c.DrawCircle(x, y, r, star);
+            }
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            using var twinkle = Star(80 + i * 115 + (float)rng.NextDouble() * 40, 120 + (float)rng.NextDouble() * 480, 16, 7, 5, 2f);
+            using var fill = FillPaint(new SKColor(0xFF, 0xE0, 0x82));
+            c.DrawPath(twinkle, fill);
+        }
+
+        // A crescent moon: a disc with a second, sky-coloured disc taken out of it.
+        using (var glow = FillPaint(SKColors.White))
+        {
+            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(560, 200), 170,
+                new[] { new SKColor(0xFF, 0xF4, 0xC0, 90), new SKColor(0xFF, 0xF4, 0xC0, 0) }, null, SKShaderTileMode.Clamp);
+            c.DrawCircle(560, 200, 170, glow);
+        }
+        using (var moon = Circle(560, 200, 90))
+        using (var bite = Circle(610, 170, 80))
+        using (var crescent = moon.Op(bite, SKPathOp.Difference))
+            Shape(c, crescent, new SKColor(0xFF, 0xE6, 0x8A), outline: 4f, shadow: false);
+
+        Hill(c, 860, 30, 1.1f, 0.8f, new SKColor(0x3E, 0x5F, 0x5A), W, H);
+        Hill(c, 960, 24, 0.8f, 2.2f, new SKColor(0x2F, 0x4D, 0x4A), W, H);
+
+        SleepingDinosaur(c, 380, 930);
+    }
+
+    private static void SleepingDinosaur(SKCanvas c, float x, float y)
+    {
+        var green = new SKColor(0x7B, 0xC9, 0x6F);
+        // The tail, curled round the front of the body.
+        using (var tail = new SKPath())
+        {
+            tail.MoveTo(x + 150, y - 10);
+            tail.CubicTo(x + 260, y + 20, x + 200, y + 110, x + 60, y + 105);
+            tail.CubicTo(x - 20, y + 100, x - 80, y + 95, x - 110, y + 80);
+            tail.CubicTo(x - 60, y + 70, x + 20, y + 80, x + 80, y + 70);
+            tail.CubicTo(x + 150, y + 60, x + 160, y + 30, x + 120, y + 10);
+            tail.Close();
+            Shape(c, tail, UiPalette.Darken(green, 0.08f), outline: 5f);
+        }
+        // Spikes along the back.
+        for (int k = 0; k < 5; k++)
+        {
+            float sx = x - 100 + k * 52, sy = y - 88 + MathF.Abs(k - 2) * 12;
+            using var spike = SoftPolygon(6, sx - 22, sy + 18, sx, sy - 26, sx + 22, sy + 18);
+            Shape(c, spike, new SKColor(0xFF, 0xA7, 0x4D), outline: 4f, shadow: false);
+        }
+        using (var body = new SKPath())
+        {
+            body.AddOval(new SKRect(x - 170, y - 90, x + 170, y + 90));
+            Shape(c, body, green, outline: 5f);
+        }
+        using (var belly = new SKPath())
+        {
+            belly.AddOval(new SKRect(x - 120, y + 5, x + 110, y + 80));
+            Body(c, belly, new SKColor(0xD8, 0xF0, 0xB0), shade: false);
+        }
+        // The head, resting on the tail, eyes shut.
+        float hx = x - 170, hy = y + 30;
+        using (var head = new SKPath())
+        {
+            head.AddOval(new SKRect(hx - 85, hy - 65, hx + 75, hy + 60));
+            Shape(c, head, green, outline: 5f);
+        }
+        using (var lid = new SKPath())
+        {
+            lid.MoveTo(hx - 40, hy - 12);
+            lid.QuadTo(hx - 22, hy + 6, hx - 4, hy - 12);
+            using var ink = StrokePaint(UiPalette.Ink, 6f);
+            c.DrawPath(lid, ink);
+        }
+        using (var smile = new SKPath())
+        {
+            smile.MoveTo(hx - 60, hy + 28);
+            smile.QuadTo(hx - 40, hy + 40, hx - 18, hy + 30);
+            using var ink = StrokePaint(UiPalette.Ink, 5f);
+            c.DrawPath(smile, ink);
+        }
+        using (var cheek = FillPaint(UiPalette.Pink.WithAlpha(150)))
+            c.DrawCircle(hx + 20, hy + 14, 14, cheek);
+        using (var nostril = FillPaint(UiPalette.Ink))
+            c.DrawCircle(hx - 70, hy - 2, 4, nostril);
     }
 
     private static void Lobby(SKCanvas c)

@@ -18,6 +18,7 @@ internal static class UiIcons
         yield return Icon("icon_back", "back (left arrow)", UiPalette.Orange, BackArrow);
         yield return Icon("icon_home", "home (house)", UiPalette.Green, House);
         yield return Icon("icon_store", "store (shopping bag)", UiPalette.Pink, Bag);
+        yield return Icon("icon_camera", "save the page as a picture (camera)", UiPalette.Blue, Camera);
         yield return Icon("icon_book", "dinosaur book (open book)", UiPalette.Orange, Book);
         yield return Icon("icon_speedup", "race speed-up (lightning)", UiPalette.Red, Bolt);
         yield return Icon("icon_reset", "reset (round arrow)", UiPalette.Blue, ResetArrow);
@@ -74,6 +75,18 @@ internal static class UiIcons
         pPen.LineTo(63, Cy + 21);
         using var p = pPen.Detach();
         StrokeGlyph(c, p, 13f);
+    }
+
+    private static void Camera(SKCanvas c)
+    {
+        using var bump = RoundRect(48, 34, 80, 48, 5);
+        Glyph(c, bump);
+        using var body = RoundRect(28, 42, 100, 90, 12);
+        Glyph(c, body);
+        using var lens = Circle(64, 66, 17);
+        Glyph(c, lens, UiPalette.Blue);
+        using var glint = Circle(58, 60, 5);
+        Glyph(c, glint, SKColors.White, 0f);
     }
 
     private static void House(SKCanvas c)

@@ -163,6 +163,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         var box = CurrentLetterbox;
         _input.Deliver(_world.Events, box, _onKey);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
+        Crayosaur.Game.PlayTime.InFront = IsActive; // play time counts only while the window is in front
         _world.Step(dt);
         base.Update(gameTime);
         _updateMs += _frameWatch.Elapsed.TotalMilliseconds;

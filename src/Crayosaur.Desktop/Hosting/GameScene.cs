@@ -17,6 +17,7 @@ public sealed class GameScene : IHostedScene
         _art.Wire();
         AdMob.Sdk = HouseAdSdk.FromEnvironment(world);
         GameBoot.Start(world, _art.Loaded);
+        GrownUpsCorner.BookPrinter = done => Printing.CornerPrinting.Start(world, done);
     }
 
     public float Readiness => _art.Readiness;

@@ -23,6 +23,7 @@ internal static class LinkOpener
         if (web == null)
         {
             Log.Warning($"the link \"{link}\" is not the game's store page; it is not opened");
+            UIMgr.LinkNotOpened();
             return;
         }
         var psi = new ProcessStartInfo { FileName = Opener(), UseShellExecute = false };
@@ -34,6 +35,7 @@ internal static class LinkOpener
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Warning($"the store page could not be opened ({psi.FileName}: {e.Message})");
+            UIMgr.LinkNotOpened();
         }
     }
 

@@ -14,6 +14,9 @@ public abstract record Launch
     /// <summary>Open the window: the game, or the host's own test scene.</summary>
     public sealed record Window(bool Demo) : Launch;
 
+    /// <summary>Write the colouring book as a PDF and end, with no window.</summary>
+    public sealed record PrintBook(string Path, bool Coloured, Printing.Paper Paper) : Launch;
+
     /// <summary>Nothing to open: help, the version or a usage error was printed; end with this code.</summary>
     public sealed record Done(int ExitCode) : Launch;
 }
@@ -42,9 +45,45 @@ public sealed class AppCommandLine
         {
             HelpName = Name,
         };
+        PrintBookFile = new Option<string>("--print-book")
+        {
+            Description = "Write the colouring book as a PDF to this file, one page per sheet, and end",
+            HelpName = "file.pdf",
+        };
+        Blank = new Option<bool>("--blank") { Description = "With --print-book: blank pages for crayons on paper (the default)" };
+        Coloured = new Option<bool>("--coloured") { Description = "With --print-book: the pages as the child coloured them" };
+        PaperSize = new Option<string>("--paper")
+        {
+            Description = "With --print-book: the sheet size",
+            HelpName = "a4|letter",
+            DefaultValueFactory = _ => "a4",
+        };
+        PaperSize.AcceptOnlyFromAmong("a4", "letter");
         Root.Options.Add(Demo);
+        Root.Options.Add(PrintBookFile);
+        Root.Options.Add(Blank);
+        Root.Options.Add(Coloured);
+        Root.Options.Add(PaperSize);
+        Root.Validators.Add(r =>
+        {
+            bool printing = r.GetResult(PrintBookFile) != null;
+            if (!printing)
+            {
+                foreach (var only in new Option[] { Blank, Coloured, PaperSize })
+                    if (r.GetResult(only) is { Implicit: false })
+                        r.AddError($"{only.Name} is only used with --print-book");
+            }
+            if (r.GetValue(Blank) && r.GetValue(Coloured)) r.AddError("--blank and --coloured cannot both be given");
+            if (printing && r.GetValue(Demo)) r.AddError("--demo and --print-book cannot both be given");
+        });
         Root.SetAction(r =>
         {
+            if (r.GetValue(PrintBookFile) is { } file)
+            {
+                var paper = r.GetValue(PaperSize) == "letter" ? Printing.Paper.Letter : Printing.Paper.A4;
+                _chosen = new Launch.PrintBook(file, r.GetValue(Coloured), paper);
+                return 0;
+            }
             _chosen = new Launch.Window(r.GetValue(Demo));
             return 0;
         });
@@ -56,6 +95,14 @@ public sealed class AppCommandLine
     public RootCommand Root { get; }
 
     public Option<bool> Demo { get; }
+
+    public Option<string> PrintBookFile { get; }
+
+    public Option<bool> Blank { get; }
+
+    public Option<bool> Coloured { get; }
+
+    public Option<string> PaperSize { get; }
 
     /// <summary>The standard help (usage, options), then the environment variables the app reads.</summary>
     private sealed class HelpWithEnvironment(HelpAction standard) : SynchronousCommandLineAction

@@ -49,6 +49,14 @@ public sealed class AdMob : Component
     private static void CreateAndLoadRewardedAd()
     {
         if (Sdk == null || m_This == null) return;
+        if (GrownUps.AdsOff)
+        {
+            // With advertisements off nothing is even loaded.
+            rewardedAd = null;
+            s_current = null;
+            Log.Once("ads-off", LogLevel.Info, "advertisements are off; none is loaded");
+            return;
+        }
         IRewardedAd ad;
         try { ad = Sdk.CreateRewardedAd(REWARDED_AD_ID); }
         catch (Exception e)
@@ -71,6 +79,12 @@ public sealed class AdMob : Component
     /// <summary>Shows the advertisement if one is loaded; otherwise logs and nothing visible happens.</summary>
     public static void ShowRewardedAd(AdReceiver receiver = AdReceiver.MergeRace)
     {
+        if (GrownUps.AdsOff)
+        {
+            // No advertisement: a short play of our own earns the same reward.
+            OwnPlayCard.Open(OwnPlayCard.SECONDS, () => Deliver(receiver));
+            return;
+        }
         var ad = rewardedAd;
         var showing = s_current;
         if (ad == null || showing == null || showing.Shown || !ad.IsLoaded)
@@ -83,13 +97,30 @@ public sealed class AdMob : Component
         ad.Show();
     }
 
+    /// <summary>The grown-ups' advertisement choice changed: drop the loaded advertisement, or load one now.</summary>
+    public static void AdsSettingChanged()
+    {
+        if (GrownUps.AdsOff)
+        {
+            rewardedAd = null;
+            s_current = null;
+            return;
+        }
+        if (rewardedAd == null) CreateAndLoadRewardedAd();
+    }
+
+    private static void Deliver(AdReceiver receiver)
+    {
+        GrantCount++;
+        AdRewards.Deliver(receiver);
+    }
+
     private static void HandleUserEarnedReward(Showing showing)
     {
         // A reward counts once per showing, and only for an advertisement that was shown.
         if (!showing.Shown || showing.Granted) return;
         showing.Granted = true;
-        GrantCount++;
-        AdRewards.Deliver(showing.Receiver);
+        Deliver(showing.Receiver);
     }
 
     private static void HandleRewardedAdClosed(IRewardedAd ad)

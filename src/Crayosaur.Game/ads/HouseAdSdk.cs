@@ -41,9 +41,12 @@ public sealed class HouseAdSdk : IRewardedAdSdk
             else
                 Log.Warning($"CRAYOSAUR_AD_SECONDS=\"{s}\" is not a number of seconds from 0 to 600; using 5");
         }
-        bool enabled = !string.Equals(Environment.GetEnvironmentVariable("CRAYOSAUR_ADS"), "off", StringComparison.OrdinalIgnoreCase);
-        if (!enabled) Log.Info("advertisements are off (CRAYOSAUR_ADS=off)");
-        return new HouseAdSdk(world, seconds, enabled);
+        // CRAYOSAUR_ADS=off is the default for the grown-ups' choice; a choice stored in the
+        // corner wins over it, so the advertisement itself stays able to load.
+        bool off = string.Equals(Environment.GetEnvironmentVariable("CRAYOSAUR_ADS"), "off", StringComparison.OrdinalIgnoreCase);
+        GrownUps.EnvironmentAdsOff = off;
+        if (off) Log.Info("advertisements are off (CRAYOSAUR_ADS=off) unless the grown-ups' corner says otherwise");
+        return new HouseAdSdk(world, seconds, enabled: true);
     }
 
     public void Initialize(Action onComplete) => _workers.Run(onComplete);

@@ -36,6 +36,7 @@ public static class GameBoot
             mgr.m_Canvas_Bot = bot;
             mgr.m_Canvas_TopMost = top;
             app.AddComponent<Main>();
+            app.AddComponent<PlayTimeKeeper>();
             new GameObject("AdMob", world).AddComponent<AdMob>();
             return mgr;
         });

@@ -174,12 +174,12 @@ public partial class CCLobby : Component
         UpdateUI_Unlock();
     }
 
-    /// <summary>Shows the lock over exactly the pages that are still locked.</summary>
+    /// <summary>Shows the lock over exactly the pages that are still locked (none while advertisements are off).</summary>
     public static void UpdateUI_Unlock()
     {
         if (m_This == null) return;
         for (int i = 0; i < LOBBY_ITEM_CNT && i < m_This.aItem.Length; i++)
-            m_This.aItem[i]?.m_goUnlock?.SetActive(!Unlocks[i]);
+            m_This.aItem[i]?.m_goUnlock?.SetActive(!Unlocks[i] && !GrownUps.AdsOff);
     }
 
     /// <summary>What a worker hands back for a tile: the small picture (null if unreadable) and the stickers to show.</summary>

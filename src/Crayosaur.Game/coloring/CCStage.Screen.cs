@@ -141,8 +141,14 @@ public partial class CCStage : Component
         m_nCurStageIdx = a;
         if (!CCLobby.Unlocks[a])
         {
-            AdMob.ShowRewardedAd(AdReceiver.ColoringPage);
-            return;
+            if (!GrownUps.AdsOff)
+            {
+                AdMob.ShowRewardedAd(AdReceiver.ColoringPage);
+                return;
+            }
+            // With advertisements off every page is open: the tap unlocks it for good and enters it.
+            CCLobby.Unlocks[a] = true;
+            CCLobby.Save();
         }
         if (b == 1)
         {

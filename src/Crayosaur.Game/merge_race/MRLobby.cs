@@ -17,7 +17,8 @@ public static class MRLobby
     public static void cmdEnterStage(int a, int b, string str, GameObject go)
     {
         int page = a >= 0 && a < CCLobby.LOBBY_ITEM_CNT ? a : 0;
-        if (CCLobby.Unlocks[page]) UIMgr.Show(eUI.MergeRaceStage);
+        // With advertisements off the gate page counts as open, as every page does.
+        if (CCLobby.Unlocks[page] || GrownUps.AdsOff) UIMgr.Show(eUI.MergeRaceStage);
         else
         {
             s_nRewardPage = page;

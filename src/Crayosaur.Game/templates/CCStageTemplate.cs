@@ -87,12 +87,15 @@ internal static class CCStageTemplate
 
     private static void BuildTopBar(CCStage stage, RectTransform parent)
     {
-        var ribbon = UiKit.Img("TitleRibbon", parent, 50, 588, 540, 96, "panel_header", Color.FromHex("#FF9F43"));
+        var ribbon = UiKit.Img("TitleRibbon", parent, -5, 588, 430, 96, "panel_header", Color.FromHex("#FF9F43"));
         ribbon.RaycastTarget = false;
-        stage.title = UiKit.Label("title", ribbon.Transform, 0, 4, 480, 76, "", 46, Color.White,
+        stage.title = UiKit.Label("title", ribbon.Transform, 0, 4, 380, 76, "", 46, Color.White,
             outline: Color.FromHex("#B35A00"), outlineWidth: 4);
         stage.title.BestFit = true;
         UiKit.Button("BtnBack", parent, -296, 588, 104, 104, "icon_back", eCmd.CC_EnterLobby, fallback: Color.FromHex("#FF9F43"));
+        // The camera: the page as a picture in the pictures folder.
+        var camera = UiKit.Button("BtnCamera", parent, 290, 588, 104, 104, "icon_camera", eCmd.CNT, click: "", fallback: Color.FromHex("#4FC3F7"));
+        camera.strCmd = "CC_TakePicture";
     }
 
     private static void BuildToolPanel(CCStage stage, RectTransform parent)

@@ -56,6 +56,11 @@ internal static class LobbyTemplate
         // The store-page link leaves the app, so a grown-ups' gate stands in front of it.
         var storePage = UiKit.Img("BtnStorePage", t, -270, -540, 110, 110, "icon_store", Color.FromHex("#FFCC80"));
         storePage.GameObject.AddComponent<ParentGateButton>();
+
+        // The grown-ups' corner: small, plain and out of the way, behind the same gate.
+        var grownUps = UiKit.Img("BtnGrownUps", t, -270, 585, 130, 70, null, GrownUpsCornerTemplate.Slate);
+        grownUps.GameObject.AddComponent<ParentGateButton>().eFor = eGate.Corner;
+        UiKit.Label("Label", grownUps.Transform, 0, 2, 120, 60, "보호자", 30, Color.White);
         return root;
     }
 

@@ -60,7 +60,7 @@ public sealed class Lobby : Component
         if (m_This == null) return;
         if (m_This.m_imgToggleSound != null)
             m_This.m_imgToggleSound.Color = Sound.Volume_BGM != 0f ? new Color(1f, 1f, 1f, 1f) : new Color(0.8f, 0.8f, 0.8f, 1f);
-        m_This.m_goAD?.SetActive(Build.Platform != ePlatform.iOS);
+        m_This.m_goAD?.SetActive(Build.Platform != ePlatform.iOS && !GrownUps.AdsOff);
     }
 
     [StaticReset]

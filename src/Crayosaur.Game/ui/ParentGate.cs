@@ -1,4 +1,3 @@
-using System.Globalization;
 using Crayosaur.Engine.Core;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
@@ -6,55 +5,90 @@ using Crayosaur.Engine.UI;
 namespace Crayosaur.Game;
 
 /// <summary>
-/// The grown-ups' gate in front of the store-page link: a sum of two numbers, answered by tapping
-/// one of four numbers. Only the right answer opens the link; a wrong one closes the gate, so that
-/// tapping through the choices does not get a child out of the app.
+/// The grown-ups' gate in front of the store-page link and the grown-ups' corner: a four-digit
+/// number written out in words, typed in figures on a keypad. The right number lets the grown-up
+/// through; a wrong one closes the gate, so that tapping at random does not get a child anywhere.
+/// The child needs to read nothing: the keypad is all there is to press, and the close button
+/// leads back to where the gate was opened.
 /// </summary>
 public sealed class ParentGate : Popup<ParentGate>
 {
-    public const int CHOICES = 4;
+    public const int KEYS = 10;
 
     public Text? txtQuestion;
-    public ParentGateAnswer?[] answers = new ParentGateAnswer?[CHOICES];
+    public Text? txtTyped;
 
-    /// <summary>The right sum of the question on show.</summary>
-    public int m_nAnswer;
+    /// <summary>The keypad: key i types the digit i.</summary>
+    public ParentGateAnswer?[] answers = new ParentGateAnswer?[KEYS];
+
+    /// <summary>The question on show.</summary>
+    public GateCode? m_Code;
+
+    /// <summary>The number the question asks for (0 before the first question).</summary>
+    public int m_nAnswer => m_Code?.Number ?? 0;
+
+    /// <summary>What the gate on show (or the next one) stands in front of.</summary>
+    private static eGate s_eFor = eGate.StoreLink;
+
+    /// <summary>Where a passed gate leads, for tests and the host.</summary>
+    public static eGate For => s_eFor;
 
     /// <summary>A gate on show keeps its question when asked to show again.</summary>
     protected override bool RefreshWhenShownAgain => false;
 
+    /// <summary>Opens the gate in front of <paramref name="gate"/>; a gate already open keeps its question and its purpose.</summary>
+    public static void Open(eGate gate)
+    {
+        if (m_This != null) return;
+        s_eFor = gate;
+        Show(true);
+    }
+
     protected override void Created() => Ask();
 
-    /// <summary>A new question: two numbers from 6 to 19, the sum among three other nearby numbers, in random order.</summary>
     private void Ask()
     {
-        var rnd = GameRandom.Shared;
-        int a = rnd.Range(6, 20), b = rnd.Range(6, 20);
-        m_nAnswer = a + b;
-        if (txtQuestion != null) txtQuestion.text = $"{a} + {b} = ?";
-        var values = new List<int> { m_nAnswer };
-        while (values.Count < CHOICES)
+        m_Code = GateCode.Next(GameRandom.Shared);
+        if (txtQuestion != null) txtQuestion.text = m_Code.Words;
+        ShowTyped();
+        for (int i = 0; i < answers.Length; i++)
         {
-            int v = m_nAnswer + rnd.Range(-9, 10);
-            if (!values.Contains(v)) values.Add(v);
-        }
-        int answerAt = rnd.Range(0, CHOICES);
-        (values[0], values[answerAt]) = (values[answerAt], values[0]);
-        for (int i = 0; i < answers.Length && i < values.Count; i++)
-        {
-            if (answers[i] is not { } choice) continue;
-            choice.nValue = values[i];
-            if (choice.label != null) choice.label.text = values[i].ToString(CultureInfo.InvariantCulture);
+            if (answers[i] is not { } key) continue;
+            key.nValue = i;
+            if (key.label != null) key.label.text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
-    /// <summary>A tapped number: the right one opens the store page, any other closes the gate.</summary>
+    private void ShowTyped()
+    {
+        if (txtTyped != null && m_Code != null) txtTyped.text = m_Code.Typed;
+    }
+
+    /// <summary>A key: the fourth digit decides; right leads on, wrong closes the gate.</summary>
     public static void Answer(int nValue)
     {
         var gate = m_This;
-        if (gate == null || IsClosing) return;
-        bool right = nValue == gate.m_nAnswer;
+        if (gate == null || IsClosing || gate.m_Code == null) return;
+        var result = gate.m_Code.Press(nValue);
+        gate.ShowTyped();
+        if (result == eGateResult.Waiting) return;
         Show(false);
-        if (right) UIMgr.cmdOpenURL(0, 0, "", gate.GameObject);
+        if (result != eGateResult.Passed) return;
+        switch (s_eFor)
+        {
+            case eGate.Corner:
+                GrownUpsCorner.Enter();
+                break;
+            case eGate.Rest:
+                PlayTime.LiftForToday();
+                UIMgr.Show(eUI.Lobby);
+                break;
+            default:
+                UIMgr.cmdOpenURL(0, 0, "", gate.GameObject);
+                break;
+        }
     }
+
+    [StaticReset]
+    internal static void ResetStatics() => s_eFor = eGate.StoreLink;
 }

@@ -4,7 +4,7 @@ using Crayosaur.Engine.UI;
 
 namespace Crayosaur.Game;
 
-/// <summary>One of the gate's four numbers.</summary>
+/// <summary>One key of the gate's keypad.</summary>
 public sealed class ParentGateAnswer : Component, IPointerClickHandler
 {
     public int nValue;

@@ -3,12 +3,14 @@ using Crayosaur.Engine.Scene;
 
 namespace Crayosaur.Game;
 
-/// <summary>The title lobby's small store-page button: it opens the grown-ups' gate, never the link itself.</summary>
+/// <summary>A title-lobby button for grown-ups: it opens the gate in front of what it leads to, never the thing itself.</summary>
 public sealed class ParentGateButton : Component, IPointerClickHandler
 {
+    public eGate eFor = eGate.StoreLink;
+
     public void OnPointerClick(PointerEventData e)
     {
         Sound.PlayEffect("snd_click");
-        ParentGate.Show(true);
+        ParentGate.Open(eFor);
     }
 }

@@ -119,8 +119,27 @@ public sealed class UIMgr : Component
     public static void cmdOpenURL(int a, int b, string str, GameObject go)
     {
         var uri = new Uri("market://details?id=" + Uri.EscapeDataString(AppPackageId));
-        OpenLink?.Invoke(uri);
+        if (OpenLink == null)
+        {
+            LinkNotOpened();
+            return;
+        }
+        try
+        {
+            OpenLink(uri);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Engine.Diagnostics.Log.Warning($"the store page could not be opened: {e.Message}");
+            LinkNotOpened();
+        }
     }
+
+    /// <summary>What the grown-up reads when the store page does not open.</summary>
+    public const string LINK_FAILED = "스토어 페이지를 열 수 없어요";
+
+    /// <summary>The platform could not open the store page: the grown-up who passed the gate is told.</summary>
+    public static void LinkNotOpened() => CenterMsg.ShowMsg(LINK_FAILED);
 
     /// <summary>Puts a screen handler into a slot (tests stand in for screens that are not built).</summary>
     internal static void SetScreenHandler(eUI type, ShowUI? handler) => aUIShow[(int)type] = handler;

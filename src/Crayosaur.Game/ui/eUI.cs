@@ -12,7 +12,9 @@ public enum eUI
     PicturePuzzleStage = 6,
     CrayonColoringLobby = 7,
     CrayonColoringStage = 8,
-    CNT = 9,
+    GrownUpsCorner = 9,
+    TimeToRest = 10,
+    CNT = 11,
 }
 
 /// <summary>A screen's show/hide handler.</summary>

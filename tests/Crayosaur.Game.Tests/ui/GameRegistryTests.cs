@@ -72,7 +72,7 @@ public sealed class GameRegistryTests
     {
         var h = new GameHarness();
         var game = GameRegistry.Popups.Where(t => t.Assembly == typeof(GameState).Assembly).Select(t => t.Name).Order();
-        Assert.Equal(["Information", "MRBook", "MRLevelUp", "MRStore", "MsgBox", "Option", "ParentGate"], game);
+        Assert.Equal(["Information", "MRBook", "MRLevelUp", "MRStore", "MsgBox", "Option", "ParentGate", "ResetConfirm"], game);
         Assert.All(GameRegistry.Popups, t => Assert.True(h.World.Resources.Contains(GameRegistry.UiTemplateFolder + t.Name), t.Name));
     }
 

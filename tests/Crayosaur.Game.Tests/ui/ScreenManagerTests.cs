@@ -21,7 +21,7 @@ public sealed class ScreenManagerTests
 
     [Theory]
     [InlineData(0)] // the current screen
-    [InlineData(9)]
+    [InlineData((int)eUI.CNT)]
     [InlineData(-1)]
     [InlineData(42)]
     public void ShowOfTheCurrentOrAnInvalidScreenChangesNothing(int type)
