@@ -32,7 +32,7 @@ internal static class CornerPrinting
         }
         var folder = Path.Combine(pictures, CCPictureExport.FOLDER);
         var file = Path.Combine(folder, $"book-{CCPictureExport.LocalNow():yyyy-MM-dd-HHmmss}.pdf");
-        Task.Run(() =>
+        _ = Task.Run(() =>
         {
             string message;
             try

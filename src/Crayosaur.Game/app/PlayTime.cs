@@ -28,10 +28,10 @@ public static class PlayTime
     public const double MAX_STEP = 1.0;
 
     /// <summary>The wall clock the day is read from; tests set their own.</summary>
-    public static Func<DateTimeOffset> UtcNow { get; set; } = static () => DateTimeOffset.UtcNow;
+    public static Func<DateTimeOffset> UtcNow { get; set; } = static () => Engine.Core.WallClock.UtcNow();
 
     /// <summary>The time zone whose midnight turns the day; tests set their own.</summary>
-    public static TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Local;
+    public static TimeZoneInfo Zone { get; set; } = Engine.Core.WallClock.Zone;
 
     /// <summary>The host says whether its window is in front; only then does time count.</summary>
     public static bool InFront { get; set; } = true;
@@ -207,8 +207,9 @@ public static class PlayTime
     [StaticReset]
     internal static void ResetStatics()
     {
-        UtcNow = static () => DateTimeOffset.UtcNow;
-        Zone = TimeZoneInfo.Local;
+        Engine.Core.WallClock.Reset();
+        UtcNow = static () => Engine.Core.WallClock.UtcNow();
+        Zone = Engine.Core.WallClock.Zone;
         InFront = true;
         s_bLoaded = false;
         s_nLimit = 0;

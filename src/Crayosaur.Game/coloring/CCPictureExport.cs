@@ -33,7 +33,7 @@ public static class CCPictureExport
     public static Action<string, byte[]> WriteBytes { get; set; } = File.WriteAllBytes;
 
     /// <summary>The local time the file is named with; tests give their own.</summary>
-    public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+    public static Func<DateTime> LocalNow { get; set; } = static () => Engine.Core.WallClock.LocalNow;
 
     /// <summary>XDG_PICTURES_DIR, else the home folder's Pictures (%USERPROFILE%\Pictures on Windows).</summary>
     public static string? DefaultPicturesFolder()
@@ -197,6 +197,6 @@ public static class CCPictureExport
     {
         PicturesFolder = DefaultPicturesFolder;
         WriteBytes = File.WriteAllBytes;
-        LocalNow = static () => DateTime.Now;
+        LocalNow = static () => Engine.Core.WallClock.LocalNow;
     }
 }

@@ -33,7 +33,7 @@ public static class MRWelcomeBack
     private static float s_fStartReal;
     private static float s_fNextNote = float.NegativeInfinity;
 
-    private static double DefaultWallClock() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+    private static double DefaultWallClock() => Engine.Core.WallClock.UtcNow().ToUnixTimeMilliseconds() / 1000.0;
 
     /// <summary>Gold waiting for the card.</summary>
     public static int PendingGold => Math.Max(0, PlayerPrefs.GetInt(KEY_PENDING_GOLD, 0));
