@@ -51,7 +51,9 @@ public partial class MRStage
     public static void cmdSpeedUp(int a, int b, string str, GameObject go)
     {
         if (s_Timers.SpeedUp.IsRunning) return;
-        MsgBox.Open(eMsgBox.MT_SpeedUp, -1);
+        // With advertisements off there is nothing to offer: our own short play starts at once.
+        if (GrownUps.AdsOff) AdMob.ShowRewardedAd();
+        else MsgBox.Open(eMsgBox.MT_SpeedUp, -1);
     }
 
     // ---- the HUD ------------------------------------------------------------------------------

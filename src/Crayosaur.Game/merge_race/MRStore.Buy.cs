@@ -38,7 +38,9 @@ public sealed partial class MRStore
         if (a == 0)
         {
             // The offer box asks first; its OK starts the advertisement, whose reward comes here.
-            MsgBox.Open(newest ? eMsgBox.MT_GetDinoForSale : eMsgBox.MT_GetDinoFree, b);
+            // With advertisements off our own short play starts at once instead.
+            if (GrownUps.AdsOff) AdMob.ShowRewardedAd();
+            else MsgBox.Open(newest ? eMsgBox.MT_GetDinoForSale : eMsgBox.MT_GetDinoFree, b);
             return;
         }
         if (a != 1) return;
