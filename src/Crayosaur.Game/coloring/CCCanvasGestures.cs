@@ -171,7 +171,10 @@ public sealed class CCCanvasGestures
         Sound.PlayEffect(TAP_SOUND);
     }
 
-    private void EndToolDrag()
+    /// <summary>Whether a tool holds a drag (a stroke under way).</summary>
+    public bool bStroking => m_DragTool != null;
+
+    internal void EndToolDrag()
     {
         var tool = m_DragTool;
         m_DragTool = null;

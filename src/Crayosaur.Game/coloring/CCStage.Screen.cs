@@ -144,11 +144,8 @@ public partial class CCStage : Component
             AdMob.ShowRewardedAd(AdReceiver.ColoringPage);
             return;
         }
-        if (b == 1)
-        {
-            PlayerPrefs.DeleteKey(PictureKey(a));
-            PlayerPrefs.DeleteKey(StickerKey(a));
-        }
+        // The reset keeps the old picture aside: undo on the blank page brings it back, until the page is saved with new work.
+        if (b == 1) CCCanvasStore.MoveToReset(PlayerPrefs.Store, a);
         UIMgr.Show(eUI.CrayonColoringStage);
         SetBrushFromTool();
     }
@@ -186,5 +183,6 @@ public partial class CCStage : Component
         m_texDraw = null;
         m_texLine = null;
         pickpos = Vector2.Zero;
+        CCCanvas.ResetStatics();
     }
 }

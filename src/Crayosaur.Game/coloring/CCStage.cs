@@ -119,10 +119,11 @@ public partial class CCStage
     internal readonly CCToolBars m_Bars;
 
     /// <summary>Where this page's changes are told as they are made; keeps nothing unless a history is given.</summary>
-    public ICCCanvasHistory m_History = CCNoHistory.Instance;
+    public ICCCanvasHistory m_History;
 
     public CCStage()
     {
+        m_History = new CCCanvasHistory(this);
         m_Canvas = new CCCanvas(this);
         m_Stickers = new CCStickerLayer(this);
         m_Input = new CCCanvasGestures(this);
@@ -194,7 +195,7 @@ public partial class CCStage
         CCCanvasStore.Write(store, nPage, texDraw, aStickers);
 
     /// <inheritdoc cref="CCCanvasStore.Read"/>
-    internal static void ReadCanvas(Engine.Storage.IPreferenceStore store, int nPage, Texture2D texDraw, List<STICKER> aStickers) =>
+    internal static CCCanvasStore.ReadResult ReadCanvas(Engine.Storage.IPreferenceStore store, int nPage, Texture2D texDraw, List<STICKER> aStickers) =>
         CCCanvasStore.Read(store, nPage, texDraw, aStickers);
 
     /// <summary>The data half of the screen's first activation (<see cref="CCCanvas.Init"/>).</summary>
@@ -222,6 +223,41 @@ public partial class CCStage
         if (m_eToolType == eToolType.Pattern) m_Canvas.FillPattern(x, y, PatternIndex(nCurToolIdx, nCurToolSubIdx));
         else m_Canvas.FillColor(x, y, Brush.DrawColor);
     }
+
+    // ---- changes, undo and redo -------------------------------------------------------------
+
+    /// <summary>The child changed the page: the history is told (before pixels change) and the autosave is due in a while.</summary>
+    internal void RecordEdit(in CCCanvasEdit edit)
+    {
+        m_Canvas.NoteChange();
+        m_History.Record(edit);
+    }
+
+    /// <summary>Takes back the open page's last change; false when there is none.</summary>
+    public static bool Undo() => m_This?.UndoOrRedo(bRedo: false) ?? false;
+
+    /// <summary>Gives back the change undone last; false when there is none.</summary>
+    public static bool Redo() => m_This?.UndoOrRedo(bRedo: true) ?? false;
+
+    private bool UndoOrRedo(bool bRedo)
+    {
+        if (!m_Canvas.bReady || m_History is not CCCanvasHistory history) return false;
+        // A stroke under way ends first, so it is the change taken back.
+        m_Input.EndToolDrag();
+        if (!(bRedo ? history.Redo() : history.Undo())) return false;
+        m_Canvas.AfterUndo();
+        return true;
+    }
+
+    /// <summary>Saves the open page now (the app is asked to close); a stroke under way is kept as far as it got.</summary>
+    public static void SaveOpenPage()
+    {
+        if (m_This is not { } stage) return;
+        stage.m_Input.EndToolDrag();
+        stage.m_Canvas.Save();
+    }
+
+    protected override void Update() => m_Canvas.Tick();
 
     // ---- canvas input -------------------------------------------------------------------------
 

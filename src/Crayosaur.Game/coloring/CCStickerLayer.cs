@@ -39,7 +39,7 @@ public sealed class CCStickerLayer
     public GameObject? Add(int nIdx, Vector2 at)
     {
         var go = Create(nIdx, at);
-        if (go != null) m_Stage.m_History.Record(new CCCanvasEdit(eCanvasEdit.StickerPlaced, go));
+        if (go != null) m_Stage.RecordEdit(new CCCanvasEdit(eCanvasEdit.StickerPlaced, go));
         return go;
     }
 
@@ -58,7 +58,7 @@ public sealed class CCStickerLayer
     /// <summary>Takes a sticker off the page as the child's own change.</summary>
     public void Remove(GameObject go)
     {
-        m_Stage.m_History.Record(new CCCanvasEdit(eCanvasEdit.StickerDeleted, go));
+        m_Stage.RecordEdit(new CCCanvasEdit(eCanvasEdit.StickerDeleted, go));
         Engine.Scene.Object.Destroy(go);
     }
 

@@ -72,6 +72,30 @@ public static class CCStickerList
     }
 
     /// <summary>
+    /// Reads every record that is three numbers, skipping the ones that are not instead of
+    /// stopping there, and with no cap; <paramref name="nSkipped"/> counts the records left out.
+    /// </summary>
+    public static void ParseAll(string? strText, List<CCStage.STICKER> aInto, out int nSkipped)
+    {
+        aInto.Clear();
+        nSkipped = 0;
+        if (string.IsNullOrEmpty(strText)) return;
+        int pos = 0;
+        while (NextField(strText, ref pos, out var f0))
+        {
+            if (!NextField(strText, ref pos, out var f1) || !NextField(strText, ref pos, out var f2))
+            {
+                // A dangling group is dropped, as always; anything but an empty tail counts as skipped.
+                if (f0.Length > 0) nSkipped++;
+                return;
+            }
+            if (int.TryParse(f0, NumberStyles.Integer, s_inv, out int nIdx) && TryParseCoord(f1, out float fX) && TryParseCoord(f2, out float fY))
+                aInto.Add(new CCStage.STICKER(nIdx, fX, fY));
+            else nSkipped++;
+        }
+    }
+
+    /// <summary>
     /// How many records from the start can be shown: loading stops at the first index outside
     /// the <paramref name="nSpriteCnt"/> sticker sprites, so later records are skipped as well.
     /// </summary>
