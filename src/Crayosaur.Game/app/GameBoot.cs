@@ -69,6 +69,16 @@ public static class GameBoot
         else if (UIMgr.m_CurUI == eUI.CrayonColoringStage) UIMgr.Show(eUI.CrayonColoringLobby);
     }
 
+    /// <summary>A keyboard shortcut: undo and redo act on the open colouring page.</summary>
+    public static void Shortcut(eShortcut s)
+    {
+        if (s == eShortcut.Undo) CCStage.Undo();
+        else if (s == eShortcut.Redo) CCStage.Redo();
+    }
+
+    /// <summary>The app is asked to close: the open colouring page is saved now.</summary>
+    public static void Quit() => CCStage.SaveOpenPage();
+
     /// <summary>Returns every static of the game to its fresh-run state, for a new headless run.</summary>
     public static void ResetStatics()
     {

@@ -46,6 +46,18 @@ public partial class CCStage : Component
     /// <summary>Marks the chosen sticker on the sticker bar, as the other marker does on the sub-tool bar.</summary>
     public GameObject? StickerIconSelect;
 
+    /// <summary>The crayon's and eraser's three widths, shown while one of them is chosen, and the marker on the chosen one.</summary>
+    public GameObject? m_goWidthBar;
+    public Image?[] WidthIcons = [];
+    public GameObject? WidthIconSelect;
+
+    /// <summary>The undo and redo buttons, dimmed while there is nothing to take back or give again.</summary>
+    public Image? m_imgUndo;
+    public Image? m_imgRedo;
+
+    /// <summary>The sticker bar, which shakes when the page holds all the stickers it can.</summary>
+    public GameObject? StickerBar => m_goStickerTool;
+
     /// <summary>The line-art resource of a page: two digits, zero-padded ("…cc000_07").</summary>
     public static string LineArtPath(int nPage) => LINE_ART_PATH + nPage.ToString("00", CultureInfo.InvariantCulture);
 
@@ -116,6 +128,7 @@ public partial class CCStage : Component
         UpdateUI_IconSelect();
         UpdateUI_Tool();
         UpdateUI_SubTool();
+        m_Bars.ShowHistory();
     }
 
     /// <summary>Moves the markers onto the chosen tool and sub-tool (or sticker).</summary>
@@ -184,5 +197,6 @@ public partial class CCStage : Component
         m_texLine = null;
         pickpos = Vector2.Zero;
         CCCanvas.ResetStatics();
+        CCStrokeSettings.bStayInside = true;
     }
 }

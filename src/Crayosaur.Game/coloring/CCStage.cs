@@ -23,7 +23,9 @@ public partial class CCStage
         Bucket = 0,
         Pattern = 1,
         Sticker = 2,
-        CNT = 3,
+        Crayon = 3,
+        Eraser = 4,
+        CNT = 5,
     }
 
     /// <summary>A pixel position on the canvas, (0, 0) at the bottom-left.</summary>
@@ -52,6 +54,8 @@ public partial class CCStage
     public const int TOOL_PATTERN_A = 9;
     public const int TOOL_PATTERN_B = 10;
     public const int TOOL_STICKER = 11;
+    public const int TOOL_CRAYON = 12;
+    public const int TOOL_ERASER = 13;
 
     /// <summary>Patterns of the second set (tool 10) are numbered from here.</summary>
     public const int PATTERN_SET_SIZE = 12;
@@ -231,7 +235,18 @@ public partial class CCStage
     {
         m_Canvas.NoteChange();
         m_History.Record(edit);
+        m_Bars.ShowHistory();
     }
+
+    /// <summary>Chooses the crayon's and eraser's width, 0 to 2; it lasts for the run like the tool.</summary>
+    public static void SelectWidth(int n)
+    {
+        s_ToolState.ChooseWidth(n);
+        m_This?.m_Bars.ShowWidths();
+    }
+
+    /// <summary>The page glides back to scale 1, centred.</summary>
+    public static void FitPage() => m_This?.m_Input.Fit();
 
     /// <summary>Takes back the open page's last change; false when there is none.</summary>
     public static bool Undo() => m_This?.UndoOrRedo(bRedo: false) ?? false;
@@ -246,6 +261,7 @@ public partial class CCStage
         m_Input.EndToolDrag();
         if (!(bRedo ? history.Redo() : history.Undo())) return false;
         m_Canvas.AfterUndo();
+        m_Bars.ShowHistory();
         return true;
     }
 
