@@ -79,6 +79,8 @@ public sealed partial class CCCanvas
         tex.Apply();
         CCStage.m_texDraw = tex;
         if (m_Stage.m_utDraw != null) m_Stage.m_utDraw.Texture = tex;
+        // The stickers about to be loaded take taps exactly when the chosen tool wants them to.
+        m_Stage.m_Stickers.SetTappable(CCStage.s_ToolState.Tool.StickersTakeTaps);
         Load();
         OfferReset();
         bReady = true;

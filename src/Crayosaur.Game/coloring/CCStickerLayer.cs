@@ -48,7 +48,24 @@ public sealed class CCStickerLayer
     {
         var sprites = CCStage.StickerSprites;
         if (Layer is not { } layer || (uint)nIdx >= (uint)sprites.Length) return null;
-        return CCStickers.Spawn(layer.Transform, nIdx, sprites[nIdx], at);
+        var go = CCStickers.Spawn(layer.Transform, nIdx, sprites[nIdx], at);
+        // A sticker takes taps only while the chosen tool wants it to, however it came onto the page:
+        // a bucket tap on a sticker loaded with the page must fill beneath it, never delete it.
+        if (go?.GetComponent<Image>() is { } img) img.RaycastTarget = bTappable;
+        return go;
+    }
+
+    /// <summary>The stickers on the page now (those deleted this frame no longer count).</summary>
+    public int Count
+    {
+        get
+        {
+            if (Layer is not { } layer) return 0;
+            int n = 0;
+            foreach (var c in layer.Transform.Children)
+                if (c.GameObject.Exists() && !m_Stage.World.IsDestroyPending(c.GameObject)) n++;
+            return n;
+        }
     }
 
     /// <summary>Whether <paramref name="go"/> is a sticker of this page.</summary>
