@@ -51,7 +51,7 @@ public sealed partial class CCCanvas
     /// <summary>Whether something stored for the page could not be read and is still left as it was.</summary>
     public bool bStoredUnread => m_bStoredUnread;
 
-    private double Now => m_Stage.GameObject?.World.Time.Now ?? 0;
+    private static double Now => Engine.Scene.World.Current?.Time.Now ?? 0;
 
     /// <summary>The child changed the page.</summary>
     public void NoteChange()

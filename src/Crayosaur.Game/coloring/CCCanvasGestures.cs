@@ -52,6 +52,9 @@ public sealed class CCCanvasGestures
     private int m_nPinchIdA = int.MinValue, m_nPinchIdB = int.MinValue;
     private Vector2 m_vPinchA, m_vPinchB;
 
+    /// <summary>Where the last press went down (canvas space): a stroke starts there, not where the drag was first noticed.</summary>
+    private Vector2 m_vPressAt;
+
     /// <summary>The tool holding the drag under way, if a tool took it.</summary>
     private CCTool? m_DragTool;
 
@@ -63,6 +66,7 @@ public sealed class CCCanvasGestures
         // A finger coming down starts a new gesture: touch ids are reused, so old finger places mean nothing now.
         ForgetPinch();
         var p = PointerPosition();
+        m_vPressAt = p;
         if (!InsideCanvas(p, out _)) return;
         s_vPickPos = ToRoot(p);
     }
@@ -97,7 +101,9 @@ public sealed class CCCanvasGestures
         EndToolDrag();
         var tools = CCStage.s_ToolState;
         var tool = tools.Tool;
-        if (Input.Touches.Count < 2 && tool.BeginDrag(At(p), tools.nSubIdx)) m_DragTool = tool;
+        if (Input.Touches.Count >= 2 || !tool.BeginDrag(At(m_vPressAt), tools.nSubIdx)) return;
+        m_DragTool = tool;
+        tool.Drag(At(p), tools.nSubIdx);
     }
 
     public void Drag()

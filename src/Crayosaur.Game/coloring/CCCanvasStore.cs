@@ -145,11 +145,15 @@ public static class CCCanvasStore
         // A sticker list is read even without its picture: the stickers are the child's work too.
         string strList = store.GetString(StickerKey(nPage));
         if (strList.Length == 0) return new ReadResult(bBad, 0);
-        CCStickerList.ParseAll(strList, aStickers, out int nSkipped);
-        if (nSkipped > 0)
+        CCStickerList.ParseAll(strList, aStickers, out int nSkipped, out bool bCapped);
+        if (nSkipped > 0 || bCapped)
+        {
+            string strBad = nSkipped > 0 ? $"a record that is not three numbers is skipped ({nSkipped} in all)" : "";
+            string strCap = bCapped ? $"more than {CCStickerList.MAX_STICKERS} stickers stored, the first {CCStickerList.MAX_STICKERS} are kept" : "";
             Log.Once("CCStickerList.bad:" + StickerKey(nPage), LogLevel.Warning,
-                $"{StickerKey(nPage)}: {nSkipped} records are not three numbers and are skipped; the stored list is kept");
-        return new ReadResult(bBad, nSkipped);
+                $"{StickerKey(nPage)}: {string.Join("; ", new[] { strBad, strCap }.Where(s => s.Length > 0))}; the stored list is left as it is");
+        }
+        return new ReadResult(bBad, nSkipped + (bCapped ? 1 : 0));
     }
 
     internal static bool TryReadPicture(string strBase64, Texture2D texDraw, out string strWhy)

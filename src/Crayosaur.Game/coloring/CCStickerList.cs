@@ -73,25 +73,36 @@ public static class CCStickerList
 
     /// <summary>
     /// Reads every record that is three numbers, skipping the ones that are not instead of
-    /// stopping there, and with no cap; <paramref name="nSkipped"/> counts the records left out.
+    /// stopping there, up to <see cref="MAX_STICKERS"/>; <paramref name="nSkipped"/> counts the
+    /// records left out and <paramref name="bCapped"/> tells that records beyond the cap follow.
     /// </summary>
-    public static void ParseAll(string? strText, List<CCStage.STICKER> aInto, out int nSkipped)
+    public static void ParseAll(string? strText, List<CCStage.STICKER> aInto, out int nSkipped) => ParseAll(strText, aInto, out nSkipped, out _);
+
+    /// <inheritdoc cref="ParseAll(string?, List{CCStage.STICKER}, out int)"/>
+    public static void ParseAll(string? strText, List<CCStage.STICKER> aInto, out int nSkipped, out bool bCapped)
     {
         aInto.Clear();
         nSkipped = 0;
+        bCapped = false;
         if (string.IsNullOrEmpty(strText)) return;
         int pos = 0;
         while (NextField(strText, ref pos, out var f0))
         {
             if (!NextField(strText, ref pos, out var f1) || !NextField(strText, ref pos, out var f2))
             {
-                // A dangling group is dropped, as always; anything but an empty tail counts as skipped.
-                if (f0.Length > 0) nSkipped++;
+                return; // a dangling group is dropped, as always
+            }
+            if (!int.TryParse(f0, NumberStyles.Integer, s_inv, out int nIdx) || !TryParseCoord(f1, out float fX) || !TryParseCoord(f2, out float fY))
+            {
+                nSkipped++;
+                continue;
+            }
+            if (aInto.Count == MAX_STICKERS)
+            {
+                bCapped = true;
                 return;
             }
-            if (int.TryParse(f0, NumberStyles.Integer, s_inv, out int nIdx) && TryParseCoord(f1, out float fX) && TryParseCoord(f2, out float fY))
-                aInto.Add(new CCStage.STICKER(nIdx, fX, fY));
-            else nSkipped++;
+            aInto.Add(new CCStage.STICKER(nIdx, fX, fY));
         }
     }
 
