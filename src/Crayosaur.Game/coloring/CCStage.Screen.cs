@@ -154,7 +154,8 @@ public partial class CCStage : Component
         m_nCurStageIdx = a;
         if (!CCLobby.Unlocks[a])
         {
-            AdMob.ShowRewardedAd(AdReceiver.ColoringPage);
+            // With no advertisement to show, the child still sees why nothing opens.
+            if (!AdMob.ShowRewardedAd(AdReceiver.ColoringPage)) CCLobby.ShowLocked(a);
             return;
         }
         // The reset keeps the old picture aside: undo on the blank page brings it back, until the page is saved with new work.
