@@ -54,6 +54,14 @@ internal sealed class CCCrayonBrush
         m_nMaxX = m_nMaxY = -1;
     }
 
+    /// <summary>Forgets the coverage so far but keeps the stroke and its region (measurements repeat one piece).</summary>
+    internal void RestartCoverage()
+    {
+        for (int y = m_nMinY; y <= m_nMaxY; y++) m_aCov.AsSpan(y * m_nW + m_nMinX, m_nMaxX - m_nMinX + 1).Clear();
+        m_nMinX = m_nMinY = int.MaxValue;
+        m_nMaxX = m_nMaxY = -1;
+    }
+
     /// <summary>One round dab at <paramref name="p"/>.</summary>
     public void Dab(CCStage stage, Vector2 p)
     {
