@@ -85,6 +85,7 @@ public class CrayonWindowTests
         var canvas = ui.ByName("m_goCanvasRoot")!;
         ClickTool(app, ui, "Tool5");
         ClickTool(app, ui, "Tool12"); // the crayon, in the blue just chosen
+        ui = app.WaitForUi(u => u.ByName("Width2") != null, "the crayon's widths");
         ClickTool(app, ui, "Width2");
         ClickTool(app, ui, "SubTool8");
         Thread.Sleep(800); // the click bursts fade
