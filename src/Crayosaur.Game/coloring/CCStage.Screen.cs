@@ -84,7 +84,9 @@ public partial class CCStage : Component
         }
         if (m_This == null) return;
         var closing = m_This;
-        // Every way off this screen passes here, so the page is saved whenever it is left.
+        // Every way off this screen passes here, so the page is saved whenever it is left; a
+        // stroke under way ends first, so the page is saved as the child saw it.
+        closing.m_Input.EndToolDrag();
         closing.SaveAndPack();
         UIMgr.Close(closing.GameObject);
         m_This = null;

@@ -130,6 +130,33 @@ public sealed class PageSafetyTests
         Assert.Equal(White, rig.DrawPixel(450, 400));
     }
 
+    [Fact]
+    public void APageLeftInTheMiddleOfAStrokeIsSavedAsShownAndTheNextPageIsUntouched()
+    {
+        var rig = new ColoringRig();
+        rig.OpenStage(5);
+        CCStage.cmdSelectColor(1, 0, "", null!);
+        CCStage.cmdSelectColor(CCStage.TOOL_CRAYON, 0, "", null!);
+        rig.Down(AtPixel(300, 400));
+        rig.Game.Host.Step();
+        rig.Move(AtPixel(380, 420));
+        rig.Game.Host.Step();
+
+        GameBoot.Back(); // Esc while the button is still held
+        var shown = CCStage.m_texDraw!.Pixels.ToArray();
+        rig.Game.RunFor(0.7f);
+        var stored = new Texture2D(W, H);
+        Assert.True(PngCodec.TryDecodeInto(Convert.FromBase64String(rig.Game.Store.GetString("COLORING_5")), stored, out _));
+        Assert.Equal(shown, stored.Pixels.ToArray());
+
+        rig.OpenStage(4);
+        rig.Move(AtPixel(420, 420));
+        rig.Game.Host.Step();
+        rig.Up(AtPixel(420, 420));
+        rig.Game.Host.Step();
+        Assert.Equal(White, rig.DrawPixel(400, 420));
+    }
+
     public static TheoryData<string, Func<string>> Unreadable => new()
     {
         { "not Base64", () => "**not base64**" },
