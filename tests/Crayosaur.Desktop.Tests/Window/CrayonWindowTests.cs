@@ -49,6 +49,31 @@ public class CrayonWindowTests
     }
 
     [WindowFact]
+    public void A_page_coloured_just_before_SIGTERM_is_saved_and_the_app_exits_cleanly()
+    {
+        var data = Directory.CreateTempSubdirectory("crayosaur-term").FullName;
+        try
+        {
+            using (var app = new AppRun(dataDir: data))
+            {
+                var ui = OpenPage(app, OpenLobby(app), 0);
+                var canvas = ui.ByName("m_goCanvasRoot")!;
+                ClickTool(app, ui, "Tool5");
+                app.Click(canvas.X + canvas.Width * 85 / 100, canvas.Y + canvas.Height * 8 / 100);
+                Thread.Sleep(300); // well inside the autosave's wait: only the signal can save it
+                Assert.Equal(0, kill(Pid(app), 15));
+                Assert.True(app.WaitForExit(TimeSpan.FromSeconds(20)), "the app did not end on SIGTERM");
+                Assert.Equal(0, app.ExitCode);
+            }
+            Assert.NotNull(ReadPref(data, "COLORING_0"));
+        }
+        finally
+        {
+            TryDelete(data);
+        }
+    }
+
+    [WindowFact]
     public void A_page_coloured_six_seconds_before_the_process_is_killed_is_there_on_the_next_start()
     {
         var data = Directory.CreateTempSubdirectory("crayosaur-kill").FullName;
@@ -176,10 +201,15 @@ public class CrayonWindowTests
     /// <summary>SIGKILL: the process gets no chance to save or flush anything.</summary>
     private static void KillHard(AppRun app)
     {
+        Assert.Equal(0, kill(Pid(app), 9));
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(10)));
+    }
+
+    private static int Pid(AppRun app)
+    {
         var pid = Tool.Run("xdotool", $"getwindowpid {app.Window}", new Dictionary<string, string?> { ["DISPLAY"] = VirtualScreen.Display }).Out.Trim();
         Assert.True(int.TryParse(pid, out int id), $"no process id for the window: '{pid}'");
-        Assert.Equal(0, kill(id, 9));
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(10)));
+        return id;
     }
 
     [DllImport("libc", SetLastError = true)]
