@@ -35,7 +35,7 @@ public class CrayonSegmentBenchmarks
 
     private readonly CCCrayonBrush _thin = new(), _wide = new();
 
-    [GlobalSetup(Targets = [nameof(ThinnestSegment), nameof(WidestSegment)])]
+    [GlobalSetup]
     public void Begin()
     {
         Setup();
@@ -61,6 +61,18 @@ public class CrayonSegmentBenchmarks
     {
         _wide.RestartCoverage();
         _wide.Curve(_stage, _a, _c, _b);
+    }
+
+    private readonly CCCrayonBrush _start = new();
+
+    /// <summary>A stroke's first sample: finding the largest region of the book by the outline rule, and the first dab.</summary>
+    [Benchmark]
+    public void StrokeStartInTheLargestRegion()
+    {
+        _start.Begin(_stage, CCStage.GetColor(5, 5), CCStrokeTool.WIDTHS[^1] / 2f, bGrainy: true, bClip: true);
+        _start.Dab(_stage, _a);
+        _start.End(_stage);
+        _stage.m_History.EndStroke();
     }
 }
 

@@ -11,7 +11,8 @@ namespace Crayosaur.Game;
 /// <item><see cref="CCStickerLayer"/>: the stickers on the page;</item>
 /// <item><see cref="CCToolState"/> and <see cref="CCTools"/>: the tool choice, which outlives the screen, and the tools of the bar;</item>
 /// <item><see cref="CCCanvasGestures"/>: taps, drags, pinches and the wheel on the canvas;</item>
-/// <item><see cref="CCToolBars"/>: the bars as the chosen tool wants them.</item>
+/// <item><see cref="CCToolBars"/>: the bars as the chosen tool wants them;</item>
+/// <item><see cref="CCCanvasHistory"/>: undo and redo of the open page's changes.</item>
 /// </list>
 /// The static names below are the ones other code and the tests use; they forward to the
 /// collaborators where the state now lives.

@@ -87,7 +87,7 @@ public class CrayonWindowTests
                 ClickTool(app, ui, "Tool5");
                 at = (canvas.X + canvas.Width * 85 / 100, canvas.Y + canvas.Height * 8 / 100);
                 app.Click(at.X, at.Y);
-                Thread.Sleep(6000); // the case: six seconds after the last change, then SIGKILL
+                Thread.Sleep(6000); // six seconds after the last change, then SIGKILL
                 KillHard(app);
             }
 
