@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Crayosaur.Desktop.Demo;
 using Crayosaur.Desktop.Hosting;
 using Crayosaur.Desktop.Startup;
@@ -62,6 +63,14 @@ public static class Program
                 Console.Error.WriteLine($"Crayosaur cannot open its window ({e.Message}). It needs a desktop with OpenGL.");
                 return ExitNoWindow;
             }
+            // SIGTERM (a log-out, a service manager) closes the window as its close button does, so
+            // the open page is saved and the store flushed instead of the process just ending.
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+            {
+                ctx.Cancel = true;
+                if (game.World is { } world) world.Dispatcher.Post(game.Exit);
+                else game.Exit();
+            });
             using (game) game.Run();
         }
         return 0;

@@ -33,7 +33,7 @@ public class PaintBucketBenchmarks
         CCStage.m_texLine = _page.Line;
         CCStage.m_eToolType = CCStage.eToolType.Bucket;
         Brush.SetColor(CCStage.GetColor(0, 0));
-        _stage = new CCStage();
+        _stage = new CCStage { m_History = CCNoHistory.Instance }; // the fill alone, without the page's undo record
         Console.WriteLine($"// page {_page.Number}: largest region {_page.RegionSize} pixels from {_page.Seed}");
     }
 

@@ -16,6 +16,7 @@ public static class SoundArt
         ["snd_click"] = SoundEffects.Click,
         ["snd_click_soft"] = SoundEffects.ClickSoft,
         ["snd_pop"] = SoundEffects.Pop,
+        ["snd_locked"] = SoundEffects.Locked,
         ["snd_whoosh"] = SoundEffects.Whoosh,
         ["snd_levelup"] = SoundEffects.LevelUp,
         ["snd_hatch"] = SoundEffects.Hatch,

@@ -62,6 +62,13 @@ internal static class SoundEffects
         Instruments.Glide(m, 0, 760, 520, 0.06f, 0.014f, 0.8f);
     });
 
+    /// <summary>"Locked": two soft low knocks, the second lower, like a door that will not open.</summary>
+    public static AudioClip Locked() => Render("snd_locked", 0.34f, m =>
+    {
+        Instruments.Glide(m, 0, 300, 240, 0.09f, 0.02f, 0.9f);
+        Instruments.Glide(m, At(0.14f), 240, 170, 0.13f, 0.025f, 0.9f);
+    });
+
     public static AudioClip Pop() => Render("snd_pop", 0.16f, m =>
     {
         Instruments.Glide(m, 0, 260, 1300, 0.12f, 0.035f, 1f, 0f, 0.05f);

@@ -52,6 +52,7 @@ public static class UiArt
         var all = new List<UiEntry>();
         all.AddRange(UiButtons.Entries());
         all.AddRange(UiIcons.Entries());
+        all.AddRange(UiColoringTools.Entries());
         all.AddRange(UiObjects.Entries());
         all.AddRange(UiEffects.Entries());
         all.Add(UiLogo.Entry());

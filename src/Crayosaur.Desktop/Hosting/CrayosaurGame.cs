@@ -28,6 +28,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private readonly PointerBridge _input = new();
     private readonly DrawList _drawList = new();
     private readonly Action<int> _onKey;
+    private readonly Action<Crayosaur.Game.eShortcut> _onShortcut;
     private readonly FrameStats? _stats = FrameStats.FromEnvironment();
     private readonly Stopwatch _frameWatch = new();
     private double _updateMs;
@@ -52,6 +53,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         _fonts = fonts;
         _processStart = processStart;
         _onKey = OnKey; // one delegate for the run, not one per frame
+        _onShortcut = OnShortcut;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = HostOptions.DefaultWidth,
@@ -161,7 +163,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         _frameWatch.Restart();
         _polled?.Poll(_input);
         var box = CurrentLetterbox;
-        _input.Deliver(_world.Events, box, _onKey);
+        _input.Deliver(_world.Events, box, _onKey, _onShortcut);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
         Crayosaur.Game.PlayTime.InFront = IsActive; // play time counts only while the window is in front
         _world.Step(dt);
@@ -184,6 +186,26 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
                 catch (Exception e) { Log.Error($"going back failed: {e}"); }
                 break;
         }
+    }
+
+    private void OnShortcut(Crayosaur.Game.eShortcut s)
+    {
+        try { _scene.Shortcut(s); }
+        catch (Exception e) { Log.Error($"shortcut {s} failed: {e}"); }
+    }
+
+    /// <summary>
+    /// The window is asked to close (its close button, a log-out, SIGTERM through
+    /// <see cref="Program"/>): the scene saves what it must before the store is flushed.
+    /// </summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_started)
+        {
+            try { _scene.Quit(); }
+            catch (Exception e) { Log.Error($"saving on close failed: {e}"); }
+        }
+        base.OnExiting(sender, args);
     }
 
     protected override void Draw(GameTime gameTime)

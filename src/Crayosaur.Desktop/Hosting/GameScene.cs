@@ -16,6 +16,8 @@ public sealed class GameScene : IHostedScene
         // a loaded library then hands over everything at once, rigs and pages included.
         _art.Wire();
         AdMob.Sdk = HouseAdSdk.FromEnvironment(world);
+        // The page's autosave encodes on a pool thread here; headless runs keep it inline.
+        CCCanvas.SaveRunner = new CCThreadSaveRunner(world.Dispatcher);
         GameBoot.Start(world, _art.Loaded);
         GrownUpsCorner.BookPrinter = done => Printing.CornerPrinting.Start(world, done);
     }
@@ -23,4 +25,8 @@ public sealed class GameScene : IHostedScene
     public float Readiness => _art.Readiness;
 
     public void Back() => GameBoot.Back();
+
+    public void Shortcut(eShortcut s) => GameBoot.Shortcut(s);
+
+    public void Quit() => GameBoot.Quit();
 }

@@ -15,4 +15,14 @@ public interface IHostedScene
 
     /// <summary>The back key (Esc): close the top pop-up or go back a screen.</summary>
     void Back();
+
+    /// <summary>A keyboard shortcut of the game (undo, redo).</summary>
+    void Shortcut(Crayosaur.Game.eShortcut s)
+    {
+    }
+
+    /// <summary>The app is closing: save what would otherwise be lost.</summary>
+    void Quit()
+    {
+    }
 }

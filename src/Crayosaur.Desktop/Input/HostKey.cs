@@ -5,4 +5,27 @@ public static class HostKey
 {
     public const int Escape = 41;
     public const int F11 = 68;
+    public const int Y = 28;
+    public const int Z = 29;
+
+    // SDL's modifier bits: either Ctrl, either Shift.
+    public const int ModCtrl = 0x0040 | 0x0080;
+    public const int ModShift = 0x0001 | 0x0002;
+
+    /// <summary>
+    /// The game's shortcut a key press means: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo. The letter
+    /// is the one printed on the key in the user's layout when the window system names one.
+    /// </summary>
+    public static Crayosaur.Game.eShortcut? Shortcut(in HostInput e)
+    {
+        if (e.Kind != HostInputKind.KeyDown || ((int)e.X & ModCtrl) == 0) return null;
+        int sym = (int)e.Y;
+        bool bLetter = sym is >= 'a' and <= 'z';
+        bool bZ = bLetter ? sym == 'z' : e.Code == Z;
+        bool bY = bLetter ? sym == 'y' : e.Code == Y;
+        bool bShift = ((int)e.X & ModShift) != 0;
+        if (bZ) return bShift ? Crayosaur.Game.eShortcut.Redo : Crayosaur.Game.eShortcut.Undo;
+        if (bY) return Crayosaur.Game.eShortcut.Redo;
+        return null;
+    }
 }

@@ -23,7 +23,10 @@ public sealed class PointerBridge
     public int Pending => _queue.Count;
 
     /// <summary>Delivers everything queued; keys go to <paramref name="onKey"/> by scancode.</summary>
-    public void Deliver(EventSystem events, Letterbox box, Action<int> onKey)
+    public void Deliver(EventSystem events, Letterbox box, Action<int> onKey) => Deliver(events, box, onKey, null);
+
+    /// <summary>As above; a key that means a game shortcut also goes to <paramref name="onShortcut"/>.</summary>
+    public void Deliver(EventSystem events, Letterbox box, Action<int> onKey, Action<Crayosaur.Game.eShortcut>? onShortcut)
     {
         while (_queue.TryDequeue(out var e))
         {
@@ -58,6 +61,7 @@ public sealed class PointerBridge
                     break;
                 case HostInputKind.KeyDown:
                     onKey((int)e.Code);
+                    if (onShortcut != null && HostKey.Shortcut(e) is { } shortcut) onShortcut(shortcut);
                     break;
             }
         }

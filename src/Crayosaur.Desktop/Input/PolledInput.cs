@@ -24,6 +24,11 @@ internal sealed class PolledInput
         var k = Keyboard.GetState();
         if (k.IsKeyDown(Keys.Escape) && !_keys.IsKeyDown(Keys.Escape)) target.Enqueue(new HostInput(HostInputKind.KeyDown, 0, 0, HostKey.Escape));
         if (k.IsKeyDown(Keys.F11) && !_keys.IsKeyDown(Keys.F11)) target.Enqueue(new HostInput(HostInputKind.KeyDown, 0, 0, HostKey.F11));
+        bool ctrl = k.IsKeyDown(Keys.LeftControl) || k.IsKeyDown(Keys.RightControl);
+        bool shift = k.IsKeyDown(Keys.LeftShift) || k.IsKeyDown(Keys.RightShift);
+        int mods = (ctrl ? 0x0040 : 0) | (shift ? 0x0001 : 0);
+        if (k.IsKeyDown(Keys.Z) && !_keys.IsKeyDown(Keys.Z)) target.Enqueue(new HostInput(HostInputKind.KeyDown, mods, 'z', HostKey.Z));
+        if (k.IsKeyDown(Keys.Y) && !_keys.IsKeyDown(Keys.Y)) target.Enqueue(new HostInput(HostInputKind.KeyDown, mods, 'y', HostKey.Y));
         _keys = k;
     }
 }

@@ -127,7 +127,8 @@ internal static unsafe class SdlEventTap
             }
             case KeyDown:
                 if (e[13] != 0) return; // auto-repeat
-                target.Enqueue(new HostInput(HostInputKind.KeyDown, 0, 0, *(int*)(e + 16)));
+                // Scancode, then the layout's key code and the modifier keys held, for the shortcuts.
+                target.Enqueue(new HostInput(HostInputKind.KeyDown, *(ushort*)(e + 24), *(int*)(e + 20), *(int*)(e + 16)));
                 break;
         }
     }

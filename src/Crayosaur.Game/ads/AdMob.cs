@@ -77,7 +77,7 @@ public sealed class AdMob : Component
     }
 
     /// <summary>Shows the advertisement if one is loaded; otherwise logs and nothing visible happens.</summary>
-    public static void ShowRewardedAd(AdReceiver receiver = AdReceiver.MergeRace)
+    public static bool ShowRewardedAd(AdReceiver receiver = AdReceiver.MergeRace)
     {
         if (GrownUps.AdsOff)
         {
@@ -90,11 +90,42 @@ public sealed class AdMob : Component
         if (ad == null || showing == null || showing.Shown || !ad.IsLoaded)
         {
             Log.Info("Reward based video ad is not ready yet");
-            return;
+            return false;
         }
         showing.Shown = true;
         showing.Receiver = receiver;
         ad.Show();
+        return true;
+    }
+
+    /// <summary>First wait before an advertisement that has not loaded is asked to load again; it doubles up to <see cref="RETRY_MAX"/>.</summary>
+    public const float RETRY_FIRST = 5f;
+    public const float RETRY_MAX = 120f;
+
+    private static float s_fRetryWait = RETRY_FIRST;
+    private static double s_dRetryAt = double.NaN;
+
+    /// <summary>A load that failed (or never finished) is tried again after a wait that doubles each time.</summary>
+    protected override void Update()
+    {
+        if (m_This != this || rewardedAd is not { } ad || s_current is not { Shown: false }) return;
+        double now = World.Time.RealNow;
+        if (ad.IsLoaded)
+        {
+            s_fRetryWait = RETRY_FIRST;
+            s_dRetryAt = double.NaN;
+            return;
+        }
+        if (double.IsNaN(s_dRetryAt))
+        {
+            s_dRetryAt = now + s_fRetryWait;
+            return;
+        }
+        if (now < s_dRetryAt) return;
+        s_fRetryWait = Math.Min(RETRY_MAX, s_fRetryWait * 2f);
+        s_dRetryAt = now + s_fRetryWait;
+        try { ad.Load(AdRequest.CreateDefault()); }
+        catch (Exception e) { Log.Warning($"the rewarded advertisement failed to load again: {e.Message}"); }
     }
 
     /// <summary>The grown-ups' advertisement choice changed: drop the loaded advertisement, or load one now.</summary>
@@ -139,5 +170,7 @@ public sealed class AdMob : Component
         s_current = null;
         Sdk = null;
         GrantCount = 0;
+        s_fRetryWait = RETRY_FIRST;
+        s_dRetryAt = double.NaN;
     }
 }

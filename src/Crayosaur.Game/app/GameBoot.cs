@@ -75,6 +75,16 @@ public static class GameBoot
         if (target != eUI.CNT) UIMgr.Show(target);
     }
 
+    /// <summary>A keyboard shortcut: undo and redo act on the open colouring page.</summary>
+    public static void Shortcut(eShortcut s)
+    {
+        if (s == eShortcut.Undo) CCStage.Undo();
+        else if (s == eShortcut.Redo) CCStage.Redo();
+    }
+
+    /// <summary>The app is asked to close: the open colouring page is saved now.</summary>
+    public static void Quit() => CCStage.SaveOpenPage();
+
     [StaticReset]
     internal static void ResetClipSource() => ClipSource = _ => null;
 }

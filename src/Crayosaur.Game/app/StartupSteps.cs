@@ -20,6 +20,7 @@ internal static class StartupSteps
         AdRewards.Stage = static () => MRStage.ADReward();
         MergeRace.Init();
         CCLobby.Load();
+        CCStrokeSettings.Load();
         MRUnitTbl.Init();
         MRWelcomeBack.Init(Engine.Scene.World.Current?.Time.realtimeSinceStartup ?? 0f);
         Main.Instance?.GameObject.AddComponent<MRAwayClock>();

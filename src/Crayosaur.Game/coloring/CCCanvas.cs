@@ -9,7 +9,7 @@ namespace Crayosaur.Game;
 /// (<see cref="CCStage.m_texLine"/>), the fills that paint it, the backdrop that follows its
 /// corner, and its loading and saving with the page's stickers.
 /// </summary>
-public sealed class CCCanvas
+public sealed partial class CCCanvas
 {
     /// <summary>Line-art alpha from which a pixel is outline and stops the fill.</summary>
     public const float LINE_ALPHA_LIMIT = 0.85f;
@@ -36,6 +36,15 @@ public sealed class CCCanvas
     /// <summary>The bottom-left canvas pixel made opaque; the backdrop follows it so the canvas edge blends in.</summary>
     public static Color CornerColor() =>
         CCStage.m_texDraw is { } tex ? tex.GetPixel(0, 0).WithAlpha(1f) : Color.White;
+
+    /// <summary>After undo or redo: the pixels go up, the backdrop follows the corner, and the change waits for its save.</summary>
+    public void AfterUndo()
+    {
+        CCStage.m_texDraw?.Apply();
+        var tool = CCStage.s_ToolState.Tool;
+        ColorBackdrop(tool.Backdrop(CornerColor()));
+        NoteChange();
+    }
 
     public void ColorBackdrop(Color c)
     {
@@ -70,44 +79,12 @@ public sealed class CCCanvas
         tex.Apply();
         CCStage.m_texDraw = tex;
         if (m_Stage.m_utDraw != null) m_Stage.m_utDraw.Texture = tex;
+        // The stickers about to be loaded take taps exactly when the chosen tool wants them to.
+        m_Stage.m_Stickers.SetTappable(CCStage.s_ToolState.Tool.StickersTakeTaps);
         Load();
+        OfferReset();
         bReady = true;
         ColorBackdrop(CornerColor());
-    }
-
-    /// <summary>Restores the open page's picture into the draw texture and re-creates its stickers.</summary>
-    public void Load()
-    {
-        if (CCStage.m_texDraw is not { } draw) return;
-        int nPage = CCStage.m_nCurStageIdx;
-        var aStickers = s_aStickerScratch;
-        CCCanvasStore.Read(PlayerPrefs.Store, nPage, draw, aStickers);
-        int nSpriteCnt = CCStage.StickerSprites.Length;
-        int nUsable = CCStickerList.UsableCount(aStickers, nSpriteCnt);
-        if (nUsable < aStickers.Count)
-            Log.Once("CCStage.LoadCanvas.stickerIndex:" + nPage, LogLevel.Warning,
-                $"page {nPage}: sticker {nUsable} has index {aStickers[nUsable].nIdx}, not one of the {nSpriteCnt} stickers; the stickers from there on are not shown");
-        var layer = m_Stage.m_Stickers;
-        for (int i = 0; i < nUsable; i++) layer.Create(aStickers[i].nIdx, new(aStickers[i].fX, aStickers[i].fY));
-    }
-
-    /// <summary>
-    /// Stores the open page's picture and stickers, handing back the PNG stored. A screen closed
-    /// before it ever set up its canvas saves nothing (and hands back null): the shared draw
-    /// texture would still hold the previous page, and writing it (and an empty sticker list)
-    /// would overwrite this page's real picture.
-    /// </summary>
-    public byte[]? Save()
-    {
-        if (!bReady || CCStage.m_texDraw is not { } draw)
-        {
-            Log.Info($"page {CCStage.m_nCurStageIdx} closed before its canvas was set up; nothing saved");
-            return null;
-        }
-        var aStickers = s_aStickerScratch;
-        aStickers.Clear();
-        m_Stage.m_Stickers.Collect(aStickers);
-        return CCCanvasStore.Write(PlayerPrefs.Store, CCStage.m_nCurStageIdx, draw, aStickers);
     }
 
     /// <summary>
@@ -191,12 +168,12 @@ public sealed class CCCanvas
                 bucket.Discard(); // no such pattern: the tap has no effect
                 return;
             }
-            m_Stage.m_History.Record(bucket.Edit(eCanvasEdit.PatternFill));
+            m_Stage.RecordEdit(bucket.Edit(eCanvasEdit.PatternFill));
             bucket.WritePattern(draw.Pixels, pattern);
         }
         else
         {
-            m_Stage.m_History.Record(bucket.Edit(eCanvasEdit.Fill));
+            m_Stage.RecordEdit(bucket.Edit(eCanvasEdit.Fill));
             bucket.WriteColor(draw.Pixels, fill.ToColor32());
         }
         draw.Apply();

@@ -17,7 +17,13 @@ public enum eCanvasEdit
     /// <summary>A sticker is about to leave the sticker layer.</summary>
     StickerDeleted = 3,
 
-    CNT = 4,
+    /// <summary>A piece of a crayon or eraser stroke: every pixel of the box may change.</summary>
+    Stroke = 4,
+
+    /// <summary>The page was opened blank by the lobby's reset; the history may offer the old picture back.</summary>
+    Reset = 5,
+
+    CNT = 6,
 }
 
 /// <summary>

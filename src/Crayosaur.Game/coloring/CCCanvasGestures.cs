@@ -55,6 +55,9 @@ public sealed class CCCanvasGestures
     private int m_nPinchIdA = int.MinValue, m_nPinchIdB = int.MinValue;
     private Vector2 m_vPinchA, m_vPinchB;
 
+    /// <summary>Where the last press went down (canvas space): a stroke starts there, not where the drag was first noticed.</summary>
+    private Vector2 m_vPressAt;
+
     /// <summary>The tool holding the drag under way, if a tool took it.</summary>
     private CCTool? m_DragTool;
 
@@ -66,6 +69,7 @@ public sealed class CCCanvasGestures
         // A finger coming down starts a new gesture: touch ids are reused, so old finger places mean nothing now.
         ForgetPinch();
         var p = PointerPosition();
+        m_vPressAt = p;
         if (!InsideCanvas(p, out _)) return;
         s_vPickPos = ToRoot(p);
     }
@@ -100,7 +104,9 @@ public sealed class CCCanvasGestures
         EndToolDrag();
         var tools = CCStage.s_ToolState;
         var tool = tools.Tool;
-        if (Input.Touches.Count < 2 && tool.BeginDrag(At(p), tools.nSubIdx)) m_DragTool = tool;
+        if (Input.Touches.Count >= 2 || !tool.BeginDrag(At(m_vPressAt), tools.nSubIdx)) return;
+        m_DragTool = tool;
+        tool.Drag(At(p), tools.nSubIdx);
     }
 
     public void Drag()
@@ -146,9 +152,41 @@ public sealed class CCCanvasGestures
         }
         else ForgetPinch();
 
-        // The grabbed canvas point stays under the first finger, zoomed or not; nothing keeps the canvas in view.
+        // The grabbed canvas point stays under the first finger, zoomed or not, as far as the page stays in view.
         var r = ToRoot(p);
-        t.LocalPosition = new Vector3(r.X - m_vOffset.X * s, r.Y - m_vOffset.Y * s, 0f);
+        var at = KeepInView(new Vector2(r.X - m_vOffset.X * s, r.Y - m_vOffset.Y * s), s);
+        t.LocalPosition = new Vector3(at.X, at.Y, 0f);
+    }
+
+    /// <summary>How long the fit button's glide back to the whole page takes.</summary>
+    public const float FIT_GLIDE = 0.3f;
+
+    /// <summary>
+    /// Where the page may be at scale <paramref name="s"/>: at least a quarter of it (or of the
+    /// view, when the page is larger) stays in view along each side.
+    /// </summary>
+    public Vector2 KeepInView(Vector2 p, float s)
+    {
+        var view = m_Stage.m_goCanvasRoot?.Transform.Size ?? new Vector2(CCStage.m_nTextureWidth, CCStage.m_nTextureHeight);
+        var page = m_Stage.m_goCanvas?.Transform.Size ?? view;
+        float pw = page.X * s, ph = page.Y * s;
+        float limX = view.X / 2f + pw / 2f - Math.Min(pw, view.X) / 4f;
+        float limY = view.Y / 2f + ph / 2f - Math.Min(ph, view.Y) / 4f;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return Vector2.Zero;
+        return new Vector2(Math.Clamp(p.X, -limX, limX), Math.Clamp(p.Y, -limY, limY));
+    }
+
+    /// <summary>The fit button: the page glides back to scale 1, centred.</summary>
+    public void Fit()
+    {
+        if (m_Stage.m_goCanvas == null) return;
+        EndToolDrag();
+        m_coGlide?.Kill();
+        var t = m_Stage.m_goCanvas.Transform;
+        t.DOKill();
+        m_fGlideTo = 1f;
+        m_coGlide = t.DOScale(Vector3.One, FIT_GLIDE).SetEase(Ease.OutQuad);
+        t.DOLocalMove(Vector3.Zero, FIT_GLIDE).SetEase(Ease.OutQuad);
     }
 
     public void Scroll()
@@ -174,7 +212,10 @@ public sealed class CCCanvasGestures
         Sound.PlayEffect(TAP_SOUND);
     }
 
-    private void EndToolDrag()
+    /// <summary>Whether a tool holds a drag (a stroke under way).</summary>
+    public bool bStroking => m_DragTool != null;
+
+    internal void EndToolDrag()
     {
         var tool = m_DragTool;
         m_DragTool = null;
@@ -202,7 +243,11 @@ public sealed class CCCanvasGestures
         m_coGlide = null;
         if (m_Stage.m_goCanvas == null) return;
         m_fGlideTo = s;
-        m_coGlide = m_Stage.m_goCanvas.Transform.DOScale(new Vector3(s, s, s), WHEEL_GLIDE).SetEase(Ease.OutQuad);
+        var t = m_Stage.m_goCanvas.Transform;
+        m_coGlide = t.DOScale(new Vector3(s, s, s), WHEEL_GLIDE).SetEase(Ease.OutQuad);
+        // Zooming out must not leave the page out of view.
+        var at = KeepInView(new Vector2(t.LocalPosition.X, t.LocalPosition.Y), s);
+        t.LocalPosition = new Vector3(at.X, at.Y, t.LocalPosition.Z);
     }
 
     // ---- pointer and spaces -------------------------------------------------------------------

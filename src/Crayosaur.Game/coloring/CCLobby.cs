@@ -174,6 +174,17 @@ public partial class CCLobby : Component
         UpdateUI_Unlock();
     }
 
+    /// <summary>The sound a locked page answers with when no advertisement can open it.</summary>
+    public const string LOCKED_SOUND = "snd_locked";
+
+    /// <summary>A tap on locked page <paramref name="nPage"/> that no advertisement can answer: its padlock shakes, with a short sound.</summary>
+    public static void ShowLocked(int nPage)
+    {
+        Sound.PlayEffect(LOCKED_SOUND);
+        if (m_This == null || (uint)nPage >= (uint)m_This.aItem.Length || m_This.aItem[nPage]?.m_goUnlock is not { } overlay) return;
+        CCShake.Shake(overlay.Find("Lock") ?? overlay);
+    }
+
     /// <summary>Shows the lock over exactly the pages that are still locked (none while advertisements are off).</summary>
     public static void UpdateUI_Unlock()
     {

@@ -46,6 +46,18 @@ public partial class CCStage : Component
     /// <summary>Marks the chosen sticker on the sticker bar, as the other marker does on the sub-tool bar.</summary>
     public GameObject? StickerIconSelect;
 
+    /// <summary>The crayon's and eraser's three widths, shown while one of them is chosen, and the marker on the chosen one.</summary>
+    public GameObject? m_goWidthBar;
+    public Image?[] WidthIcons = [];
+    public GameObject? WidthIconSelect;
+
+    /// <summary>The undo and redo buttons, dimmed while there is nothing to take back or give again.</summary>
+    public Image? m_imgUndo;
+    public Image? m_imgRedo;
+
+    /// <summary>The sticker bar, which shakes when the page holds all the stickers it can.</summary>
+    public GameObject? StickerBar => m_goStickerTool;
+
     /// <summary>The line-art resource of a page: two digits, zero-padded ("…cc000_07").</summary>
     public static string LineArtPath(int nPage) => LINE_ART_PATH + nPage.ToString("00", CultureInfo.InvariantCulture);
 
@@ -72,7 +84,9 @@ public partial class CCStage : Component
         }
         if (m_This == null) return;
         var closing = m_This;
-        // Every way off this screen passes here, so the page is saved whenever it is left.
+        // Every way off this screen passes here, so the page is saved whenever it is left; a
+        // stroke under way ends first, so the page is saved as the child saw it.
+        closing.m_Input.EndToolDrag();
         closing.SaveAndPack();
         UIMgr.Close(closing.GameObject);
         m_This = null;
@@ -116,6 +130,7 @@ public partial class CCStage : Component
         UpdateUI_IconSelect();
         UpdateUI_Tool();
         UpdateUI_SubTool();
+        m_Bars.ShowHistory();
     }
 
     /// <summary>Moves the markers onto the chosen tool and sub-tool (or sticker).</summary>
@@ -143,18 +158,16 @@ public partial class CCStage : Component
         {
             if (!GrownUps.AdsOff)
             {
-                AdMob.ShowRewardedAd(AdReceiver.ColoringPage);
+                // With no advertisement to show, the child still sees why nothing opens.
+                if (!AdMob.ShowRewardedAd(AdReceiver.ColoringPage)) CCLobby.ShowLocked(a);
                 return;
             }
             // With advertisements off every page is open: the tap unlocks it for good and enters it.
             CCLobby.Unlocks[a] = true;
             CCLobby.Save();
         }
-        if (b == 1)
-        {
-            PlayerPrefs.DeleteKey(PictureKey(a));
-            PlayerPrefs.DeleteKey(StickerKey(a));
-        }
+        // The reset keeps the old picture aside: undo on the blank page brings it back, until the page is saved with new work.
+        if (b == 1) CCCanvasStore.MoveToReset(PlayerPrefs.Store, a);
         UIMgr.Show(eUI.CrayonColoringStage);
         SetBrushFromTool();
     }
@@ -192,5 +205,7 @@ public partial class CCStage : Component
         m_texDraw = null;
         m_texLine = null;
         pickpos = Vector2.Zero;
+        CCCanvas.ResetStatics();
+        CCStrokeSettings.bStayInside = true;
     }
 }

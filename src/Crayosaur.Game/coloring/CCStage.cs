@@ -11,7 +11,8 @@ namespace Crayosaur.Game;
 /// <item><see cref="CCStickerLayer"/>: the stickers on the page;</item>
 /// <item><see cref="CCToolState"/> and <see cref="CCTools"/>: the tool choice, which outlives the screen, and the tools of the bar;</item>
 /// <item><see cref="CCCanvasGestures"/>: taps, drags, pinches and the wheel on the canvas;</item>
-/// <item><see cref="CCToolBars"/>: the bars as the chosen tool wants them.</item>
+/// <item><see cref="CCToolBars"/>: the bars as the chosen tool wants them;</item>
+/// <item><see cref="CCCanvasHistory"/>: undo and redo of the open page's changes.</item>
 /// </list>
 /// The static names below are the ones other code and the tests use; they forward to the
 /// collaborators where the state now lives.
@@ -23,7 +24,9 @@ public partial class CCStage
         Bucket = 0,
         Pattern = 1,
         Sticker = 2,
-        CNT = 3,
+        Crayon = 3,
+        Eraser = 4,
+        CNT = 5,
     }
 
     /// <summary>A pixel position on the canvas, (0, 0) at the bottom-left.</summary>
@@ -52,6 +55,8 @@ public partial class CCStage
     public const int TOOL_PATTERN_A = 9;
     public const int TOOL_PATTERN_B = 10;
     public const int TOOL_STICKER = 11;
+    public const int TOOL_CRAYON = 12;
+    public const int TOOL_ERASER = 13;
 
     /// <summary>Patterns of the second set (tool 10) are numbered from here.</summary>
     public const int PATTERN_SET_SIZE = 12;
@@ -119,10 +124,11 @@ public partial class CCStage
     internal readonly CCToolBars m_Bars;
 
     /// <summary>Where this page's changes are told as they are made; keeps nothing unless a history is given.</summary>
-    public ICCCanvasHistory m_History = CCNoHistory.Instance;
+    public ICCCanvasHistory m_History;
 
     public CCStage()
     {
+        m_History = new CCCanvasHistory(this);
         m_Canvas = new CCCanvas(this);
         m_Stickers = new CCStickerLayer(this);
         m_Input = new CCCanvasGestures(this);
@@ -194,7 +200,7 @@ public partial class CCStage
         CCCanvasStore.Write(store, nPage, texDraw, aStickers);
 
     /// <inheritdoc cref="CCCanvasStore.Read"/>
-    internal static void ReadCanvas(Engine.Storage.IPreferenceStore store, int nPage, Texture2D texDraw, List<STICKER> aStickers) =>
+    internal static CCCanvasStore.ReadResult ReadCanvas(Engine.Storage.IPreferenceStore store, int nPage, Texture2D texDraw, List<STICKER> aStickers) =>
         CCCanvasStore.Read(store, nPage, texDraw, aStickers);
 
     /// <summary>The data half of the screen's first activation (<see cref="CCCanvas.Init"/>).</summary>
@@ -222,6 +228,53 @@ public partial class CCStage
         if (m_eToolType == eToolType.Pattern) m_Canvas.FillPattern(x, y, PatternIndex(nCurToolIdx, nCurToolSubIdx));
         else m_Canvas.FillColor(x, y, Brush.DrawColor);
     }
+
+    // ---- changes, undo and redo -------------------------------------------------------------
+
+    /// <summary>The child changed the page: the history is told (before pixels change) and the autosave is due in a while.</summary>
+    internal void RecordEdit(in CCCanvasEdit edit)
+    {
+        m_Canvas.NoteChange();
+        m_History.Record(edit);
+        m_Bars.ShowHistory();
+    }
+
+    /// <summary>Chooses the crayon's and eraser's width, 0 to 2; it lasts for the run like the tool.</summary>
+    public static void SelectWidth(int n)
+    {
+        s_ToolState.ChooseWidth(n);
+        m_This?.m_Bars.ShowWidths();
+    }
+
+    /// <summary>The page glides back to scale 1, centred.</summary>
+    public static void FitPage() => m_This?.m_Input.Fit();
+
+    /// <summary>Takes back the open page's last change; false when there is none.</summary>
+    public static bool Undo() => m_This?.UndoOrRedo(bRedo: false) ?? false;
+
+    /// <summary>Gives back the change undone last; false when there is none.</summary>
+    public static bool Redo() => m_This?.UndoOrRedo(bRedo: true) ?? false;
+
+    private bool UndoOrRedo(bool bRedo)
+    {
+        if (!m_Canvas.bReady || m_History is not CCCanvasHistory history) return false;
+        // A stroke under way ends first, so it is the change taken back.
+        m_Input.EndToolDrag();
+        if (!(bRedo ? history.Redo() : history.Undo())) return false;
+        m_Canvas.AfterUndo();
+        m_Bars.ShowHistory();
+        return true;
+    }
+
+    /// <summary>Saves the open page now (the app is asked to close); a stroke under way is kept as far as it got.</summary>
+    public static void SaveOpenPage()
+    {
+        if (m_This is not { } stage) return;
+        stage.m_Input.EndToolDrag();
+        stage.m_Canvas.Save();
+    }
+
+    protected override void Update() => m_Canvas.Tick();
 
     // ---- canvas input -------------------------------------------------------------------------
 

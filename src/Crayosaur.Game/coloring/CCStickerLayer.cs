@@ -39,7 +39,7 @@ public sealed class CCStickerLayer
     public GameObject? Add(int nIdx, Vector2 at)
     {
         var go = Create(nIdx, at);
-        if (go != null) m_Stage.m_History.Record(new CCCanvasEdit(eCanvasEdit.StickerPlaced, go));
+        if (go != null) m_Stage.RecordEdit(new CCCanvasEdit(eCanvasEdit.StickerPlaced, go));
         return go;
     }
 
@@ -48,7 +48,24 @@ public sealed class CCStickerLayer
     {
         var sprites = CCStage.StickerSprites;
         if (Layer is not { } layer || (uint)nIdx >= (uint)sprites.Length) return null;
-        return CCStickers.Spawn(layer.Transform, nIdx, sprites[nIdx], at);
+        var go = CCStickers.Spawn(layer.Transform, nIdx, sprites[nIdx], at);
+        // A sticker takes taps only while the chosen tool wants it to, however it came onto the page:
+        // a bucket tap on a sticker loaded with the page must fill beneath it, never delete it.
+        if (go?.GetComponent<Image>() is { } img) img.RaycastTarget = bTappable;
+        return go;
+    }
+
+    /// <summary>The stickers on the page now (those deleted this frame no longer count).</summary>
+    public int Count
+    {
+        get
+        {
+            if (Layer is not { } layer) return 0;
+            int n = 0;
+            foreach (var c in layer.Transform.Children)
+                if (c.GameObject.Exists() && !m_Stage.World.IsDestroyPending(c.GameObject)) n++;
+            return n;
+        }
     }
 
     /// <summary>Whether <paramref name="go"/> is a sticker of this page.</summary>
@@ -58,7 +75,7 @@ public sealed class CCStickerLayer
     /// <summary>Takes a sticker off the page as the child's own change.</summary>
     public void Remove(GameObject go)
     {
-        m_Stage.m_History.Record(new CCCanvasEdit(eCanvasEdit.StickerDeleted, go));
+        m_Stage.RecordEdit(new CCCanvasEdit(eCanvasEdit.StickerDeleted, go));
         Engine.Scene.Object.Destroy(go);
     }
 

@@ -72,6 +72,41 @@ public static class CCStickerList
     }
 
     /// <summary>
+    /// Reads every record that is three numbers, skipping the ones that are not instead of
+    /// stopping there, up to <see cref="MAX_STICKERS"/>; <paramref name="nSkipped"/> counts the
+    /// records left out and <paramref name="bCapped"/> tells that records beyond the cap follow.
+    /// </summary>
+    public static void ParseAll(string? strText, List<CCStage.STICKER> aInto, out int nSkipped) => ParseAll(strText, aInto, out nSkipped, out _);
+
+    /// <inheritdoc cref="ParseAll(string?, List{CCStage.STICKER}, out int)"/>
+    public static void ParseAll(string? strText, List<CCStage.STICKER> aInto, out int nSkipped, out bool bCapped)
+    {
+        aInto.Clear();
+        nSkipped = 0;
+        bCapped = false;
+        if (string.IsNullOrEmpty(strText)) return;
+        int pos = 0;
+        while (NextField(strText, ref pos, out var f0))
+        {
+            if (!NextField(strText, ref pos, out var f1) || !NextField(strText, ref pos, out var f2))
+            {
+                return; // a dangling group is dropped, as always
+            }
+            if (!int.TryParse(f0, NumberStyles.Integer, s_inv, out int nIdx) || !TryParseCoord(f1, out float fX) || !TryParseCoord(f2, out float fY))
+            {
+                nSkipped++;
+                continue;
+            }
+            if (aInto.Count == MAX_STICKERS)
+            {
+                bCapped = true;
+                return;
+            }
+            aInto.Add(new CCStage.STICKER(nIdx, fX, fY));
+        }
+    }
+
+    /// <summary>
     /// How many records from the start can be shown: loading stops at the first index outside
     /// the <paramref name="nSpriteCnt"/> sticker sprites, so later records are skipped as well.
     /// </summary>

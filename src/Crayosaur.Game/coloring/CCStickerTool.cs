@@ -34,19 +34,29 @@ public sealed class CCStickerTool : CCTool
     }
 
     /// <summary>
-    /// Places sticker <paramref name="nSubIdx"/> centred under the pointer. A sticker that would
-    /// stick out over the canvas edge refuses the tap; an index beyond the sticker pictures places
-    /// nothing, yet the tap still counts.
+    /// Places sticker <paramref name="nSubIdx"/> centred under the pointer, moved inside the canvas
+    /// when it would stick out over the edge; an index beyond the sticker pictures places nothing,
+    /// yet the tap still counts. A page with all the stickers it can hold refuses the tap.
     /// </summary>
+    /// <summary>The centre <paramref name="c"/> moved so that a half-size <paramref name="half"/> stays within ±<paramref name="limit"/>; centred when it cannot.</summary>
+    public static float Inside(float c, float half, float limit) => half >= limit ? 0f : Math.Clamp(c, -limit + half, limit - half);
+
     public override bool Tap(in CCCanvasPointer at, int nSubIdx)
     {
         var sprites = CCStage.StickerSprites;
         if ((uint)nSubIdx >= (uint)sprites.Length || sprites[nSubIdx] is not { } sprite) return true;
         var layer = at.Stage.m_Stickers;
+        // The page holds as many stickers as saving and loading keep; the sticker bar shakes to say it is full.
+        if (layer.Count + at.Stage.m_Canvas.nStickersToLoad >= CCStickerList.MAX_STICKERS)
+        {
+            CCShake.Shake(at.Stage.StickerBar);
+            return false;
+        }
         var s = layer.ToLayer(at.Screen);
         float hw = sprite.Rect.Width / 2f, hh = sprite.Rect.Height / 2f;
         float halfW = CCStage.m_nTextureWidth / 2f, halfH = CCStage.m_nTextureHeight / 2f;
-        if (s.X - hw < -halfW || s.X + hw > halfW || s.Y - hh < -halfH || s.Y + hh > halfH) return false;
+        // A sticker that would stick out over the edge is moved in until it fits.
+        s = new(Inside(s.X, hw, halfW), Inside(s.Y, hh, halfH));
         layer.Add(nSubIdx, s);
         return true;
     }

@@ -40,6 +40,12 @@ public abstract class CCTool
     /// <summary>True when the tool picks from the sticker bar instead of the sub-tool bar.</summary>
     public virtual bool UsesStickerBar => false;
 
+    /// <summary>Whether the sub-tool bar is shown while the tool is chosen.</summary>
+    public virtual bool ShowsSubTools => true;
+
+    /// <summary>Whether the width buttons are shown while the tool is chosen.</summary>
+    public virtual bool UsesWidths => false;
+
     /// <summary>How sub-tool button <paramref name="k"/> looks: an index into the sub-tool icons and a tint.</summary>
     public virtual (int nIcon, Color tint) SubToolLook(int k) => (0, BrushColor(k));
 

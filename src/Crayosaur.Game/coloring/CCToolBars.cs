@@ -48,13 +48,14 @@ public sealed class CCToolBars
     {
         var s = m_Stage;
         var tool = CCStage.s_ToolState.Tool;
+        ShowWidths();
         if (tool.UsesStickerBar)
         {
             s.m_goSubTool?.SetActive(false);
             s.m_goStickerTool?.SetActive(true);
             return;
         }
-        s.m_goSubTool?.SetActive(true);
+        s.m_goSubTool?.SetActive(tool.ShowsSubTools);
         s.m_goStickerTool?.SetActive(false);
         var sprites = s.IconSprites;
         for (int k = 0; k < CCStage.TOOL_CNT; k++)
@@ -65,6 +66,27 @@ public sealed class CCToolBars
             icon.Color = tint;
         }
     }
+
+    /// <summary>The width buttons, while the tool draws strokes, with the marker on the chosen width.</summary>
+    public void ShowWidths()
+    {
+        var s = m_Stage;
+        bool bOn = CCStage.s_ToolState.Tool.UsesWidths;
+        s.m_goWidthBar?.SetActive(bOn);
+        if (bOn && s.WidthIconSelect != null && Icon(s.WidthIcons, CCStage.s_ToolState.nWidthIdx) is { } w)
+            s.WidthIconSelect.Transform.LocalPosition = w.Transform.LocalPosition;
+    }
+
+    /// <summary>Undo and redo look pressable only when they would do something.</summary>
+    public void ShowHistory()
+    {
+        var s = m_Stage;
+        var h = s.m_History as CCCanvasHistory;
+        if (s.m_imgUndo != null) s.m_imgUndo.Color = h is { CanUndo: true } ? Color.White : Dim;
+        if (s.m_imgRedo != null) s.m_imgRedo.Color = h is { CanRedo: true } ? Color.White : Dim;
+    }
+
+    private static readonly Color Dim = new(1f, 1f, 1f, 0.4f);
 
     private static Image? Icon(Image?[] a, int i) => (uint)i < (uint)a.Length ? a[i] : null;
 }

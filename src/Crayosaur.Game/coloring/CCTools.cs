@@ -15,6 +15,8 @@ public static class CCTools
         new CCPatternTool(0), // CCStage.TOOL_PATTERN_A
         new CCPatternTool(1), // CCStage.TOOL_PATTERN_B
         new CCStickerTool(),  // CCStage.TOOL_STICKER
+        new CCCrayonTool(),   // CCStage.TOOL_CRAYON
+        new CCEraserTool(),   // CCStage.TOOL_ERASER
     ];
 
     private static CCTool[] s_aBar = Build();

@@ -8,6 +8,14 @@ namespace Crayosaur.Game;
 public interface ICCCanvasHistory
 {
     void Record(in CCCanvasEdit edit);
+
+    /// <summary>
+    /// The stroke under way is over: the <see cref="eCanvasEdit.Stroke"/> pieces told since the
+    /// last change of another kind are one change, undone as one.
+    /// </summary>
+    void EndStroke()
+    {
+    }
 }
 
 /// <summary>A history that keeps nothing: what a page has until something wants its changes.</summary>

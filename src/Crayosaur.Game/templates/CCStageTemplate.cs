@@ -7,25 +7,35 @@ using Crayosaur.Engine.UI.Widgets;
 namespace Crayosaur.Game;
 
 /// <summary>
-/// "00_Prefab/UI/pf_CCStage": the title ribbon and back button on top, the page in its viewport
-/// over the backdrop, and the crayon box below: a row of twelve tools and either two rows of big
+/// "00_Prefab/UI/pf_CCStage": the back button, title ribbon, undo and redo on top; the page in
+/// its viewport over the backdrop, with the fit button beside it and the crayon's widths on the
+/// other side; and the crayon box below: two rows of seven big tools and either two rows of big
 /// swatches (shades or patterns) or a scrolling sheet of stickers.
 /// </summary>
 internal static class CCStageTemplate
 {
     public static readonly Template Template = new(CCStage.TEMPLATE_PATH, Build);
 
-    public const float CanvasRootScale = 0.97f;
-    public const float CanvasRootY = 105f;
+    public const float CanvasRootScale = 0.8f;
+    public const float CanvasRootY = 140f;
 
-    private const float BandY = 110f;
-    private const float BandHeight = 860f;
+    private const float BandY = 160f;
+    private const float BandHeight = 752f;
 
-    private const float ToolRowY = -372f;
-    private const float ToolStep = 60f;
-    private const float SubRowTopY = -458f;
-    private const float SubRowStep = 108f;
+    /// <summary>Tools per row; the bar has two rows.</summary>
+    public const int ToolsPerRow = 7;
+    public const float ToolRowY = -262f;
+    public const float ToolRowStep = 94f;
+    public const float ToolStep = 100f;
+
+    /// <summary>A tool button's side: 88 reference units, 66 window pixels in a 540-wide window.</summary>
+    public const float ToolSize = 88f;
+
+    private const float SubRowTopY = -462f;
+    private const float SubRowStep = 106f;
     private const float SubStep = 118f;
+
+    private const float SideColumnX = 324f;
 
     private static readonly Color Shadow = new(0.2f, 0.12f, 0.3f, 0.22f);
     private static readonly Color Marker = Color.FromHex("#3B2A4A");
@@ -87,20 +97,47 @@ internal static class CCStageTemplate
 
     private static void BuildTopBar(CCStage stage, RectTransform parent)
     {
-        var ribbon = UiKit.Img("TitleRibbon", parent, -5, 588, 430, 96, "panel_header", Color.FromHex("#FF9F43"));
+        var ribbon = UiKit.Img("TitleRibbon", parent, -95, 588, 250, 96, "panel_header", Color.FromHex("#FF9F43"));
         ribbon.RaycastTarget = false;
-        stage.title = UiKit.Label("title", ribbon.Transform, 0, 4, 380, 76, "", 46, Color.White,
+        stage.title = UiKit.Label("title", ribbon.Transform, 0, 4, 210, 76, "", 46, Color.White,
             outline: Color.FromHex("#B35A00"), outlineWidth: 4);
         stage.title.BestFit = true;
         UiKit.Button("BtnBack", parent, -296, 588, 104, 104, "icon_back", eCmd.CC_EnterLobby, fallback: Color.FromHex("#FF9F43"));
+        stage.m_imgUndo = PageButton("BtnUndo", parent, 100, 588, 100, "icon_undo", 0, _ => CCStage.Undo());
+        stage.m_imgRedo = PageButton("BtnRedo", parent, 205, 588, 100, "icon_redo", 0, _ => CCStage.Redo());
         // The camera: the page as a picture in the pictures folder.
-        var camera = UiKit.Button("BtnCamera", parent, 290, 588, 104, 104, "icon_camera", eCmd.CNT, click: "", fallback: Color.FromHex("#4FC3F7"));
+        var camera = UiKit.Button("BtnCamera", parent, 305, 588, 96, 96, "icon_camera", eCmd.CNT, click: "", fallback: Color.FromHex("#4FC3F7"));
         camera.strCmd = "CC_TakePicture";
+        PageButton("BtnFit", parent, -SideColumnX, CanvasRootY + 300, 64, "icon_fit", 0, _ => CCStage.FitPage());
+    }
+
+    private static Image PageButton(string name, RectTransform parent, float x, float y, float size, string sprite, int nIdx, Action<int> press)
+    {
+        var img = UiKit.Img(name, parent, x, y, size, size, sprite, Color.FromHex("#5AA9F0"));
+        img.PreserveAspect = true;
+        var btn = img.GameObject.AddComponent<CCStageButton>();
+        btn.nIdx = nIdx;
+        btn.OnPress = press;
+        return img;
+    }
+
+    private static void BuildWidthBar(CCStage stage, RectTransform parent)
+    {
+        var bar = UiKit.Obj("m_goWidthBar", parent, SideColumnX, CanvasRootY + 160, 72, 240);
+        stage.m_goWidthBar = bar;
+        stage.WidthIcons = new Image?[CCStrokeTool.WIDTHS.Length];
+        for (int i = 0; i < CCStrokeTool.WIDTHS.Length; i++)
+            stage.WidthIcons[i] = PageButton("Width" + i, bar.Transform, 0, 80 - 80 * i, 64, "icon_width_" + i, i, CCStage.SelectWidth);
+        var mark = UiKit.Img("WidthIconSelect", bar.Transform, 0, 0, 74, 74, "tile_frame", Marker);
+        mark.Color = Marker;
+        mark.RaycastTarget = false;
+        stage.WidthIconSelect = mark.GameObject;
+        bar.SetActive(false);
     }
 
     private static void BuildToolPanel(CCStage stage, RectTransform parent)
     {
-        var panel = UiKit.Img("ToolPanel", parent, 0, -484, 736, 330, "panel", UiKit.Cream);
+        var panel = UiKit.Img("ToolPanel", parent, 0, -440, 736, 430, "panel", UiKit.Cream);
         panel.RaycastTarget = true; // taps between the buttons must not fall through to anything below
         var p = parent;
 
@@ -108,14 +145,14 @@ internal static class CCStageTemplate
         int nTools = CCTools.Count;
         for (int i = 0; i < nTools; i++)
         {
-            float x = -ToolStep * (nTools - 1) / 2f + ToolStep * i;
-            var btn = UiKit.Button("Tool" + i, tools, x, ToolRowY, 54, 54, null, eCmd.CC_SelectColor, nVal0: i, animate: false,
+            var (x, y) = ToolPlace(i);
+            var btn = UiKit.Button("Tool" + i, tools, x, y, ToolSize, ToolSize, null, eCmd.CC_SelectColor, nVal0: i, animate: false,
                 click: "snd_click_soft");
             var img = btn.GetComponent<Image>()!;
             ToolLook(img, i);
             stage.ToolIcons[i] = img;
         }
-        var toolMark = UiKit.Img("ToolIconSelect", tools, 0, ToolRowY, 68, 68, "tile_frame", Marker);
+        var toolMark = UiKit.Img("ToolIconSelect", tools, 0, ToolRowY, ToolSize + 14, ToolSize + 14, "tile_frame", Marker);
         toolMark.Color = Marker;
         toolMark.RaycastTarget = false;
         stage.ToolIconSelect = toolMark.GameObject;
@@ -138,7 +175,12 @@ internal static class CCStageTemplate
         stage.SubToolIconSelect = subMark.GameObject;
 
         BuildStickerBar(stage, p);
+        BuildWidthBar(stage, p);
     }
+
+    /// <summary>Where tool button <paramref name="i"/> sits: seven to a row, two rows, clear of the screen's edges.</summary>
+    public static (float x, float y) ToolPlace(int i) =>
+        (-ToolStep * (ToolsPerRow - 1) / 2f + ToolStep * (i % ToolsPerRow), ToolRowY - ToolRowStep * (i / ToolsPerRow));
 
     /// <summary>Each button shows its tool's picture; the colour families are tinted at refresh.</summary>
     private static void ToolLook(Image img, int i)
@@ -152,7 +194,7 @@ internal static class CCStageTemplate
     private static void BuildStickerBar(CCStage stage, RectTransform parent)
     {
         var sprites = CCStage.StickerSprites;
-        var bar = UiKit.Obj("m_goStickerTool", parent, 0, -512, 700, 228);
+        var bar = UiKit.Obj("m_goStickerTool", parent, 0, -515, 700, 228);
         stage.m_goStickerTool = bar;
         bar.AddComponent<RectMask>();
         var hit = bar.AddComponent<Image>();

@@ -60,10 +60,25 @@ public sealed class CanvasPersistenceTests
     }
 
     [Fact]
-    public void APageNeverSavedOpensWhiteWithoutStickersOrLog()
+    public void APageWithoutAPictureOpensWhiteAndStillGetsItsStickers()
     {
         using var state = new ColoringState();
         state.Store.SetString("COLORING_STICKER_3", "1,2,3");
+        var canvas = Solid(8, 8, White);
+        var stickers = new List<CCStage.STICKER> { new(9, 9, 9) };
+
+        var read = CCStage.ReadCanvas(state.Store, 3, canvas, stickers);
+
+        Assert.All(canvas.Pixels.ToArray(), p => Assert.Equal(White, p));
+        Assert.Equal([new CCStage.STICKER(1, 2, 3)], stickers);
+        Assert.True(read.bAllRead);
+        Assert.Empty(state.Lines);
+    }
+
+    [Fact]
+    public void APageNeverSavedOpensWhiteWithoutStickersOrLog()
+    {
+        using var state = new ColoringState();
         var canvas = Solid(8, 8, White);
         var stickers = new List<CCStage.STICKER> { new(9, 9, 9) };
 

@@ -269,6 +269,8 @@ public sealed class PaintBucketTests
         using var state = new ColoringState();
         var draw = Solid(720, 864, White);
         var stage = ColoringState.Stage(draw, Page(), Pattern(16, 16));
+        // The fill itself allocates nothing; a page's history keeps each fill's mask by design, so it is left out here.
+        stage.m_History = CCNoHistory.Instance;
         Brush.SetColor(Red);
         stage.PaintBucket(100, 500);
         stage.PaintBucket(360, 60);

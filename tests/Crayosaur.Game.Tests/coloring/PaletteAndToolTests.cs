@@ -56,7 +56,9 @@ public sealed class PaletteAndToolTests
         { 9, 5, CCStage.eToolType.Pattern },
         { 10, 5, CCStage.eToolType.Pattern },
         { 11, 5, CCStage.eToolType.Sticker },
-        { 12, 5, CCStage.eToolType.Bucket },
+        { 12, 5, CCStage.eToolType.Crayon },
+        { 13, 5, CCStage.eToolType.Eraser },
+        { 14, 5, CCStage.eToolType.Bucket },
         { -1, 5, CCStage.eToolType.Bucket },
     };
 
@@ -71,7 +73,8 @@ public sealed class PaletteAndToolTests
         Assert.Equal(tool, CCStage.nCurToolIdx);
         Assert.Equal(sub, CCStage.nCurToolSubIdx);
         Assert.Equal(kind, CCStage.m_eToolType);
-        Assert.Equal(CCStage.GetColor(tool, sub), Brush.DrawColor);
+        // The crayon draws in the colour in hand (red, shade 5, on a fresh run); nothing else of the bar paints with the brush.
+        Assert.Equal(tool == CCStage.TOOL_CRAYON ? CCStage.GetColor(1, 5) : CCStage.GetColor(tool, sub), Brush.DrawColor);
     }
 
     [Fact]
@@ -140,7 +143,8 @@ public sealed class PaletteAndToolTests
         stage.InitCanvas(16, 12);
 
         Assert.Equal(Color.White, stage.m_BackdropColor);
-        Assert.False(stage.m_bStickersTappable);
+        // The stickers the page loads take taps as the chosen tool wants (the sticker tool: they do).
+        Assert.True(stage.m_bStickersTappable);
         Assert.Equal((16, 12), (CCStage.m_nTextureWidth, CCStage.m_nTextureHeight));
         Assert.True(CCStage.m_texDraw!.PointFilter);
         Assert.All(CCStage.m_texDraw.Pixels.ToArray(), p => Assert.Equal(White, p));

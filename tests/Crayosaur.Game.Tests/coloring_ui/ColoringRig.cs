@@ -80,6 +80,8 @@ internal sealed class ColoringRig
         var root = stage.m_goCanvasRoot!.Transform;
         root.LocalScale = Vector3.One;
         root.LocalPosition = Vector3.Zero;
+        // Unscaled and centred, the page reaches over the tool rows; it goes on top so taps on it reach it.
+        root.SetAsLastSibling();
         return stage;
     }
 

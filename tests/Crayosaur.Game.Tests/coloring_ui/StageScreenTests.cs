@@ -79,7 +79,7 @@ public sealed class StageScreenTests
 
         // A tool outside the bar: bucket, shade 5, transparent black, and the marker stays put.
         var before = stage.ToolIconSelect.Transform.LocalPosition;
-        CCStage.cmdSelectColor(12, 0, "", null!);
+        CCStage.cmdSelectColor(CCTools.Count, 0, "", null!);
         Assert.Equal(before, stage.ToolIconSelect.Transform.LocalPosition);
         Assert.Equal(Color.Clear, Brush.DrawColor);
     }

@@ -17,24 +17,23 @@ public sealed class StickerTests
     }
 
     // Sticker 0 is 100 wide, so its half width is 50; the canvas's right edge is at sx = W / 2 = 360.
+    // A tap where the sticker would stick out places it moved inside, just touching the edge.
     [Theory]
-    [InlineData(W / 2f - 40f, 0f, false)]
-    [InlineData(W / 2f - 50f, 0f, true)]
-    [InlineData(-W / 2f + 49f, 0f, false)]
-    [InlineData(0f, H / 2f - 50f, true)]
-    [InlineData(0f, H / 2f - 49.5f, false)]
-    public void AStickerThatWouldStickOutOverTheCanvasEdgeIsNotPlacedAndMakesNoSound(float sx, float sy, bool placed)
+    [InlineData(W / 2f - 40f, 0f, W / 2f - 50f, 0f)]
+    [InlineData(W / 2f - 50f, 0f, W / 2f - 50f, 0f)]
+    [InlineData(-W / 2f + 49f, 0f, -W / 2f + 50f, 0f)]
+    [InlineData(0f, H / 2f - 50f, 0f, H / 2f - 50f)]
+    [InlineData(0f, H / 2f - 49.5f, 0f, H / 2f - 50f)]
+    [InlineData(W / 2f - 1f, -H / 2f + 2f, W / 2f - 50f, -H / 2f + 50f)]
+    public void AStickerThatWouldStickOutOverTheCanvasEdgeIsPlacedMovedInside(float sx, float sy, float px, float py)
     {
         var (rig, stage) = StickerTool(0);
         rig.Tap(new Vector2(sx, sy));
 
-        var stickers = rig.Stickers(stage.m_goSticker!);
-        Assert.Equal(placed ? 1 : 0, stickers.Count);
-        Assert.Equal(placed ? 1 : 0, rig.Sounds(CCStage.TAP_SOUND));
-        if (!placed) return;
-        var s = stickers[0];
+        var s = Assert.Single(rig.Stickers(stage.m_goSticker!));
+        Assert.Equal(1, rig.Sounds(CCStage.TAP_SOUND));
         Assert.Equal("0", s.Name);
-        Assert.Equal(new Vector3(sx, sy, 0f), s.Transform.LocalPosition);
+        Assert.Equal(new Vector3(px, py, 0f), s.Transform.LocalPosition);
         Assert.Equal(new Vector2(100f, 100f), s.Transform.Size); // the picture's own size
     }
 

@@ -90,9 +90,9 @@ internal static class StickerListGenerator
         int i = rng.Next(fields.Length);
         fields[i] = i % 3 == 0 && rng.Next(2) == 0 ? Pick(rng, s_notIndices) : Pick(rng, s_notNumbers);
         int record = i / 3;
-        // Past the cap the cap is met first.
-        var (count, log) = record > Cap ? (Cap, ListLog.Cap) : (Math.Min(record, Cap), ListLog.Bad);
-        return new("field replaced", string.Join(",", fields), src, count, count, log);
+        // The bad record is skipped and the others kept, up to the cap; past the cap the cap is met first.
+        var (count, log) = record > Cap ? (Cap, ListLog.Cap) : (Math.Min(src.Count - 1, Cap), ListLog.Bad);
+        return new("field replaced", string.Join(",", fields), src, Math.Min(record, Cap), count, log);
     }
 
     private static StoredStickerList LongNumber(Random rng, List<CCStage.STICKER> src, string text)
