@@ -17,7 +17,7 @@ public sealed class GameScene : IHostedScene
         _art.Wire();
         AdMob.Sdk = HouseAdSdk.FromEnvironment(world);
         // The page's autosave encodes on a pool thread here; headless runs keep it inline.
-        CCCanvas.SaveRunner = new CCThreadSaveRunner(world.Dispatcher);
+        CCCanvas.SaveRunner = new CCThreadSaveRunner(world.Workers, world.Dispatcher);
         GameBoot.Start(world, _art.Loaded);
         GrownUpsCorner.BookPrinter = done => Printing.CornerPrinting.Start(world, done);
     }

@@ -83,7 +83,7 @@ public sealed class AdMob : Component
         {
             // No advertisement: a short play of our own earns the same reward.
             OwnPlayCard.Open(OwnPlayCard.SECONDS, () => Deliver(receiver));
-            return;
+            return true;
         }
         var ad = rewardedAd;
         var showing = s_current;

@@ -15,14 +15,14 @@ public static class GrownUps
     public const string KEY_ADS_OFF = "GU_ADS_OFF";
 
     /// <summary>1: the crayon stays inside the line art's regions; 0: it paints freely.</summary>
-    public const string KEY_STAY_INSIDE_LINES = "CC_STAY_INSIDE_LINES";
+    /// <summary>The crayon's own setting: one key, on unless a grown-up turns it off.</summary>
+    public const string KEY_STAY_INSIDE_LINES = CCStrokeSettings.STAY_INSIDE_KEY;
 
     /// <summary>Set by the host from CRAYOSAUR_ADS=off; a stored choice wins over it.</summary>
     public static bool EnvironmentAdsOff { get; set; }
 
     private static bool s_bLoaded;
     private static bool? s_bAdsOffChosen;
-    private static bool s_bStayInsideLines;
 
     /// <summary>No advertisement loads or shows; what one would give comes another way.</summary>
     public static bool AdsOff
@@ -49,7 +49,7 @@ public static class GrownUps
         get
         {
             EnsureLoaded();
-            return s_bStayInsideLines;
+            return CCStrokeSettings.bStayInside;
         }
     }
 
@@ -58,7 +58,7 @@ public static class GrownUps
     {
         s_bLoaded = true;
         s_bAdsOffChosen = PlayerPrefs.HasKey(KEY_ADS_OFF) ? TypedPrefs.ReadInt(KEY_ADS_OFF, 0, 0, 1) == 1 : null;
-        s_bStayInsideLines = PlayerPrefs.HasKey(KEY_STAY_INSIDE_LINES) && TypedPrefs.ReadInt(KEY_STAY_INSIDE_LINES, 0, 0, 1) == 1;
+        CCStrokeSettings.Load();
     }
 
     private static void EnsureLoaded()
@@ -81,8 +81,7 @@ public static class GrownUps
     public static void SetStayInsideLines(bool on)
     {
         EnsureLoaded();
-        s_bStayInsideLines = on;
-        PlayerPrefs.SetInt(KEY_STAY_INSIDE_LINES, on ? 1 : 0);
+        CCStrokeSettings.Set(on);
     }
 
     [StaticReset]
@@ -91,6 +90,5 @@ public static class GrownUps
         EnvironmentAdsOff = false;
         s_bLoaded = false;
         s_bAdsOffChosen = null;
-        s_bStayInsideLines = false;
     }
 }

@@ -148,8 +148,8 @@ public sealed partial class CCCanvas
         int nPage = CCStage.m_nCurStageIdx;
         long ticket = ++s_nTicket;
         bool bKeepOld = m_bStoredUnread;
-        int nChanges = m_nChanges;
-        m_nSavedChanges = nChanges;
+        int nChangesNow = m_nChanges;
+        m_nSavedChanges = nChangesNow;
         SaveRunner.Run(
             () => Convert.ToBase64String(PngCodec.Encode(snap)),
             strPicture =>
@@ -157,7 +157,7 @@ public sealed partial class CCCanvas
                 if (bShared) s_bSnapshotBusy = false;
                 if (!Write(nPage, ticket, strPicture, strStickers, bKeepOld)) return;
                 if (bKeepOld) m_bStoredUnread = false;
-                if (nChanges > 0) CCCanvasStore.DropReset(PlayerPrefs.Store, nPage);
+                if (nChangesNow > 0) CCCanvasStore.DropReset(PlayerPrefs.Store, nPage);
             });
     }
 

@@ -21,7 +21,7 @@ internal sealed class CCStickerStep : CCHistoryStep
     {
         m_bPlaced = bPlaced;
         m_go = go;
-        int.TryParse(go.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out m_nIdx);
+        if (!int.TryParse(go.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out m_nIdx)) m_nIdx = 0;
         var p = go.Transform.LocalPosition;
         m_vAt = new Vector2(p.X, p.Y);
         m_nSibling = go.Transform.SiblingIndex;

@@ -19,11 +19,11 @@ public sealed class CCInlineSaveRunner : ICCSaveRunner
     public void Run(Func<string> encode, Action<string> then) => then(encode());
 }
 
-/// <summary>The encoding on a pool thread, the write posted back to the main thread for its next frame.</summary>
-public sealed class CCThreadSaveRunner(MainThreadDispatcher dispatcher) : ICCSaveRunner
+/// <summary>The encoding on the world's workers, the write posted back to the main thread for its next frame.</summary>
+public sealed class CCThreadSaveRunner(IWorkRunner workers, MainThreadDispatcher dispatcher) : ICCSaveRunner
 {
     public void Run(Func<string> encode, Action<string> then) =>
-        ThreadPool.QueueUserWorkItem(_ =>
+        workers.Run(() =>
         {
             string s;
             try

@@ -222,59 +222,6 @@ public class CrayonWindowTests
         catch (UnauthorizedAccessException) { }
     }
 
-    // ---- the window manager's close request, as X11 sends it ----------------------------------
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XClientMessageEvent
-    {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public nint display;
-        public nuint window;
-        public nuint message_type;
-        public int format;
-        public nint l0, l1, l2, l3, l4;
-    }
-
-    [StructLayout(LayoutKind.Explicit, Size = 192)]
-    private struct XEvent
-    {
-        [FieldOffset(0)] public XClientMessageEvent client;
-    }
-
-    [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string name);
-    [DllImport("libX11.so.6")] private static extern nuint XInternAtom(nint display, string name, bool onlyIfExists);
-    [DllImport("libX11.so.6")] private static extern int XSendEvent(nint display, nuint window, bool propagate, nint mask, ref XEvent e);
-    [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
-    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
-
     /// <summary>WM_DELETE_WINDOW to the app's window: what a window manager sends when its close button is pressed.</summary>
-    private static void SendCloseRequest(string window)
-    {
-        nint d = XOpenDisplay(VirtualScreen.Display!);
-        Assert.NotEqual(0, d);
-        try
-        {
-            nuint win = nuint.Parse(window);
-            var e = new XEvent
-            {
-                client = new XClientMessageEvent
-                {
-                    type = 33, // ClientMessage
-                    display = d,
-                    window = win,
-                    message_type = XInternAtom(d, "WM_PROTOCOLS", false),
-                    format = 32,
-                    l0 = (nint)XInternAtom(d, "WM_DELETE_WINDOW", false),
-                },
-            };
-            Assert.NotEqual(0, XSendEvent(d, win, false, 0, ref e));
-            XFlush(d);
-        }
-        finally
-        {
-            XCloseDisplay(d);
-        }
-    }
+    private static void SendCloseRequest(string window) => CloseRequest.Send(VirtualScreen.Display!, window);
 }
