@@ -207,9 +207,11 @@ public sealed partial class CCCanvas
         return CCStickerList.Format(aStickers);
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         SaveRunner = CCInlineSaveRunner.Instance;
+        s_nTicket = 0;
         s_WrittenTicket.Clear();
         s_bSnapshotBusy = false;
         s_Snapshot = null;

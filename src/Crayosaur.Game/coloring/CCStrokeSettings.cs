@@ -12,7 +12,11 @@ public static class CCStrokeSettings
 
     public static bool bStayInside = true;
 
-    public static void Load() => bStayInside = PlayerPrefs.Store.GetInt(STAY_INSIDE_KEY, 1) != 0;
+    /// <summary>Reads the stored choice; a value that is not 0 or 1 is read in range (kept aside, logged); none means on.</summary>
+    public static void Load() => bStayInside = !PlayerPrefs.HasKey(STAY_INSIDE_KEY) || TypedPrefs.ReadInt(STAY_INSIDE_KEY, 1, 0, 1) != 0;
+
+    [StaticReset]
+    internal static void ResetStatics() => bStayInside = true;
 
     public static void Set(bool bOn)
     {

@@ -74,7 +74,7 @@ public sealed class GrownUpsCornerTests
         store.SetString(GrownUps.KEY_STAY_INSIDE_LINES, "maybe");
         var h = Boot(store, new ScriptedAdSdk());
         Assert.Equal(off, GrownUps.AdsOff);
-        Assert.False(GrownUps.StayInsideLines);
+        Assert.True(GrownUps.StayInsideLines); // unreadable: the first-run choice, on
         Assert.Contains(h.LogLines, l => l.Contains(GrownUps.KEY_ADS_OFF) && l.Contains("outside 0 to 1"));
         Assert.Contains(h.LogLines, l => l.Contains(GrownUps.KEY_STAY_INSIDE_LINES));
     }
@@ -86,13 +86,15 @@ public sealed class GrownUpsCornerTests
         var h = Boot(store, new ScriptedAdSdk());
         EnterCorner(h);
         var button = GrownUpsCorner.m_This!.m_imgLinesSwitch!.GameObject;
-        h.Click(button);
-        h.RunFor(0.5f);
-        Assert.Equal(1, store.GetInt(GrownUps.KEY_STAY_INSIDE_LINES));
-        Assert.True(GrownUps.StayInsideLines);
+        Assert.True(GrownUps.StayInsideLines); // on by default
         h.Click(button);
         h.RunFor(0.5f);
         Assert.Equal(0, store.GetInt(GrownUps.KEY_STAY_INSIDE_LINES));
+        Assert.False(GrownUps.StayInsideLines);
+        Assert.False(CCStrokeSettings.bStayInside);
+        h.Click(button);
+        h.RunFor(0.5f);
+        Assert.Equal(1, store.GetInt(GrownUps.KEY_STAY_INSIDE_LINES));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ internal sealed class SoakReport
             {
                 var (sf, sl) = Quarters(screen.ToList());
                 b.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {screen.Key} ({screen.Count()} samples): objects max {sf.Max(s => s.Objects)} vs {sl.Max(s => s.Objects)}, " +
+                    $"  {screen.Key} ({screen.Count()} samples): objects max {sf.Max(s => s.Objects)} vs {sl.Max(s => s.Objects)} (middle {Median(sf, s => s.Objects)} vs {Median(sl, s => s.Objects)}), " +
                     $"routines max {sf.Max(s => s.Routines)} vs {sl.Max(s => s.Routines)}, tweens max {sf.Max(s => s.Tweens)} vs {sl.Max(s => s.Tweens)}"));
             }
         }
@@ -63,6 +63,13 @@ internal sealed class SoakReport
         return b.ToString();
     }
 
+    private static double Median(List<SoakSample> s, Func<SoakSample, int> f)
+    {
+        var sorted = s.Select(f).Order().ToArray();
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2.0;
+    }
+
     private static double Mean(List<SoakSample> s, Func<SoakSample, long> f) => s.Average(x => (double)f(x)) / MiB;
 
     public void AssertFlat()
@@ -70,15 +77,17 @@ internal sealed class SoakReport
         Assert.True(_minutes.Count >= 4, $"only {_minutes.Count} samples after the warm-up");
         var (first, last) = Quarters(_minutes);
 
-        // Counts depend on the screen, so each screen is compared with itself. They swing with what
-        // is on it; a tenth more than the first quarter's worst (and a few objects for a card or a
-        // burst caught mid-flight) is noise, a leak climbs past it.
+        // Counts depend on the screen, so each screen is compared with itself. A sample that happens
+        // to catch a burst (a bonus runner's coin shower, a level-up card) holds a few dozen objects,
+        // routines and tweens more for a second; what leaks is left in every later sample. So the
+        // middle of each quarter is compared, not its busiest sample: a tenth more, and a few objects
+        // of slack, is noise; a leak climbs past it.
         foreach (var screen in _minutes.GroupBy(s => s.Screen).Where(g => g.Count() >= 4))
         {
             var (sf, sl) = Quarters(screen.ToList());
-            AssertNoClimb($"scene objects on {screen.Key}", sf.Max(s => s.Objects), sl.Max(s => s.Objects), 1.10, 40);
-            AssertNoClimb($"running routines on {screen.Key}", sf.Max(s => s.Routines), sl.Max(s => s.Routines), 1.10, 6);
-            AssertNoClimb($"tweens on {screen.Key}", sf.Max(s => s.Tweens), sl.Max(s => s.Tweens), 1.10, 12);
+            AssertNoClimb($"scene objects on {screen.Key}", Median(sf, s => s.Objects), Median(sl, s => s.Objects), 1.10, 40);
+            AssertNoClimb($"running routines on {screen.Key}", Median(sf, s => s.Routines), Median(sl, s => s.Routines), 1.10, 6);
+            AssertNoClimb($"tweens on {screen.Key}", Median(sf, s => s.Tweens), Median(sl, s => s.Tweens), 1.10, 12);
         }
         AssertNoClimb("managed heap (MiB)", Mean(first, s => s.ManagedBytes), Mean(last, s => s.ManagedBytes), 1.10, 4);
         AssertNoClimb("resident size (MiB)", Mean(first, s => s.ResidentBytes), Mean(last, s => s.ResidentBytes), 1.10, 24);
