@@ -65,4 +65,133 @@ internal static class LineArtRegions
         }
         return filled;
     }
+
+    /// <summary>
+    /// Joins each crumb to a neighbouring region by wiping the stretch of line between them, instead
+    /// of inking it over: a crumb is a sliver where two lines meet at a sharp angle, and inked over it
+    /// would leave a black wedge. Only ink above <paramref name="keep"/> (the animal's outlines and the
+    /// blots) is wiped, so those lines stay whole and nothing leaks into the animal; and a wipe that
+    /// would join two regions large enough to colour is undone, so no two parts become one. Returns
+    /// how many crumbs were joined.
+    /// </summary>
+    public static int JoinCrumbs(Span<byte> alpha, ReadOnlySpan<byte> keep, int width, int height, int minArea, int reach)
+    {
+        int joined = 0;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            int now = JoinPass(alpha, keep, width, height, minArea, reach);
+            joined += now;
+            if (now == 0) break;
+        }
+        return joined;
+    }
+
+    private static int JoinPass(Span<byte> alpha, ReadOnlySpan<byte> keep, int width, int height, int minArea, int reach)
+    {
+        int n = width * height;
+        var labels = new int[n];
+        var areas = new List<int>();
+        Label(alpha, width, height, labels, areas);
+        var crumbs = new Dictionary<int, List<int>>();
+        for (int i = 0; i < n; i++)
+        {
+            int id = labels[i];
+            if (id < 0 || areas[id] >= minArea) continue;
+            if (!crumbs.TryGetValue(id, out var list)) crumbs[id] = list = new List<int>();
+            list.Add(i);
+        }
+        int joined = 0, r2 = reach * reach;
+        var wall = new Dictionary<int, int>();   // wipeable pixel -> how many crumb pixels reach it
+        var undo = new List<(int Index, byte Alpha)>();
+        foreach (var (crumb, pixels) in crumbs)
+        {
+            wall.Clear();
+            foreach (int i in pixels)
+            {
+                int x = i % width, y = i / width;
+                for (int dy = -reach; dy <= reach; dy++)
+                {
+                    int yy = y + dy;
+                    if (yy < 0 || yy >= height) continue;
+                    for (int dx = -reach; dx <= reach; dx++)
+                    {
+                        int xx = x + dx;
+                        if (xx < 0 || xx >= width || dx * dx + dy * dy > r2) continue;
+                        int j = xx + yy * width;
+                        if (alpha[j] > keep[j] && labels[j] != crumb) wall[j] = wall.GetValueOrDefault(j) + 1;
+                    }
+                }
+            }
+            if (wall.Count == 0) continue;
+            // The big regions the crumb could join, most shared wall first.
+            var shared = new Dictionary<int, int>();
+            foreach (var j in wall.Keys)
+                foreach (int big in BigAround(j, labels, areas, width, height, minArea, reach))
+                    shared[big] = shared.GetValueOrDefault(big) + 1;
+            foreach (var (target, _) in shared.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key))
+            {
+                undo.Clear();
+                foreach (var j in wall.Keys)
+                {
+                    // Only the stretch that parts the crumb from the target alone: near a junction with a
+                    // third region the line stays, or the wipe would join that one too.
+                    var around = BigAround(j, labels, areas, width, height, minArea, reach);
+                    if (!around.Contains(target) || around.Count > 1) continue;
+                    undo.Add((j, alpha[j]));
+                    alpha[j] = keep[j];
+                }
+                if (undo.Count > 0 && JoinsOnly(alpha, labels, areas, undo, target, width, height, minArea))
+                {
+                    joined++;
+                    break;
+                }
+                foreach (var (j, a) in undo) alpha[j] = a;
+            }
+        }
+        return joined;
+    }
+
+    // The regions of at least minArea within reach of pixel j.
+    private static HashSet<int> BigAround(int j, int[] labels, List<int> areas, int width, int height, int minArea, int reach)
+    {
+        var found = new HashSet<int>();
+        int x = j % width, y = j / width, r2 = reach * reach;
+        for (int dy = -reach; dy <= reach; dy++)
+        {
+            int yy = y + dy;
+            if (yy < 0 || yy >= height) continue;
+            for (int dx = -reach; dx <= reach; dx++)
+            {
+                int xx = x + dx;
+                if (xx < 0 || xx >= width || dx * dx + dy * dy > r2) continue;
+                int id = labels[xx + yy * width];
+                if (id >= 0 && areas[id] >= minArea) found.Add(id);
+            }
+        }
+        return found;
+    }
+
+    // True when the pixels just wiped open onto no large region other than target.
+    private static bool JoinsOnly(ReadOnlySpan<byte> alpha, int[] labels, List<int> areas, List<(int Index, byte Alpha)> wiped, int target, int width, int height, int minArea)
+    {
+        bool any = false;
+        Span<int> next = stackalloc int[4];
+        foreach (var (i, old) in wiped)
+        {
+            if (old < OutlineAlpha || alpha[i] >= OutlineAlpha) continue;
+            any = true;
+            int x = i % width;
+            int k = 0;
+            if (x + 1 < width) next[k++] = i + 1;
+            if (x > 0) next[k++] = i - 1;
+            if (i + width < labels.Length) next[k++] = i + width;
+            if (i >= width) next[k++] = i - width;
+            for (int t = 0; t < k; t++)
+            {
+                int id = labels[next[t]];
+                if (id >= 0 && id != target && areas[id] >= minArea) return false;
+            }
+        }
+        return any;
+    }
 }

@@ -96,8 +96,8 @@ internal static class ScenePieces
             d.Line(Open(P(topX + MathF.Cos(a) * 40 * k, topY + MathF.Sin(a) * 40 * k + 6 * k), P(topX + MathF.Cos(a) * 70 * k, topY + MathF.Sin(a) * 70 * k + 12 * k), P(topX + MathF.Cos(a) * 100 * k, topY + MathF.Sin(a) * 100 * k + 26 * k)));
         }
         if (crownScale < 0.8f) return;
-        d.Shape(Circle(topX - 15, topY + 20, 17));
-        d.Shape(Circle(topX + 16, topY + 22, 17));
+        d.Shape(Circle(topX - 11, topY + 20, 17));
+        d.Shape(Circle(topX + 11, topY + 22, 17));
     }
 
     // A drooping leaf from (x, y) in direction deg: wide near the base, pointed at the tip.
