@@ -133,10 +133,9 @@ internal static class LineArtRegions
                 undo.Clear();
                 foreach (var j in wall.Keys)
                 {
-                    // Only the stretch that parts the crumb from the target alone: near a junction with a
-                    // third region the line stays, or the wipe would join that one too.
-                    var around = BigAround(j, labels, areas, width, height, minArea, reach);
-                    if (!around.Contains(target) || around.Count > 1) continue;
+                    if (!BigAround(j, labels, areas, width, height, minArea, reach).Contains(target)) continue;
+                    // Near a junction with a third region the line stays, or the wipe would join that one too.
+                    if (keep[j] < OutlineAlpha && TouchesOther(j, labels, areas, target, width, minArea)) continue;
                     undo.Add((j, alpha[j]));
                     alpha[j] = keep[j];
                 }
@@ -149,6 +148,15 @@ internal static class LineArtRegions
             }
         }
         return joined;
+    }
+
+    // True when a 4-neighbour of pixel i belongs to a large region other than target.
+    private static bool TouchesOther(int i, int[] labels, List<int> areas, int target, int width, int minArea)
+    {
+        int x = i % width;
+        return Other(x + 1 < width ? i + 1 : -1) || Other(x > 0 ? i - 1 : -1) || Other(i + width < labels.Length ? i + width : -1) || Other(i >= width ? i - width : -1);
+
+        bool Other(int j) => j >= 0 && labels[j] is int id && id >= 0 && id != target && areas[id] >= minArea;
     }
 
     // The regions of at least minArea within reach of pixel j.
