@@ -101,7 +101,8 @@ internal static class LineArtRegions
             list.Add(i);
         }
         int joined = 0, r2 = reach * reach;
-        var wall = new Dictionary<int, int>();   // wipeable pixel -> how many crumb pixels reach it
+        // Wipeable pixels near the crumb, its own soft fringe along the lines included.
+        var wall = new Dictionary<int, int>();
         var undo = new List<(int Index, byte Alpha)>();
         foreach (var (crumb, pixels) in crumbs)
         {
@@ -118,7 +119,7 @@ internal static class LineArtRegions
                         int xx = x + dx;
                         if (xx < 0 || xx >= width || dx * dx + dy * dy > r2) continue;
                         int j = xx + yy * width;
-                        if (alpha[j] > keep[j] && labels[j] != crumb) wall[j] = wall.GetValueOrDefault(j) + 1;
+                        if (alpha[j] > keep[j]) wall[j] = wall.GetValueOrDefault(j) + 1;
                     }
                 }
             }
