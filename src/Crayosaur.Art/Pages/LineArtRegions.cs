@@ -129,26 +129,63 @@ internal static class LineArtRegions
             foreach (var j in wall.Keys)
                 foreach (int big in BigAround(j, labels, areas, width, height, minArea, reach))
                     shared[big] = shared.GetValueOrDefault(big) + 1;
-            foreach (var (target, _) in shared.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key))
+            var order = shared.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).Select(kv => kv.Key).ToList();
+            // First try leaving whole every line that also borders a third region (no nick where the
+            // wiped line met another); failing that, wipe right up to such lines.
+            bool done = false;
+            for (int attempt = 0; attempt < 2 && !done; attempt++)
             {
-                undo.Clear();
-                foreach (var j in wall.Keys)
+                bool spareOthers = attempt == 0;
+                foreach (int target in order)
                 {
-                    if (!BigAround(j, labels, areas, width, height, minArea, reach).Contains(target)) continue;
-                    // Near a junction with a third region the line stays, or the wipe would join that one too.
-                    if (keep[j] < OutlineAlpha && TouchesOther(j, labels, areas, target, width, minArea)) continue;
-                    undo.Add((j, alpha[j]));
-                    alpha[j] = keep[j];
+                    undo.Clear();
+                    foreach (var j in wall.Keys)
+                    {
+                        if (!BigAround(j, labels, areas, width, height, minArea, reach).Contains(target)) continue;
+                        // Near a junction with a third region the line stays, or the wipe would join that one too.
+                        if (keep[j] < OutlineAlpha && TouchesOther(j, labels, areas, target, width, minArea)) continue;
+                        if (spareOthers && SeesOther(j, keep, labels, areas, target, crumb, width, height, minArea, reach)) continue;
+                        undo.Add((j, alpha[j]));
+                        alpha[j] = keep[j];
+                    }
+                    if (undo.Count > 0 && JoinsOnly(alpha, labels, areas, undo, target, width, height, minArea))
+                    {
+                        joined++;
+                        done = true;
+                        break;
+                    }
+                    foreach (var (j, a) in undo) alpha[j] = a;
                 }
-                if (undo.Count > 0 && JoinsOnly(alpha, labels, areas, undo, target, width, height, minArea))
-                {
-                    joined++;
-                    break;
-                }
-                foreach (var (j, a) in undo) alpha[j] = a;
             }
         }
         return joined;
+    }
+
+    // True when a large region other than target (or the crumb) lies within reach of pixel j
+    // without a kept line between them.
+    private static bool SeesOther(int j, ReadOnlySpan<byte> keep, int[] labels, List<int> areas, int target, int crumb, int width, int height, int minArea, int reach)
+    {
+        int x = j % width, y = j / width, r2 = reach * reach;
+        for (int dy = -reach; dy <= reach; dy++)
+        {
+            int yy = y + dy;
+            if (yy < 0 || yy >= height) continue;
+            for (int dx = -reach; dx <= reach; dx++)
+            {
+                int xx = x + dx;
+                if (xx < 0 || xx >= width || dx * dx + dy * dy > r2) continue;
+                int id = labels[xx + yy * width];
+                if (id < 0 || id == target || id == crumb || areas[id] < minArea) continue;
+                bool blocked = false;
+                for (int t = 1; t < 4 && !blocked; t++)
+                {
+                    int sx = x + dx * t / 4, sy = y + dy * t / 4;
+                    blocked = keep[sx + sy * width] >= OutlineAlpha;
+                }
+                if (!blocked) return true;
+            }
+        }
+        return false;
     }
 
     // True when a 4-neighbour of pixel i belongs to a large region other than target.
