@@ -15,7 +15,7 @@ public static class ColoringPageArt
     public const int Height = 864;
     public const int PageCount = 80;
 
-    // How far around a sliver against the animal the other lines are wiped: a little more than a pen.
+    // How far around a sliver the lines are wiped to join it to a neighbour: a little more than a pen.
     private const int CrumbReach = 6;
 
     /// <summary>The line art of <paramref name="page"/> (0 to 79).</summary>
@@ -59,8 +59,9 @@ public static class ColoringPageArt
             var keep = ReadAlpha(outlines);
             var blotAlpha = ReadAlpha(blots);
             for (int i = 0; i < keep.Length; i++) keep[i] = Math.Max(keep[i], blotAlpha[i]);
-            LineArtRegions.JoinCrumbs(alpha, keep, Width, Height, LineArtRegions.MinRegionArea, CrumbReach);
-            crumbs = LineArtRegions.FillSmallRegions(alpha, Width, Height, LineArtRegions.MinRegionArea);
+            var labels = new int[Width * Height];
+            LineArtRegions.JoinCrumbs(alpha, keep, Width, Height, LineArtRegions.MinRegionArea, CrumbReach, labels);
+            crumbs = LineArtRegions.FillSmallRegions(alpha, Width, Height, LineArtRegions.MinRegionArea, labels);
         }
 
         var rgba = new byte[Width * Height * 4];

@@ -48,9 +48,9 @@ internal static class LineArtRegions
     /// Inks over every region smaller than <paramref name="minArea"/>: a crumb between two lines is
     /// too small to tap and would only look unpainted. Returns how many pixels were inked.
     /// </summary>
-    public static int FillSmallRegions(Span<byte> alpha, int width, int height, int minArea)
+    public static int FillSmallRegions(Span<byte> alpha, int width, int height, int minArea, int[]? scratch = null)
     {
-        var labels = new int[width * height];
+        var labels = scratch ?? new int[width * height];
         var areas = new List<int>();
         Label(alpha, width, height, labels, areas);
         int filled = 0;
@@ -74,22 +74,22 @@ internal static class LineArtRegions
     /// would join two regions large enough to colour is undone, so no two parts become one. Returns
     /// how many crumbs were joined.
     /// </summary>
-    public static int JoinCrumbs(Span<byte> alpha, ReadOnlySpan<byte> keep, int width, int height, int minArea, int reach)
+    public static int JoinCrumbs(Span<byte> alpha, ReadOnlySpan<byte> keep, int width, int height, int minArea, int reach, int[]? scratch = null)
     {
         int joined = 0;
+        var labels = scratch ?? new int[width * height];
         for (int pass = 0; pass < 3; pass++)
         {
-            int now = JoinPass(alpha, keep, width, height, minArea, reach);
+            int now = JoinPass(alpha, keep, labels, width, height, minArea, reach);
             joined += now;
             if (now == 0) break;
         }
         return joined;
     }
 
-    private static int JoinPass(Span<byte> alpha, ReadOnlySpan<byte> keep, int width, int height, int minArea, int reach)
+    private static int JoinPass(Span<byte> alpha, ReadOnlySpan<byte> keep, int[] labels, int width, int height, int minArea, int reach)
     {
         int n = width * height;
-        var labels = new int[n];
         var areas = new List<int>();
         Label(alpha, width, height, labels, areas);
         var crumbs = new Dictionary<int, List<int>>();
@@ -126,9 +126,12 @@ internal static class LineArtRegions
             if (wall.Count == 0) continue;
             // The big regions the crumb could join, most shared wall first.
             var shared = new Dictionary<int, int>();
+            var around = new Dictionary<int, HashSet<int>>(wall.Count);
             foreach (var j in wall.Keys)
-                foreach (int big in BigAround(j, labels, areas, width, height, minArea, reach))
-                    shared[big] = shared.GetValueOrDefault(big) + 1;
+            {
+                var near = around[j] = BigAround(j, labels, areas, width, height, minArea, reach);
+                foreach (int big in near) shared[big] = shared.GetValueOrDefault(big) + 1;
+            }
             var order = shared.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).Select(kv => kv.Key).ToList();
             // First try leaving whole every line that also borders a third region (no nick where the
             // wiped line met another); failing that, wipe right up to such lines.
@@ -141,7 +144,7 @@ internal static class LineArtRegions
                     undo.Clear();
                     foreach (var j in wall.Keys)
                     {
-                        if (!BigAround(j, labels, areas, width, height, minArea, reach).Contains(target)) continue;
+                        if (!around[j].Contains(target)) continue;
                         // Near a junction with a third region the line stays, or the wipe would join that one too.
                         if (keep[j] < OutlineAlpha && TouchesOther(j, labels, areas, target, width, minArea)) continue;
                         if (spareOthers && SeesOther(j, keep, labels, areas, target, crumb, width, height, minArea, reach)) continue;
