@@ -15,6 +15,9 @@ public static class ColoringPageArt
     public const int Height = 864;
     public const int PageCount = 80;
 
+    // How far around a sliver the lines are wiped to join it to a neighbour: a little more than a pen.
+    private const int CrumbReach = 6;
+
     /// <summary>The line art of <paramref name="page"/> (0 to 79).</summary>
     public static Texture2D Generate(int page) => Render(page).LineArt;
 
@@ -34,28 +37,37 @@ public static class ColoringPageArt
         var info = new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var ink = SKSurface.Create(info);
         using var mask = SKSurface.Create(info);
+        using var blots = SKSurface.Create(info);
         ink.Canvas.Clear(SKColors.Transparent);
         mask.Canvas.Clear(SKColors.Transparent);
+        blots.Canvas.Clear(SKColors.Transparent);
         // The animal's mask comes first so the scenery can keep its small pieces clear of it.
         using (var scratch = SKSurface.Create(info)) animal.Render(scratch.Canvas, mask.Canvas, fit);
         var maskAlpha = ReadAlpha(mask);
         var ctx = new SceneContext(new PageRandom(page + 1), !entry.FaceLeft, maskAlpha, fit.MapRect(animal.Bounds));
-        using (var scene = entry.Scene.Build(ctx)) scene.Render(ink.Canvas, null, SKMatrix.Identity);
-        animal.Render(ink.Canvas, null, fit);
+        using (var scene = entry.Scene.Build(ctx)) scene.Render(ink.Canvas, null, SKMatrix.Identity, blots.Canvas);
+        animal.Render(ink.Canvas, null, fit, blots.Canvas);
 
         var alpha = ReadAlpha(ink);
-        int crumbs = inkCrumbs ? LineArtRegions.FillSmallRegions(alpha, Width, Height, LineArtRegions.MinRegionArea) : 0;
+        int crumbs = 0;
+        if (inkCrumbs)
+        {
+            // What must stay whole: the animal's outlines and eyes, and every blot.
+            using var outlines = SKSurface.Create(info);
+            outlines.Canvas.Clear(SKColors.Transparent);
+            animal.RenderOutlines(outlines.Canvas, fit);
+            var keep = ReadAlpha(outlines);
+            var blotAlpha = ReadAlpha(blots);
+            for (int i = 0; i < keep.Length; i++) keep[i] = Math.Max(keep[i], blotAlpha[i]);
+            var labels = new int[Width * Height];
+            LineArtRegions.JoinCrumbs(alpha, keep, Width, Height, LineArtRegions.MinRegionArea, CrumbReach, labels);
+            crumbs = LineArtRegions.FillSmallRegions(alpha, Width, Height, LineArtRegions.MinRegionArea, labels);
+        }
 
         var rgba = new byte[Width * Height * 4];
         for (int i = 0; i < alpha.Length; i++) rgba[i * 4 + 3] = alpha[i];
         var texture = Texture2D.FromTopDownRgba(Width, Height, rgba, $"cc000_{page:00}");
-        var animalMask = new bool[Width * Height];
-        for (int y = 0; y < Height; y++)
-        {
-            int src = (Height - 1 - y) * Width, dst = y * Width;
-            for (int x = 0; x < Width; x++) animalMask[dst + x] = maskAlpha[src + x] >= 128;
-        }
-        return new ColoringPage(entry.Subject, texture, animalMask, crumbs);
+        return new ColoringPage(entry.Subject, texture, BottomUp(maskAlpha), BottomUp(ReadAlpha(blots)), crumbs);
     }
 
     /// <summary>
@@ -105,6 +117,18 @@ public static class ColoringPageArt
         var m = SKMatrix.CreateTranslation(box.MidX, targetY);
         m = m.PreConcat(SKMatrix.CreateScale(entry.FaceLeft ? -s : s, s));
         return m.PreConcat(SKMatrix.CreateTranslation(-b.MidX, -anchorY)).PreConcat(tilt);
+    }
+
+    // The texture's order: bottom row first.
+    private static bool[] BottomUp(byte[] alpha)
+    {
+        var set = new bool[Width * Height];
+        for (int y = 0; y < Height; y++)
+        {
+            int src = (Height - 1 - y) * Width, dst = y * Width;
+            for (int x = 0; x < Width; x++) set[dst + x] = alpha[src + x] >= 128;
+        }
+        return set;
     }
 
     private static byte[] ReadAlpha(SKSurface surface)

@@ -72,17 +72,25 @@ internal sealed class Drawing : IDisposable
         return r;
     }
 
-    /// <summary>Draws every part onto <paramref name="ink"/>; closed shapes also go into <paramref name="mask"/>.</summary>
-    public void Render(SKCanvas ink, SKCanvas? mask, SKMatrix m)
+    /// <summary>
+    /// Draws every part onto <paramref name="ink"/>; closed shapes also go into <paramref name="mask"/>,
+    /// and the solid blots meant to be black (pupils, nostrils, claws) into <paramref name="blots"/>.
+    /// </summary>
+    public void Render(SKCanvas ink, SKCanvas? mask, SKMatrix m, SKCanvas? blots = null) => Render(ink, mask, m, blots, details: true);
+
+    /// <summary>Only the outlines of the closed shapes, eyes and blots: the lines that keep the animal's regions closed.</summary>
+    public void RenderOutlines(SKCanvas ink, SKMatrix m) => Render(ink, null, m, null, details: false);
+
+    private void Render(SKCanvas ink, SKCanvas? mask, SKMatrix m, SKCanvas? blots, bool details)
     {
         using var eraser = Ink.Eraser();
         using var fill = Ink.Fill();
         using var outline = Ink.Stroke(Ink.Outline);
-        var ctx = new RenderContext(ink, mask, m, eraser, fill, outline);
+        var ctx = new RenderContext(ink, mask, m, eraser, fill, outline, blots, details);
         foreach (var op in _ops) op.Render(ctx);
     }
 
-    internal sealed record RenderContext(SKCanvas Ink, SKCanvas? Mask, SKMatrix M, SKPaint Eraser, SKPaint Fill, SKPaint Outline);
+    internal sealed record RenderContext(SKCanvas Ink, SKCanvas? Mask, SKMatrix M, SKPaint Eraser, SKPaint Fill, SKPaint Outline, SKCanvas? Blots, bool Details);
 
     internal interface IOp : IDisposable
     {
@@ -136,7 +144,7 @@ internal sealed class Drawing : IDisposable
         {
             using var path = _outline.Moved(c.M);
             c.Ink.DrawPath(path, c.Eraser);
-            if (_details.Count > 0)
+            if (_details.Count > 0 && c.Details)
             {
                 c.Ink.Save();
                 c.Ink.ClipPath(path, SKClipOperation.Intersect, true);
@@ -173,6 +181,7 @@ internal sealed class Drawing : IDisposable
             using var path = Path.Moved(c.M);
             c.Ink.DrawPath(path, c.Fill);
             c.Mask?.DrawPath(path, c.Fill);
+            c.Blots?.DrawPath(path, c.Fill);
         }
     }
 
@@ -184,6 +193,7 @@ internal sealed class Drawing : IDisposable
 
         public void Render(RenderContext c)
         {
+            if (!c.Details) return;
             using var pen = Ink.Stroke(Width);
             using var path = Path.Moved(c.M);
             c.Ink.DrawPath(path, pen);
@@ -211,6 +221,7 @@ internal sealed class Drawing : IDisposable
             using var pupil = Curve.Circle(centre.X + look.X / len * shift, centre.Y + look.Y / len * shift, pr);
             c.Ink.DrawPath(pupil, c.Fill);
             c.Mask?.DrawPath(white, c.Fill);
+            c.Blots?.DrawPath(pupil, c.Fill);
         }
     }
 }

@@ -1,6 +1,7 @@
 using Crayosaur.Art.Pages;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
+using SkiaSharp;
 
 namespace Crayosaur.Art.Tests.Pages;
 
@@ -94,6 +95,61 @@ public class ColoringPageArtTests
         runs.Sort();
         int median = runs[runs.Count / 2];
         Assert.InRange(median, 3, 5);
+    }
+
+    // Where two lines meet at a sharp angle, or a sliver between them was inked over, the ink runs
+    // together into a black wedge. Away from the blots drawn solid on purpose (pupils, nostrils,
+    // claws), no ink may lie deeper inside the ink than half the pen plus a little: the little
+    // allows the crossings and acute junctions every drawing has, and nothing as wide as two pens.
+    [Theory]
+    [MemberData(nameof(RenderedPages.Numbers), MemberType = typeof(RenderedPages))]
+    public void NoInkWedgeIsThickerThanThePen(int page)
+    {
+        var rendered = RenderedPages.Page(page);
+        const float Limit = Ink.Outline / 2f + 3f;
+        var (depth, x, y) = InkThickness.Deepest(rendered.LineArt, rendered.BlotMask, margin: 4);
+        Assert.True(depth <= Limit, $"page {page}: ink {depth:F1} px deep at ({x}, {H - 1 - y}) from the top left; at most {Limit:F2}");
+    }
+
+    [Fact]
+    public void InkDepthOfALineIsHalfItsWidthAndAFilledWedgeIsDeeper()
+    {
+        var info = new SKImageInfo(120, 120, SKColorType.Rgba8888, SKAlphaType.Premul);
+        Texture2D Draw(Action<SKCanvas> draw)
+        {
+            using var surface = SKSurface.Create(info);
+            surface.Canvas.Clear(SKColors.Transparent);
+            draw(surface.Canvas);
+            using var image = surface.Snapshot();
+            using var pixmap = image.PeekPixels();
+            var rgba = pixmap.GetPixelSpan().ToArray();
+            return Texture2D.FromTopDownRgba(120, 120, rgba, "ink-depth");
+        }
+        using var pen = new SKPaint { Color = SKColors.Black, Style = SKPaintStyle.Stroke, StrokeWidth = Ink.Outline, IsAntialias = true };
+        using var fill = new SKPaint { Color = SKColors.Black, Style = SKPaintStyle.Fill, IsAntialias = true };
+        var none = new bool[120 * 120];
+        var line = Draw(c => c.DrawLine(10, 60, 110, 60, pen));
+        var cross = Draw(c => { c.DrawLine(10, 60, 110, 60, pen); c.DrawLine(60, 10, 60, 110, pen); });
+        var wedge = Draw(c =>
+        {
+            using var b = new SKPathBuilder();
+            b.MoveTo(10, 60);
+            b.LineTo(110, 40);
+            b.LineTo(110, 60);
+            b.Close();
+            using var p = b.Detach();
+            c.DrawPath(p, fill);
+        });
+        var edge = Draw(c => c.DrawLine(0, 0, 0, 120, pen));
+        Assert.InRange(InkThickness.Deepest(line, none, 0).Depth, 2f, Ink.Outline / 2f + 0.5f);
+        Assert.InRange(InkThickness.Deepest(cross, none, 0).Depth, 2f, Ink.Outline / 2f + 3f);
+        Assert.True(InkThickness.Deepest(wedge, none, 0).Depth > 8f);
+        // A line cut by the canvas edge is no deeper than what is left of it.
+        Assert.True(InkThickness.Deepest(edge, none, 0).Depth <= 2f);
+        // The pixels of a blot, and a margin round it, are not measured.
+        var blot = new bool[120 * 120];
+        for (int y = 30; y < 70; y++) for (int x = 50; x < 115; x++) blot[x + (119 - y) * 120] = true;
+        Assert.True(InkThickness.Deepest(wedge, blot, 4).Depth < 4.5f);
     }
 
     // Crumbs that the construction still leaves get inked over; there must be few of them, or the

@@ -99,7 +99,7 @@ internal static class Biped
     // against the chest the way pointed fingers do; Arm scales it about the shoulder.
     private static SKPath Arm(BipedLook k)
     {
-        var pts = new List<Pt> { P(-15, -14), P(20, -12), P(38, 14), P(70, 12) };
+        var pts = new List<Pt> { P(-15, -14), P(20, -6), P(38, 14), P(70, 12) };
         if (k.Hand == Hand.Scythes)
         {
             pts.Add(P(86, 22));

@@ -61,19 +61,20 @@ internal static class Ceratopsian
         face.Detail(Open(P(340, -262), P(346, -190), P(334, -90)));
         d.Line(Open(P(386, -138), P(368, -141), P(360, -136)));
         d.Solid(Ellipse(372, -192, 6, 4.5f, 30));
-        if (k.CheekHorns) d.Shape(Closed(S(222, -150), P(222, -124), S(196, -84), P(240, -110), S(258, -144)));
+        if (k.CheekHorns) d.Shape(Closed(S(226, -166), P(228, -134), S(206, -98), P(252, -120), S(272, -160)));
 
+        // The nose horn grows from well inside the head, so its sides cross the snout's outline steeply.
         float n = k.NoseHorn;
         if (n > 10)
-            d.Shape(Closed(S(312, -244), P(326, -247 - n * 0.6f), S(342, -247 - n), P(348, -247 - n * 0.5f), S(364, -220)));
+            d.Shape(Closed(S(314, -228), P(326, -247 - n * 0.6f), S(342, -247 - n), P(350, -247 - n * 0.5f), S(360, -204)));
         else
-            d.Shape(Closed(S(288, -248), P(318, -292), S(354, -230)));
+            d.Shape(Closed(S(290, -236), P(318, -292), S(350, -216)));
         if (k.BrowHorns > 0)
         {
             float h = k.BrowHorns;
-            // The far horn peeks out behind the near one.
+            // The far horn stands clear behind the near one: where their bases overlapped, a sliver formed.
             // Both horns grow from inside the head, so their roots never straddle the frill's rim.
-            d.Shape(Closed(S(200, -236), P(206, -262 - h * 0.5f), S(232, -270 - h), P(230, -262 - h * 0.45f), S(240, -232)));
+            d.Shape(Closed(S(172, -226), P(178, -262 - h * 0.5f), S(204, -270 - h), P(202, -262 - h * 0.45f), S(210, -230)));
             d.Shape(Closed(S(232, -228), P(256, -252 - h * 0.45f), S(308, -254 - h * 0.85f), P(290, -250 - h * 0.35f), S(282, -224)));
         }
         d.Eye(256, -194);

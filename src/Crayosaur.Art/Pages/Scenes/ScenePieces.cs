@@ -96,8 +96,8 @@ internal static class ScenePieces
             d.Line(Open(P(topX + MathF.Cos(a) * 40 * k, topY + MathF.Sin(a) * 40 * k + 6 * k), P(topX + MathF.Cos(a) * 70 * k, topY + MathF.Sin(a) * 70 * k + 12 * k), P(topX + MathF.Cos(a) * 100 * k, topY + MathF.Sin(a) * 100 * k + 26 * k)));
         }
         if (crownScale < 0.8f) return;
-        d.Shape(Circle(topX - 15, topY + 20, 17));
-        d.Shape(Circle(topX + 16, topY + 22, 17));
+        d.Shape(Circle(topX - 11, topY + 20, 17));
+        d.Shape(Circle(topX + 11, topY + 22, 17));
     }
 
     // A drooping leaf from (x, y) in direction deg: wide near the base, pointed at the tip.
@@ -165,13 +165,14 @@ internal static class ScenePieces
     public static void Conifer(Drawing d, float x, float baseY, float height)
     {
         d.Shape(Closed(S(x - 20, baseY + 20), S(x - 17, baseY - height * 0.34f), S(x + 17, baseY - height * 0.34f), S(x + 20, baseY + 20)));
-        // Each tier overlaps the one below only a little, so its wing tips never graze the lower tier's sides.
+        // Each tier overlaps the one below only a little, so its wing tips never graze the lower tier's sides;
+        // the tips are blunt enough that their two sides never run into one stroke.
         for (int i = 0; i < 3; i++)
         {
             float bottom = baseY - height * (0.26f + i * 0.22f);
             float w = height * (0.3f - i * 0.06f);
             float top = bottom - height * (i == 2 ? 0.4f : 0.32f);
-            d.Shape(Closed(S(x - w, bottom), P(x - w * 0.45f, bottom - 10), S(x, top), P(x + w * 0.45f, bottom - 10), S(x + w, bottom), P(x, bottom + 12)));
+            d.Shape(Closed(S(x - w, bottom), P(x - w * 0.5f, bottom - 22), S(x, top), P(x + w * 0.5f, bottom - 22), S(x + w, bottom), P(x, bottom + 18)));
         }
     }
 
