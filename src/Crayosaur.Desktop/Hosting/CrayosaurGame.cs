@@ -26,7 +26,12 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private readonly Task<FontSystem?> _fonts;
     private readonly DateTime _processStart;
     private readonly PointerBridge _input = new();
-    private readonly DrawList _drawList = new();
+    // The list being built this frame and the one last put on screen: a frame that would repeat the
+    // last one is not drawn nor presented (input and the world still run every frame).
+    private DrawList _drawList = new();
+    private DrawList _shown = new();
+    private Letterbox _shownBox;
+    private bool _mustDraw = true;
     private readonly Action<int> _onKey;
     private readonly FrameStats? _stats = FrameStats.FromEnvironment();
     private readonly Stopwatch _frameWatch = new();
@@ -64,6 +69,9 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         // Keep running at full rate when the window is not focused (a child's tablet has one window anyway).
         InactiveSleepTime = TimeSpan.Zero;
+        // The window's contents may be lost while it is away or resized: show the current frame again.
+        Activated += (_, _) => _mustDraw = true;
+        Window.ClientSizeChanged += (_, _) => _mustDraw = true;
     }
 
     public World? World => _world;
@@ -143,12 +151,37 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         {
             case HostKey.F11:
                 _graphics.ToggleFullScreen();
+                _mustDraw = true;
                 break;
             case HostKey.Escape:
                 try { _scene.Back(); }
                 catch (Exception e) { Log.Error($"going back failed: {e}"); }
                 break;
         }
+    }
+
+    protected override bool BeginDraw()
+    {
+        if (!_started || _world == null || _renderer == null) return base.BeginDraw();
+        if (_loading != null)
+        {
+            _loading.Dispose();
+            _loading = null;
+        }
+        _frameWatch.Restart();
+        _world.BuildDrawList(_drawList);
+        var box = CurrentLetterbox;
+        if (!_mustDraw && box == _shownBox && _drawList.SameAs(_shown))
+        {
+            // Nothing changed on screen: the frame shown stays, and nothing is drawn or presented.
+            _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, drawn: false, _renderer.TextureCount, _renderer.TextureBytes);
+            _updateMs = 0;
+            return false;
+        }
+        (_drawList, _shown) = (_shown, _drawList);
+        _shownBox = box;
+        _mustDraw = false;
+        return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -159,19 +192,10 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
             base.Draw(gameTime);
             return;
         }
-        if (_loading != null)
-        {
-            _loading.Dispose();
-            _loading = null;
-        }
-        _frameWatch.Restart();
-        if (_world != null && _renderer != null)
-        {
-            _world.BuildDrawList(_drawList);
-            _renderer.Draw(_drawList, CurrentLetterbox);
-        }
+        // The list was built (and found to differ from the one on screen) in BeginDraw.
+        _renderer?.Draw(_shown, _shownBox);
         base.Draw(gameTime);
-        _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, _renderer?.TextureCount ?? 0, _renderer?.TextureBytes ?? 0);
+        _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, drawn: true, _renderer?.TextureCount ?? 0, _renderer?.TextureBytes ?? 0);
         _updateMs = 0;
     }
 
