@@ -32,6 +32,8 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private DrawList _shown = new();
     private Letterbox _shownBox;
     private bool _mustDraw = true;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private TimeSpan _nextFrameDue;
     private readonly Action<int> _onKey;
     private readonly FrameStats? _stats = FrameStats.FromEnvironment();
     private readonly Stopwatch _frameWatch = new();
@@ -135,6 +137,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
             StartScene();
         }
         _frameWatch.Restart();
+        _nextFrameDue = _clock.Elapsed + TargetElapsedTime;
         _polled?.Poll(_input);
         var box = CurrentLetterbox;
         _input.Deliver(_world.Events, box, _onKey);
@@ -176,12 +179,25 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
             // Nothing changed on screen: the frame shown stays, and nothing is drawn or presented.
             _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, drawn: false, _renderer.TextureCount, _renderer.TextureBytes);
             _updateMs = 0;
+            WaitForNextFrame();
             return false;
         }
         (_drawList, _shown) = (_shown, _drawList);
         _shownBox = box;
         _mustDraw = false;
         return base.BeginDraw();
+    }
+
+    /// <summary>
+    /// After an undrawn frame, sleeps until the next one is due: the framework's own wait ends in a busy
+    /// spin of up to two milliseconds a frame, which is most of an idle window's work. Oversleeping by
+    /// under a millisecond is taken up by the fixed step.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        var left = _nextFrameDue - _clock.Elapsed;
+        if (left <= TimeSpan.Zero) return;
+        Thread.Sleep((int)Math.Ceiling(left.TotalMilliseconds));
     }
 
     protected override void Draw(GameTime gameTime)
