@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # CPU used while nothing moves: the real app under Xvfb at 540 x 960 (software OpenGL), on the title
-# lobby and on a still colouring page, each held for a while after settling. The figure is the
-# process's own CPU time (user + system, from /proc/<pid>/stat) over the hold, as a share of one core.
+# lobby, the colouring lobby and a still colouring page, each held for a while after settling. The figure is the
+# process's own CPU time (user + system, from /proc/<pid>/stat) over the hold, as a share of one core,
+# with the resident memory at its end (/proc/<pid>/status VmRSS).
 # Usage: scripts/measure-idle.sh [seconds per screen]   (default 20; builds Release first)
 #        BASELINE_EXE=<path to another build's Crayosaur> measures that build too, in the same run,
 #        on the same data folder, so the two figures can be set side by side.
@@ -63,13 +64,14 @@ cpu_ticks() { awk '{print $14 + $15}' "/proc/$APP_PID/stat"; }
 
 # Lets the screen settle, then prints the share of one core the process used over the hold.
 hold() {
-    local name="$1" a b t0 t1
+    local name="$1" a b t0 t1 rss
     sleep 3
     a=$(cpu_ticks); t0=$(date +%s%N)
     sleep "$HOLD"
     b=$(cpu_ticks); t1=$(date +%s%N)
-    awk -v n="$name" -v a="$a" -v b="$b" -v t0="$t0" -v t1="$t1" -v hz="$TICKS" \
-        'BEGIN { printf "  %-22s %6.1f %% of one core\n", n, 100 * (b - a) / hz / ((t1 - t0) / 1e9) }'
+    rss=$(awk '/VmRSS/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status")
+    awk -v n="$name" -v a="$a" -v b="$b" -v t0="$t0" -v t1="$t1" -v hz="$TICKS" -v rss="$rss" \
+        'BEGIN { printf "  %-22s %6.1f %% of one core, resident %4d MB\n", n, 100 * (b - a) / hz / ((t1 - t0) / 1e9), rss }'
 }
 
 tour() {
@@ -77,7 +79,8 @@ tour() {
     echo "$2:"
     start_app "$exe"
     hold "title lobby (still)"
-    click 270 640; sleep 2
+    click 270 640
+    hold "colouring lobby (still)"
     click 130 300
     hold "colouring page (still)"
     stop_app

@@ -5,7 +5,9 @@ namespace Crayosaur.Engine.Storage;
 
 /// <summary>
 /// The desktop preference store: prefs.db in the data folder. Every row is read into memory at open, so
-/// reads never touch the disk. Sets go to one writer (<see cref="PrefsWriter"/>) that commits them in
+/// reads never touch the disk, except large texts (a page's picture), which stay in their rows until
+/// asked for and are read from there each time (only the pictures on screen are ever read). A set
+/// replaces such a text in memory at once, so a newer value waiting for the writer always wins. Sets go to one writer (<see cref="PrefsWriter"/>) that commits them in
 /// order, soon after, in transactions (WAL, synchronous=NORMAL), so the caller never waits on the file
 /// and a killed process loses at most the last moment's changes, never half of one. A write the file
 /// refuses (another program holds it, full disk, read-only folder) keeps its changes queued, says so once,
@@ -96,29 +98,40 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) => TryGetFloat(key, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var entry) && PrefConvert.TryString(entry, out var text) ? text : defaultValue;
+        TryEntry(key, out var entry) && PrefConvert.TryString(entry, out var text) ? text : defaultValue;
 
     public bool TryGetInt(string key, out int value)
     {
         value = 0;
-        return _entries.TryGetValue(key, out var entry) && PrefConvert.TryInt(entry, out value);
+        return TryEntry(key, out var entry) && PrefConvert.TryInt(entry, out value);
     }
 
     public bool TryGetFloat(string key, out float value)
     {
         value = 0f;
-        return _entries.TryGetValue(key, out var entry) && PrefConvert.TryFloat(entry, out value);
+        return TryEntry(key, out var entry) && PrefConvert.TryFloat(entry, out value);
     }
 
     public bool TryGetNumber(string key, out double value)
     {
         value = 0;
-        return _entries.TryGetValue(key, out var entry) && PrefConvert.TryNumber(entry, out value);
+        return TryEntry(key, out var entry) && PrefConvert.TryNumber(entry, out value);
     }
 
     public void KeepAside(string key, string reason)
     {
-        if (_entries.TryGetValue(key, out var entry)) _writer?.QueueAside(key, entry, reason);
+        if (TryEntry(key, out var entry)) _writer?.QueueAside(key, entry, reason);
+    }
+
+    /// <summary>True when the value of <paramref name="key"/> is left in its row until asked for (tests).</summary>
+    internal bool IsLeftOnDisk(string key) => _entries.TryGetValue(key, out var entry) && entry.OnDisk;
+
+    /// <summary>The value of <paramref name="key"/>, read from its row when it was left there.</summary>
+    private bool TryEntry(string key, out PrefEntry entry)
+    {
+        if (!_entries.TryGetValue(key, out entry)) return false;
+        if (!entry.OnDisk) return true;
+        return _database is { } database && database.TryReadOnDisk(key, out entry);
     }
 
     public bool Flush(TimeSpan timeout) => _writer?.Flush(timeout) ?? true;
