@@ -7,6 +7,7 @@
 #   demo : the host's own small test scene (--demo): the window, OpenGL and runtime start alone,
 #          the baseline the other two are compared with
 # Usage: scripts/measure-startup.sh [runs]   (default 10; builds Release first)
+#        BASELINE_EXE=<another build's Crayosaur> adds its warm start, run for run in turn with the others
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS="${1:-10}"
@@ -39,7 +40,7 @@ run_once() {
     local err="$WORK/run.err"
     local t0 t1 pid ms hwm
     t0=$(date +%s%N)
-    CRAYOSAUR_DATA_DIR="$data" CRAYOSAUR_ADS=off "$EXE" "$@" >/dev/null 2>"$err" &
+    CRAYOSAUR_DATA_DIR="$data" CRAYOSAUR_ADS=off "${RUN_EXE:-$EXE}" "$@" >/dev/null 2>"$err" &
     pid=$!
     for _ in $(seq 1 600); do
         grep -q "] ready in [0-9]* ms" "$err" && break
@@ -66,11 +67,12 @@ summary() {
 WARM="$WORK/warm"
 mkdir -p "$WARM"
 run_once "$WARM" >/dev/null   # makes the cache the warm runs read
-: >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"
+: >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"; : >"$WORK/base.txt"
 for i in $(seq 1 "$RUNS"); do
     # Interleaved, so a passing load on the machine touches all three alike.
     run_once "$(mktemp -d -p "$WORK")" --demo >>"$WORK/demo.txt"
     run_once "$WARM" >>"$WORK/warm.txt"
+    if [[ -n "${BASELINE_EXE:-}" ]]; then RUN_EXE="$BASELINE_EXE" run_once "$WARM" >>"$WORK/base.txt"; fi
     cold="$(mktemp -d -p "$WORK")"
     run_once "$cold" >>"$WORK/cold.txt"
     rm -rf "$cold"
@@ -78,3 +80,4 @@ done
 summary demo "$WORK/demo.txt"
 summary warm "$WORK/warm.txt"
 summary cold "$WORK/cold.txt"
+if [[ -n "${BASELINE_EXE:-}" ]]; then summary base "$WORK/base.txt"; fi

@@ -25,6 +25,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly Task<FontSystem?> _fonts;
     private readonly DateTime _processStart;
+    private readonly Task _beforeScene;
     private readonly PointerBridge _input = new();
     // The list being built this frame and the one last put on screen: a frame that would repeat the
     // last one is not drawn nor presented (input and the world still run every frame).
@@ -49,9 +50,12 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private bool _started;
     private bool _presented;
 
-    public CrayosaurGame(IHostedScene scene, HostOptions options, Task<FontSystem?> fonts, DateTime processStart)
+    /// <param name="beforeScene">Start-up work done while the window and its device are made (the
+    /// settings being read), waited for before the scene starts.</param>
+    public CrayosaurGame(IHostedScene scene, HostOptions options, Task<FontSystem?> fonts, DateTime processStart, Task? beforeScene = null)
     {
         _scene = scene;
+        _beforeScene = beforeScene ?? Task.CompletedTask;
         _options = options;
         _fonts = fonts;
         _processStart = processStart;
@@ -107,6 +111,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
 
     private void StartScene()
     {
+        _beforeScene.GetAwaiter().GetResult();
         _started = true;
         _waiting.Stop();
         _scene.Start(_world!);

@@ -52,10 +52,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <see cref="StoreInUseException"/>, when another running copy holds the folder; every other fault
     /// ends in a working store (in memory if it must) and one log line.
     /// </summary>
-    public static SqlitePreferenceStore Open(string folder, PrefsWriting writing = PrefsWriting.Background)
+    public static SqlitePreferenceStore Open(string folder, PrefsWriting writing = PrefsWriting.Background) =>
+        Claim(folder, out var folderLock, out var lockFailure) is { } inMemory ? inMemory : Read(Path.GetFullPath(folder), folderLock, lockFailure, writing);
+
+    /// <summary>
+    /// Like <see cref="Open"/>, but only the folder is claimed before this returns (so a second copy is
+    /// refused at once, with <see cref="StoreInUseException"/>); the file is opened and read on a worker
+    /// thread meanwhile, for a caller with other start-up work to do.
+    /// </summary>
+    public static Task<SqlitePreferenceStore> OpenSoon(string folder, PrefsWriting writing = PrefsWriting.Background)
+    {
+        if (Claim(folder, out var folderLock, out var lockFailure) is { } inMemory) return Task.FromResult(inMemory);
+        var full = Path.GetFullPath(folder);
+        return Task.Run(() => Read(full, folderLock, lockFailure, writing));
+    }
+
+    /// <summary>Makes the folder and takes its lock; returns a store in memory when the folder cannot be made.</summary>
+    private static SqlitePreferenceStore? Claim(string folder, out FileStream? folderLock, out string? lockFailure)
     {
         folder = Path.GetFullPath(folder);
-        var entries = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+        folderLock = null;
+        lockFailure = null;
         try
         {
             Directory.CreateDirectory(folder);
@@ -64,10 +81,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             Log.Warning($"Settings cannot be saved: the data folder {folder} cannot be created ({e.Message}). " +
                         "Changes are kept for this run only.");
-            return new SqlitePreferenceStore(folder, null, null, entries, writing);
+            return new SqlitePreferenceStore(folder, null, null, new Dictionary<string, PrefEntry>(StringComparer.Ordinal), PrefsWriting.Inline);
         }
+        folderLock = StoreLock.Acquire(folder, out lockFailure);
+        return null;
+    }
 
-        var folderLock = StoreLock.Acquire(folder, out var lockFailure);
+    private static SqlitePreferenceStore Read(string folder, FileStream? folderLock, string? lockFailure, PrefsWriting writing)
+    {
+        var entries = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
         PrefsDatabase? database;
         bool unsaved;
         try
