@@ -48,6 +48,7 @@ run_once() {
         sleep 0.01
     done
     t1=$(date +%s%N)
+    sleep "${HOLD_AFTER:-0}"
     hwm=$(awk '/VmHWM/ {print $2}' "/proc/$pid/status" 2>/dev/null || echo 0)
     kill "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
@@ -66,7 +67,8 @@ summary() {
 
 WARM="$WORK/warm"
 mkdir -p "$WARM"
-run_once "$WARM" >/dev/null   # makes the cache the warm runs read
+# Makes the cache the warm runs read; held a while, since the cache is written after the first frame.
+HOLD_AFTER=10 run_once "$WARM" >/dev/null
 : >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"; : >"$WORK/base.txt"
 for i in $(seq 1 "$RUNS"); do
     # Interleaved, so a passing load on the machine touches all three alike.
