@@ -37,12 +37,15 @@ mkdir -p "$DATA"
 if [[ "${CRAYOSAUR_COLOURED:-}" == 1 ]]; then
     timeout 280 dotnet run -c Release --project bench/Crayosaur.Benchmarks -- --coloured-profile "$DATA"
 fi
+# The art cache is made for one build of the art code: the baseline gets a copy of the folder of its own.
+BASE_DATA="$WORK/base-data"
+cp -r "$DATA" "$BASE_DATA"
 ERR="$WORK/app.err"
 TICKS=$(getconf CLK_TCK)
 
 start_app() {
     : >"$ERR"
-    CRAYOSAUR_DATA_DIR="$DATA" CRAYOSAUR_ADS=off "$1" >/dev/null 2>"$ERR" &
+    CRAYOSAUR_DATA_DIR="$2" CRAYOSAUR_ADS=off "$1" >/dev/null 2>"$ERR" &
     APP_PID=$!
     for _ in $(seq 1 1500); do grep -q "] ready in [0-9]* ms" "$ERR" && return 0; sleep 0.02; done
     echo "the app did not get ready:" >&2; cat "$ERR" >&2; exit 1
@@ -75,9 +78,10 @@ hold() {
 }
 
 tour() {
-    local exe="$1"
+    local exe="$1" data="$3"
     echo "$2:"
-    start_app "$exe"
+    start_app "$exe" "$data"; sleep 10; stop_app # makes the art cache this build reads
+    start_app "$exe" "$data"
     hold "title lobby (still)"
     click 270 640
     hold "colouring lobby (still)"
@@ -86,6 +90,5 @@ tour() {
     stop_app
 }
 
-start_app "$EXE"; stop_app # makes the art cache both builds then read
-tour "$EXE" "this build ($EXE)"
-if [[ -n "${BASELINE_EXE:-}" ]]; then tour "$BASELINE_EXE" "baseline ($BASELINE_EXE)"; fi
+tour "$EXE" "this build ($EXE)" "$DATA"
+if [[ -n "${BASELINE_EXE:-}" ]]; then tour "$BASELINE_EXE" "baseline ($BASELINE_EXE)" "$BASE_DATA"; fi

@@ -69,12 +69,15 @@ WARM="$WORK/warm"
 mkdir -p "$WARM"
 # Makes the cache the warm runs read; held a while, since the cache is written after the first frame.
 HOLD_AFTER=10 run_once "$WARM" >/dev/null
+# The cache is made for one build of the art code: another build keeps a warm folder of its own.
+BASE_WARM="$WORK/base-warm"
+if [[ -n "${BASELINE_EXE:-}" ]]; then mkdir -p "$BASE_WARM"; RUN_EXE="$BASELINE_EXE" HOLD_AFTER=10 run_once "$BASE_WARM" >/dev/null; fi
 : >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"; : >"$WORK/base.txt"
 for i in $(seq 1 "$RUNS"); do
     # Interleaved, so a passing load on the machine touches all three alike.
     run_once "$(mktemp -d -p "$WORK")" --demo >>"$WORK/demo.txt"
     run_once "$WARM" >>"$WORK/warm.txt"
-    if [[ -n "${BASELINE_EXE:-}" ]]; then RUN_EXE="$BASELINE_EXE" run_once "$WARM" >>"$WORK/base.txt"; fi
+    if [[ -n "${BASELINE_EXE:-}" ]]; then RUN_EXE="$BASELINE_EXE" run_once "$BASE_WARM" >>"$WORK/base.txt"; fi
     cold="$(mktemp -d -p "$WORK")"
     run_once "$cold" >>"$WORK/cold.txt"
     rm -rf "$cold"
