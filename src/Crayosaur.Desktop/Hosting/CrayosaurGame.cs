@@ -33,6 +33,13 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private DrawList _shown = new();
     private Letterbox _shownBox;
     private bool _mustDraw = true;
+    private int _sameFrames;
+
+    /// <summary>
+    /// Frames a picture is still presented after it last changed (half a second): a window being mapped,
+    /// raised or handed to the compositor may drop what it was shown first, and must be shown it again.
+    /// </summary>
+    private const int SettleFrames = 30;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _nextFrameDue;
     private readonly Action<int> _onKey;
@@ -179,7 +186,9 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         _frameWatch.Restart();
         _world.BuildDrawList(_drawList);
         var box = CurrentLetterbox;
-        if (!_mustDraw && box == _shownBox && _drawList.SameAs(_shown))
+        bool same = !_mustDraw && box == _shownBox && _drawList.SameAs(_shown);
+        _sameFrames = same ? _sameFrames + 1 : 0;
+        if (same && _sameFrames > SettleFrames)
         {
             // Nothing changed on screen: the frame shown stays, and nothing is drawn or presented.
             _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, drawn: false, _renderer.TextureCount, _renderer.TextureBytes);
