@@ -32,14 +32,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private DrawList _drawList = new();
     private DrawList _shown = new();
     private Letterbox _shownBox;
-    private bool _mustDraw = true;
-    private int _sameFrames;
-
-    /// <summary>
-    /// Frames a picture is still presented after it last changed (half a second): a window being mapped,
-    /// raised or handed to the compositor may drop what it was shown first, and must be shown it again.
-    /// </summary>
-    private const int SettleFrames = 30;
+    private readonly UnchangedFrames _unchanged = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _nextFrameDue;
     private readonly Action<int> _onKey;
@@ -83,8 +76,8 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         // Keep running at full rate when the window is not focused (a child's tablet has one window anyway).
         InactiveSleepTime = TimeSpan.Zero;
         // The window's contents may be lost while it is away or resized: show the current frame again.
-        Activated += (_, _) => _mustDraw = true;
-        Window.ClientSizeChanged += (_, _) => _mustDraw = true;
+        Activated += (_, _) => _unchanged.Invalidate();
+        Window.ClientSizeChanged += (_, _) => _unchanged.Invalidate();
     }
 
     public World? World => _world;
@@ -166,7 +159,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         {
             case HostKey.F11:
                 _graphics.ToggleFullScreen();
-                _mustDraw = true;
+                _unchanged.Invalidate();
                 break;
             case HostKey.Escape:
                 try { _scene.Back(); }
@@ -186,9 +179,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         _frameWatch.Restart();
         _world.BuildDrawList(_drawList);
         var box = CurrentLetterbox;
-        bool same = !_mustDraw && box == _shownBox && _drawList.SameAs(_shown);
-        _sameFrames = same ? _sameFrames + 1 : 0;
-        if (same && _sameFrames > SettleFrames)
+        if (!_unchanged.ShouldDraw(box == _shownBox && _drawList.SameAs(_shown)))
         {
             // Nothing changed on screen: the frame shown stays, and nothing is drawn or presented.
             _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, drawn: false, _renderer.TextureCount, _renderer.TextureBytes);
@@ -198,7 +189,6 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         }
         (_drawList, _shown) = (_shown, _drawList);
         _shownBox = box;
-        _mustDraw = false;
         return base.BeginDraw();
     }
 
