@@ -182,6 +182,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         if (!_unchanged.ShouldDraw(box == _shownBox && _drawList.SameAs(_shown)))
         {
             // Nothing changed on screen: the frame shown stays, and nothing is drawn or presented.
+            _renderer.SkipFrame(_shown);
             _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, drawn: false, _renderer.TextureCount, _renderer.TextureBytes);
             _updateMs = 0;
             WaitForNextFrame();
