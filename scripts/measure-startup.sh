@@ -7,6 +7,7 @@
 #   demo : the host's own small test scene (--demo): the window, OpenGL and runtime start alone,
 #          the baseline the other two are compared with
 # Usage: scripts/measure-startup.sh [runs]   (default 10; builds Release first)
+#        BASELINE_EXE=<another build's Crayosaur> adds its warm start, run for run in turn with the others
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS="${1:-10}"
@@ -39,7 +40,7 @@ run_once() {
     local err="$WORK/run.err"
     local t0 t1 pid ms hwm
     t0=$(date +%s%N)
-    CRAYOSAUR_DATA_DIR="$data" CRAYOSAUR_ADS=off "$EXE" "$@" >/dev/null 2>"$err" &
+    CRAYOSAUR_DATA_DIR="$data" CRAYOSAUR_ADS=off "${RUN_EXE:-$EXE}" "$@" >/dev/null 2>"$err" &
     pid=$!
     for _ in $(seq 1 600); do
         grep -q "] ready in [0-9]* ms" "$err" && break
@@ -47,6 +48,7 @@ run_once() {
         sleep 0.01
     done
     t1=$(date +%s%N)
+    sleep "${HOLD_AFTER:-0}"
     hwm=$(awk '/VmHWM/ {print $2}' "/proc/$pid/status" 2>/dev/null || echo 0)
     kill "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
@@ -65,12 +67,17 @@ summary() {
 
 WARM="$WORK/warm"
 mkdir -p "$WARM"
-run_once "$WARM" >/dev/null   # makes the cache the warm runs read
-: >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"
+# Makes the cache the warm runs read; held a while, since the cache is written after the first frame.
+HOLD_AFTER=10 run_once "$WARM" >/dev/null
+# The cache is made for one build of the art code: another build keeps a warm folder of its own.
+BASE_WARM="$WORK/base-warm"
+if [[ -n "${BASELINE_EXE:-}" ]]; then mkdir -p "$BASE_WARM"; RUN_EXE="$BASELINE_EXE" HOLD_AFTER=10 run_once "$BASE_WARM" >/dev/null; fi
+: >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"; : >"$WORK/base.txt"
 for i in $(seq 1 "$RUNS"); do
     # Interleaved, so a passing load on the machine touches all three alike.
     run_once "$(mktemp -d -p "$WORK")" --demo >>"$WORK/demo.txt"
     run_once "$WARM" >>"$WORK/warm.txt"
+    if [[ -n "${BASELINE_EXE:-}" ]]; then RUN_EXE="$BASELINE_EXE" run_once "$BASE_WARM" >>"$WORK/base.txt"; fi
     cold="$(mktemp -d -p "$WORK")"
     run_once "$cold" >>"$WORK/cold.txt"
     rm -rf "$cold"
@@ -78,3 +85,4 @@ done
 summary demo "$WORK/demo.txt"
 summary warm "$WORK/warm.txt"
 summary cold "$WORK/cold.txt"
+if [[ -n "${BASELINE_EXE:-}" ]]; then summary base "$WORK/base.txt"; fi

@@ -33,10 +33,12 @@ public static class Program
         var fonts = Task.Run(() => FontLoader.Load(new FontLocator(), AppContext.BaseDirectory));
 
         var folder = DataFolder.Resolve();
-        SqlitePreferenceStore store;
+        Task<SqlitePreferenceStore> opening;
         try
         {
-            store = SqlitePreferenceStore.Open(folder);
+            // The folder is claimed now, so a second copy is refused before any window shows; the
+            // settings file is read while the window and its OpenGL device are made.
+            opening = SqlitePreferenceStore.OpenSoon(folder);
         }
         catch (StoreInUseException e)
         {
@@ -44,19 +46,23 @@ public static class Program
             RefusalBox.Show(e.Message, Environment.GetEnvironmentVariable);
             return ExitStoreInUse;
         }
+        var storeReady = opening.ContinueWith(static t => PlayerPrefs.Store = t.GetAwaiter().GetResult(),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
         // The game says when a lot of memory just went (a page left); a background collection takes it.
         Crayosaur.Engine.Core.Housekeeping.CollectionRequested = static () => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         // A terminated process still saves what the writer holds (a normal exit disposes the store).
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => store.Flush(TimeSpan.FromSeconds(2));
-        using (store)
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
-            PlayerPrefs.Store = store;
+            if (opening.IsCompletedSuccessfully) opening.Result.Flush(TimeSpan.FromSeconds(2));
+        };
+        try
+        {
             IHostedScene scene = options.Demo ? new DemoScene() : new GameScene(ArtWiring.StartLoading(folder));
             CrayosaurGame game;
             try
             {
-                game = new CrayosaurGame(scene, options, fonts, started);
+                game = new CrayosaurGame(scene, options, fonts, started, storeReady);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -72,6 +78,10 @@ public static class Program
                 else game.Exit();
             });
             using (game) game.Run();
+        }
+        finally
+        {
+            opening.GetAwaiter().GetResult().Dispose();
         }
         return 0;
     }

@@ -25,8 +25,16 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly Task<FontSystem?> _fonts;
     private readonly DateTime _processStart;
+    private readonly Task _beforeScene;
     private readonly PointerBridge _input = new();
-    private readonly DrawList _drawList = new();
+    // The list being built this frame and the one last put on screen: a frame that would repeat the
+    // last one is not drawn nor presented (input and the world still run every frame).
+    private DrawList _drawList = new();
+    private DrawList _shown = new();
+    private Letterbox _shownBox;
+    private readonly UnchangedFrames _unchanged = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private TimeSpan _nextFrameDue;
     private readonly Action<int> _onKey;
     private readonly Action<Crayosaur.Game.eShortcut> _onShortcut;
     private readonly FrameStats? _stats = FrameStats.FromEnvironment();
@@ -46,9 +54,12 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private long _frames;
     private Letterbox _drawnBox;
 
-    public CrayosaurGame(IHostedScene scene, HostOptions options, Task<FontSystem?> fonts, DateTime processStart)
+    /// <param name="beforeScene">Start-up work done while the window and its device are made (the
+    /// settings being read), waited for before the scene starts.</param>
+    public CrayosaurGame(IHostedScene scene, HostOptions options, Task<FontSystem?> fonts, DateTime processStart, Task? beforeScene = null)
     {
         _scene = scene;
+        _beforeScene = beforeScene ?? Task.CompletedTask;
         _options = options;
         _fonts = fonts;
         _processStart = processStart;
@@ -69,6 +80,9 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         // Keep running at full rate when the window is not focused (a child's tablet has one window anyway).
         InactiveSleepTime = TimeSpan.Zero;
+        // The window's contents may be lost while it is away or resized: show the current frame again.
+        Activated += (_, _) => _unchanged.Invalidate();
+        Window.ClientSizeChanged += (_, _) => _unchanged.Invalidate();
     }
 
     public World? World => _world;
@@ -111,6 +125,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
 
     private void StartScene()
     {
+        _beforeScene.GetAwaiter().GetResult();
         _started = true;
         _waiting.Stop();
         _scene.Start(_world!);
@@ -161,6 +176,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
             StartScene();
         }
         _frameWatch.Restart();
+        _nextFrameDue = _clock.Elapsed + TargetElapsedTime;
         _polled?.Poll(_input);
         var box = CurrentLetterbox;
         _input.Deliver(_world.Events, box, _onKey, _onShortcut);
@@ -180,6 +196,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
                 // The rest of this frame (the world's step, the description) sees the size the window
                 // really has, not the one full screen would have.
                 FollowClientSize();
+                _unchanged.Invalidate();
                 break;
             case HostKey.Escape:
                 try { _scene.Back(); }
@@ -208,6 +225,47 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         base.OnExiting(sender, args);
     }
 
+    protected override bool BeginDraw()
+    {
+        if (!_started || _world == null || _renderer == null) return base.BeginDraw();
+        if (_loading != null)
+        {
+            _loading.Dispose();
+            _loading = null;
+        }
+        _frameWatch.Restart();
+        _world.BuildDrawList(_drawList);
+        var box = CurrentLetterbox;
+        if (!_unchanged.ShouldDraw(box == _shownBox && _drawList.SameAs(_shown)))
+        {
+            // Nothing changed on screen: the frame shown stays, and nothing is drawn or presented.
+            _renderer.SkipFrame(_shown);
+            _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, drawn: false, _renderer.TextureCount, _renderer.TextureBytes);
+            _updateMs = 0;
+            // The screen shows this frame already: for the UI description it counts as presented, so
+            // "a frame after the change is on screen" stays true when the change changed nothing.
+            _frames++;
+            if (_dump != null) AfterPresent();
+            WaitForNextFrame();
+            return false;
+        }
+        (_drawList, _shown) = (_shown, _drawList);
+        _shownBox = box;
+        return base.BeginDraw();
+    }
+
+    /// <summary>
+    /// After an undrawn frame, sleeps until the next one is due: the framework's own wait ends in a busy
+    /// spin of up to two milliseconds a frame, which is most of an idle window's work. Oversleeping by
+    /// under a millisecond is taken up by the fixed step.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        var left = _nextFrameDue - _clock.Elapsed;
+        if (left <= TimeSpan.Zero) return;
+        Thread.Sleep((int)Math.Ceiling(left.TotalMilliseconds));
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         _drawnBox = CurrentLetterbox;
@@ -217,19 +275,11 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
             base.Draw(gameTime);
             return;
         }
-        if (_loading != null)
-        {
-            _loading.Dispose();
-            _loading = null;
-        }
-        _frameWatch.Restart();
-        if (_world != null && _renderer != null)
-        {
-            _world.BuildDrawList(_drawList);
-            _renderer.Draw(_drawList, _drawnBox);
-        }
+        // The list was built (and found to differ from the one on screen) in BeginDraw.
+        _drawnBox = _shownBox;
+        _renderer?.Draw(_shown, _shownBox);
         base.Draw(gameTime);
-        _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, _renderer?.TextureCount ?? 0, _renderer?.TextureBytes ?? 0);
+        _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, drawn: true, _renderer?.TextureCount ?? 0, _renderer?.TextureBytes ?? 0);
         _updateMs = 0;
     }
 

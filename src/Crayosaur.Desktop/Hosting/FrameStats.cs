@@ -16,6 +16,7 @@ internal sealed class FrameStats
     private long _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     private int _gen0AtStart = GC.CollectionCount(0);
     private int _frames;
+    private int _drawn;
     private double _updateMs, _drawMs, _worstMs;
 
     public FrameStats(double periodSeconds) => _period = periodSeconds;
@@ -30,21 +31,24 @@ internal sealed class FrameStats
         return null;
     }
 
-    public void Frame(double updateMs, double drawMs, int textures, long textureBytes)
+    /// <summary>One frame; <paramref name="drawn"/> is false for a frame left undrawn because it would repeat the last.</summary>
+    public void Frame(double updateMs, double drawMs, bool drawn, int textures, long textureBytes)
     {
         _frames++;
+        if (drawn) _drawn++;
         _updateMs += updateMs;
         _drawMs += drawMs;
         _worstMs = Math.Max(_worstMs, updateMs + drawMs);
         if (_window.Elapsed.TotalSeconds < _period) return;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0);
-        Log.Info($"frames: {_frames / _window.Elapsed.TotalSeconds:0.0} per s, update {_updateMs / _frames:0.00} ms, " +
+        Log.Info($"frames: {_frames / _window.Elapsed.TotalSeconds:0.0} per s ({_drawn} drawn), update {_updateMs / _frames:0.00} ms, " +
                  $"draw {_drawMs / _frames:0.00} ms, slowest {_worstMs:0.0} ms, {(allocated - _allocatedAtStart) / _frames} bytes allocated per frame, " +
                  $"{gen0 - _gen0AtStart} gen0 collections, {textures} textures on the GPU ({textureBytes / (1024.0 * 1024.0):0.0} MiB)");
         _allocatedAtStart = allocated;
         _gen0AtStart = gen0;
         _frames = 0;
+        _drawn = 0;
         _updateMs = _drawMs = _worstMs = 0;
         _window.Restart();
     }

@@ -75,6 +75,12 @@ internal sealed class TextureUploader : IDisposable
         return copy.Texture;
     }
 
+    /// <summary>Marks a texture still on screen in a frame left undrawn, so its copy counts as drawn.</summary>
+    public void StillShown(EngineTexture texture)
+    {
+        if (texture.RendererData is GpuCopy copy) copy.LastDrawn = _frame;
+    }
+
     private int MaxSize => _device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
 
     private void Upload(EngineTexture texture, GpuCopy copy)

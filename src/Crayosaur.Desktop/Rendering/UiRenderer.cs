@@ -92,6 +92,18 @@ public sealed class UiRenderer : IDisposable
         _textures.EndFrame();
     }
 
+    /// <summary>
+    /// A frame left undrawn because it would repeat <paramref name="shown"/>: its textures stay on
+    /// screen and count as drawn, and the copies of everything else age and are freed as on a drawn frame.
+    /// </summary>
+    public void SkipFrame(DrawList shown)
+    {
+        var items = shown.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] is { Kind: DrawKind.Triangles, Texture: { } texture }) _textures.StillShown(texture);
+        _textures.EndFrame();
+    }
+
     private static Rectangle Scissor(Engine.Graphics.RectF clip, Letterbox box)
     {
         var (x, y, w, h) = box.CanvasRectToWindowPixels(clip);

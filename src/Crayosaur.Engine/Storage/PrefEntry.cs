@@ -7,12 +7,13 @@ namespace Crayosaur.Engine.Storage;
 /// </summary>
 internal readonly struct PrefEntry
 {
-    private PrefEntry(PrefType type, long whole, double real, string? text)
+    private PrefEntry(PrefType type, long whole, double real, string? text, bool onDisk = false)
     {
         Type = type;
         Whole = whole;
         Real = real;
         Text = text;
+        OnDisk = onDisk;
     }
 
     public PrefType Type { get; }
@@ -26,11 +27,18 @@ internal readonly struct PrefEntry
     /// <summary>The value of a <see cref="PrefType.String"/> entry.</summary>
     public string? Text { get; }
 
+    /// <summary>
+    /// A large text left in its row rather than held in memory (<see cref="Text"/> is null): the row
+    /// still holds it unchanged, and it is read from there when asked for.
+    /// </summary>
+    public bool OnDisk { get; }
+
     public static PrefEntry Of(int value) => new(PrefType.Int, value, 0, null);
     public static PrefEntry OfWhole(long value) => new(PrefType.Int, value, 0, null);
     public static PrefEntry Of(float value) => new(PrefType.Float, 0, value, null);
     public static PrefEntry OfReal(double value) => new(PrefType.Float, 0, value, null);
     public static PrefEntry Of(string value) => new(PrefType.String, 0, 0, value);
+    public static PrefEntry TextOnDisk() => new(PrefType.String, 0, 0, null, onDisk: true);
 
     /// <summary>The value as text for a log line or a kept-aside row, cut short when long.</summary>
     public string Describe()

@@ -20,9 +20,18 @@ internal static class PrefRows
     /// </summary>
     public const long LargestValueBytes = 8L * 1024 * 1024;
 
+    /// <summary>
+    /// A text longer than this (a page's picture) is not held in memory: only the pictures on screen are
+    /// ever read, and most of a full book would sit in memory unread. It is read from its row when asked for.
+    /// </summary>
+    public const long HeldValueBytes = 64 * 1024;
+
     // A value over the limit is not fetched at all: its byte length comes from the record header.
     private const string SelectAll =
-        "SELECT key, type, typeof(value), CASE WHEN octet_length(value) > $largest THEN NULL ELSE value END, octet_length(value) FROM prefs";
+        "SELECT key, type, typeof(value), CASE WHEN octet_length(value) > $largest " +
+        "OR (typeof(value) = 'text' AND octet_length(value) > $held) THEN NULL ELSE value END, octet_length(value) FROM prefs";
+
+    private const string SelectOne = "SELECT key, type, typeof(value), value FROM prefs WHERE key = $key";
 
     public static string TagOf(PrefType type) => type switch
     {
@@ -34,14 +43,17 @@ internal static class PrefRows
     /// <summary>
     /// Reads every row into <paramref name="into"/> and returns how many rows were skipped because
     /// their value is nothing the app reads (a blob, NULL); the keys of values too large to load go to
-    /// <paramref name="oversized"/>. On a damaged file this throws part-way through; the rows read before
-    /// the fault stay in <paramref name="into"/>.
+    /// <paramref name="oversized"/>. Texts longer than <paramref name="holdUpTo"/> bytes are left in their
+    /// rows (<see cref="PrefEntry.OnDisk"/>). On a damaged file this throws part-way through; the rows read
+    /// before the fault stay in <paramref name="into"/>.
     /// </summary>
-    public static int ReadAll(SqliteConnection connection, Dictionary<string, PrefEntry> into, List<string>? oversized = null)
+    public static int ReadAll(SqliteConnection connection, Dictionary<string, PrefEntry> into, List<string>? oversized = null,
+        long holdUpTo = LargestValueBytes)
     {
         using var command = connection.CreateCommand();
         command.CommandText = SelectAll;
         command.Parameters.AddWithValue("$largest", LargestValueBytes);
+        command.Parameters.AddWithValue("$held", holdUpTo);
         using var reader = command.ExecuteReader();
         var skipped = 0;
         while (reader.Read())
@@ -51,10 +63,37 @@ internal static class PrefRows
                 oversized?.Add(reader.GetString(0));
                 continue;
             }
+            if (!reader.IsDBNull(0) && !reader.IsDBNull(1) && !reader.IsDBNull(4) && reader.GetInt64(4) > holdUpTo
+                && reader.GetString(2) == "text")
+            {
+                into[reader.GetString(0)] = PrefEntry.TextOnDisk();
+                continue;
+            }
             if (TryRead(reader, 0, out var key, out var entry)) into[key] = entry;
             else skipped++;
         }
         return skipped;
+    }
+
+    /// <summary>Reads the row of <paramref name="key"/>; false when there is none or it holds nothing the app reads.</summary>
+    public static bool TryReadOne(SqliteConnection connection, string key, out PrefEntry entry)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = SelectOne;
+        command.Parameters.AddWithValue("$key", key);
+        using var reader = command.ExecuteReader();
+        entry = default;
+        return reader.Read() && TryRead(reader, 0, out _, out entry);
+    }
+
+    /// <summary>Reads into memory the texts <see cref="ReadAll"/> left in their rows (a store that cannot keep the file open).</summary>
+    public static void HoldAll(SqliteConnection connection, Dictionary<string, PrefEntry> entries)
+    {
+        foreach (var key in entries.Where(e => e.Value.OnDisk).Select(e => e.Key).ToList())
+        {
+            if (TryReadOne(connection, key, out var entry)) entries[key] = entry;
+            else entries.Remove(key);
+        }
     }
 
     /// <summary>

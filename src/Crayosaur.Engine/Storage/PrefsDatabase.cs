@@ -23,6 +23,13 @@ internal sealed class PrefsDatabase : IDisposable
     private readonly SqliteCommand[] _all;
     private SqliteCommand? _aside;
 
+    // Large texts left in their rows are read through a connection of their own: a reader never waits
+    // behind the writer's transaction (the journal lets it read the last saved state meanwhile), and the
+    // writer's connection stays on the writer's thread.
+    private readonly object _readGate = new();
+    private SqliteConnection? _reader;
+    private bool _closed;
+
     public PrefsDatabase(SqliteConnection connection, string path)
     {
         _connection = connection;
@@ -47,6 +54,7 @@ internal sealed class PrefsDatabase : IDisposable
             Run(_delete, key, null);
             return;
         }
+        if (value.OnDisk) return; // the row holds it already
         switch (value.Type)
         {
             case PrefType.Int:
@@ -167,8 +175,51 @@ internal sealed class PrefsDatabase : IDisposable
         command.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Reads a text left in its row (<see cref="PrefEntry.OnDisk"/>). Safe from any thread. False, with
+    /// one log line, when the row is gone or cannot be read; the caller then answers as for a missing key.
+    /// </summary>
+    public bool TryReadOnDisk(string key, out PrefEntry entry)
+    {
+        entry = default;
+        lock (_readGate)
+        {
+            if (_closed) return false;
+            try
+            {
+                if (_reader is null)
+                {
+                    var reader = new SqliteConnection(PrefsOpener.ConnectionString(Path, SqliteOpenMode.ReadWrite));
+                    reader.Open();
+                    using (var readOnly = reader.CreateCommand())
+                    {
+                        readOnly.CommandText = "PRAGMA query_only=ON";
+                        readOnly.ExecuteNonQuery();
+                    }
+                    _reader = reader;
+                }
+                if (PrefRows.TryReadOne(_reader, key, out entry) && !entry.OnDisk) return true;
+                Log.Once($"prefs-gone:{Path}:{key}", LogLevel.Warning,
+                    $"The setting '{key}' is no longer in {Path} as it was when the game started; it reads as unset.");
+                return false;
+            }
+            catch (SqliteException e)
+            {
+                Log.Once($"prefs-read:{Path}", LogLevel.Warning,
+                    $"A large setting ('{key}') could not be read from {Path} ({e.Message}); it reads as unset for now.");
+                return false;
+            }
+        }
+    }
+
     public void Dispose()
     {
+        lock (_readGate)
+        {
+            _closed = true;
+            _reader?.Dispose();
+            _reader = null;
+        }
         foreach (var command in _all) command.Dispose();
         _aside?.Dispose();
         _connection.Dispose();

@@ -122,16 +122,16 @@ internal static class PrefsOpener
             {
                 var check = QuickCheck(connection);
                 if (check != "ok") return Damaged(ref connection, entries, $"integrity check: {check}");
-                var skipped = PrefRows.ReadAll(connection, entries, oversized);
+                var skipped = PrefRows.ReadAll(connection, entries, oversized, PrefRows.HeldValueBytes);
                 if (skipped > 0)
                     Log.Warning($"{skipped} row(s) of {path} hold no value the app can read (a blob or NULL); they read as unset.");
             }
 
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                return new Attempt(Outcome.Unusable, Reason: "the file or its folder is read-only");
+                return Unusable(connection, entries, "the file or its folder is read-only");
             var journal = Scalar(connection, "PRAGMA journal_mode=WAL");
             if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
-                return new Attempt(Outcome.Unusable, Reason: $"the journal stays '{journal}'");
+                return Unusable(connection, entries, $"the journal stays '{journal}'");
             Scalar(connection, "PRAGMA synchronous=NORMAL");
             if (shape == PrefsSchema.Shape.Empty) Scalar(connection, PrefRows.CreateTable);
 
@@ -146,12 +146,30 @@ internal static class PrefsOpener
         }
         catch (SqliteException e)
         {
-            return new Attempt(Outcome.Unusable, Reason: e.Message);
+            return Unusable(connection, entries, e.Message);
         }
         finally
         {
             connection?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The file cannot be kept open for the run: the large texts left in their rows are read now, since
+    /// they could not be read later; any that cannot be read read as unset.
+    /// </summary>
+    private static Attempt Unusable(SqliteConnection? connection, Dictionary<string, PrefEntry> entries, string reason)
+    {
+        try
+        {
+            if (connection is not null) PrefRows.HoldAll(connection, entries);
+        }
+        catch (SqliteException)
+        {
+            // Whatever could not be read is dropped below.
+        }
+        foreach (var key in entries.Where(e => e.Value.OnDisk).Select(e => e.Key).ToList()) entries.Remove(key);
+        return new Attempt(Outcome.Unusable, Reason: reason);
     }
 
     /// <summary>

@@ -5,7 +5,9 @@ namespace Crayosaur.Engine.Storage;
 
 /// <summary>
 /// The desktop preference store: prefs.db in the data folder. Every row is read into memory at open, so
-/// reads never touch the disk. Sets go to one writer (<see cref="PrefsWriter"/>) that commits them in
+/// reads never touch the disk, except large texts (a page's picture), which stay in their rows until
+/// asked for and are read from there each time (only the pictures on screen are ever read). A set
+/// replaces such a text in memory at once, so a newer value waiting for the writer always wins. Sets go to one writer (<see cref="PrefsWriter"/>) that commits them in
 /// order, soon after, in transactions (WAL, synchronous=NORMAL), so the caller never waits on the file
 /// and a killed process loses at most the last moment's changes, never half of one. A write the file
 /// refuses (another program holds it, full disk, read-only folder) keeps its changes queued, says so once,
@@ -50,10 +52,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <see cref="StoreInUseException"/>, when another running copy holds the folder; every other fault
     /// ends in a working store (in memory if it must) and one log line.
     /// </summary>
-    public static SqlitePreferenceStore Open(string folder, PrefsWriting writing = PrefsWriting.Background)
+    public static SqlitePreferenceStore Open(string folder, PrefsWriting writing = PrefsWriting.Background) =>
+        Claim(folder, out var folderLock, out var lockFailure) is { } inMemory ? inMemory : Read(Path.GetFullPath(folder), folderLock, lockFailure, writing);
+
+    /// <summary>
+    /// Like <see cref="Open"/>, but only the folder is claimed before this returns (so a second copy is
+    /// refused at once, with <see cref="StoreInUseException"/>); the file is opened and read on a worker
+    /// thread meanwhile, for a caller with other start-up work to do.
+    /// </summary>
+    public static Task<SqlitePreferenceStore> OpenSoon(string folder, PrefsWriting writing = PrefsWriting.Background)
+    {
+        if (Claim(folder, out var folderLock, out var lockFailure) is { } inMemory) return Task.FromResult(inMemory);
+        var full = Path.GetFullPath(folder);
+        return Task.Run(() => Read(full, folderLock, lockFailure, writing));
+    }
+
+    /// <summary>Makes the folder and takes its lock; returns a store in memory when the folder cannot be made.</summary>
+    private static SqlitePreferenceStore? Claim(string folder, out FileStream? folderLock, out string? lockFailure)
     {
         folder = Path.GetFullPath(folder);
-        var entries = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+        folderLock = null;
+        lockFailure = null;
         try
         {
             Directory.CreateDirectory(folder);
@@ -62,10 +81,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             Log.Warning($"Settings cannot be saved: the data folder {folder} cannot be created ({e.Message}). " +
                         "Changes are kept for this run only.");
-            return new SqlitePreferenceStore(folder, null, null, entries, writing);
+            return new SqlitePreferenceStore(folder, null, null, new Dictionary<string, PrefEntry>(StringComparer.Ordinal), PrefsWriting.Inline);
         }
+        folderLock = StoreLock.Acquire(folder, out lockFailure);
+        return null;
+    }
 
-        var folderLock = StoreLock.Acquire(folder, out var lockFailure);
+    private static SqlitePreferenceStore Read(string folder, FileStream? folderLock, string? lockFailure, PrefsWriting writing)
+    {
+        var entries = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
         PrefsDatabase? database;
         bool unsaved;
         try
@@ -95,17 +119,41 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public float GetFloat(string key, float defaultValue = 0f) => TryGetFloat(key, out var v) ? v : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => PrefConvert.GetString(_entries, key, defaultValue);
+    public string GetString(string key, string defaultValue = "") =>
+        TryEntry(key, out var entry) && PrefConvert.TryString(entry, out var text) ? text : defaultValue;
 
-    public bool TryGetInt(string key, out int value) => PrefConvert.TryInt(_entries, key, out value);
+    public bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        return TryEntry(key, out var entry) && PrefConvert.TryInt(entry, out value);
+    }
 
-    public bool TryGetFloat(string key, out float value) => PrefConvert.TryFloat(_entries, key, out value);
+    public bool TryGetFloat(string key, out float value)
+    {
+        value = 0f;
+        return TryEntry(key, out var entry) && PrefConvert.TryFloat(entry, out value);
+    }
 
-    public bool TryGetNumber(string key, out double value) => PrefConvert.TryNumber(_entries, key, out value);
+    public bool TryGetNumber(string key, out double value)
+    {
+        value = 0;
+        return TryEntry(key, out var entry) && PrefConvert.TryNumber(entry, out value);
+    }
 
     public void KeepAside(string key, string reason)
     {
-        if (_entries.TryGetValue(key, out var entry)) _writer?.QueueAside(key, entry, reason);
+        if (TryEntry(key, out var entry)) _writer?.QueueAside(key, entry, reason);
+    }
+
+    /// <summary>True when the value of <paramref name="key"/> is left in its row until asked for (tests).</summary>
+    internal bool IsLeftOnDisk(string key) => _entries.TryGetValue(key, out var entry) && entry.OnDisk;
+
+    /// <summary>The value of <paramref name="key"/>, read from its row when it was left there.</summary>
+    private bool TryEntry(string key, out PrefEntry entry)
+    {
+        if (!_entries.TryGetValue(key, out entry)) return false;
+        if (!entry.OnDisk) return true;
+        return _database is { } database && database.TryReadOnDisk(key, out entry);
     }
 
     public bool Flush(TimeSpan timeout) => _writer?.Flush(timeout) ?? true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 
@@ -30,6 +31,9 @@ public struct DrawItem
 
     /// <summary>The texture of a triangle batch; null draws flat colour.</summary>
     public Texture2D? Texture;
+
+    /// <summary>The texture's <see cref="Texture2D.Version"/> when the batch was added: a repainted texture draws differently.</summary>
+    public int TextureVersion;
 
     public int FirstIndex;
     public int IndexCount;
@@ -147,12 +151,44 @@ public sealed class DrawList
         }
         else
         {
-            _items.Add(new DrawItem { Kind = DrawKind.Triangles, Texture = texture, FirstIndex = IndexCount, IndexCount = indices });
+            _items.Add(new DrawItem { Kind = DrawKind.Triangles, Texture = texture, TextureVersion = texture?.Version ?? 0, FirstIndex = IndexCount, IndexCount = indices });
         }
         int v = VertexCount;
         VertexCount += vertices;
         IndexCount += indices;
         return v;
+    }
+
+    /// <summary>
+    /// True when replaying this list would put on screen exactly what replaying <paramref name="other"/>
+    /// did: the same geometry, the same textures at the same versions, the same texts and clips in the
+    /// same order. The host uses it to leave a frame that would repeat the last one undrawn.
+    /// </summary>
+    public bool SameAs(DrawList other)
+    {
+        if (VertexCount != other.VertexCount || IndexCount != other.IndexCount || _items.Count != other._items.Count) return false;
+        for (int i = 0; i < _items.Count; i++)
+            if (!SameItem(_items[i], other._items[i])) return false;
+        return MemoryMarshal.AsBytes(Indices).SequenceEqual(MemoryMarshal.AsBytes(other.Indices))
+               && MemoryMarshal.AsBytes(Vertices).SequenceEqual(MemoryMarshal.AsBytes(other.Vertices));
+    }
+
+    private static bool SameItem(in DrawItem a, in DrawItem b)
+    {
+        if (a.Kind != b.Kind) return false;
+        switch (a.Kind)
+        {
+            case DrawKind.Triangles:
+                return ReferenceEquals(a.Texture, b.Texture) && a.TextureVersion == b.TextureVersion
+                       && a.FirstIndex == b.FirstIndex && a.IndexCount == b.IndexCount;
+            case DrawKind.Text:
+                return string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Matrix == b.Matrix && a.Rect == b.Rect
+                       && a.FontSize == b.FontSize && a.Alignment == b.Alignment && a.Wrap == b.Wrap && a.BestFit == b.BestFit
+                       && a.LineSpacing == b.LineSpacing && a.TextColor == b.TextColor && a.OutlineColor == b.OutlineColor
+                       && a.OutlineWidth == b.OutlineWidth;
+            default:
+                return a.Clip == b.Clip;
+        }
     }
 
     internal void AddText(Text label, Color color, Color? outline, float outlineWidth)

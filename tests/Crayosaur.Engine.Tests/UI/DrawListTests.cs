@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Tests.Scene;
 using Crayosaur.Engine.UI;
 
@@ -89,5 +90,72 @@ public class DrawListTests
 
         Assert.Equal(4, v.Length);
         Near.Equal(new Vector2(45, -5), v[0].Position);
+    }
+}
+
+public class DrawListSameAsTests
+{
+    private sealed class Still
+    {
+        public readonly TestScene Scene = new();
+        public readonly GameObject Box;
+        public readonly Image Image;
+        public readonly Texture2D Texture = new(4, 4, "paint");
+        public readonly Text Label;
+        public readonly CanvasGroup Group;
+
+        public Still()
+        {
+            var panel = Scene.Box("Panel", Vector2.Zero, new Vector2(300, 300), image: false);
+            Group = panel.AddComponent<CanvasGroup>();
+            Box = Scene.Box("Box", panel.Transform, new Vector2(10, 20), new Vector2(100, 50));
+            Image = Box.GetComponent<Image>()!;
+            Image.Sprite = new Sprite(Texture);
+            var label = Scene.Box("Label", panel.Transform, new Vector2(0, -100), new Vector2(200, 40), image: false);
+            Label = label.AddComponent<Text>();
+            Label.text = "hello";
+        }
+
+        public DrawList Build()
+        {
+            var list = new DrawList();
+            Scene.World.BuildDrawList(list);
+            return list;
+        }
+    }
+
+    [Fact]
+    public void AStillSceneDrawsTheSameFrameAfterFrame()
+    {
+        var s = new Still();
+        var first = s.Build();
+        s.Scene.Step(30);
+        Assert.True(s.Build().SameAs(first));
+    }
+
+    public static TheoryData<string> Changes => new() { "move", "scale", "colour", "fill", "texture repainted", "text", "text colour", "group alpha", "hidden", "new object", "sprite" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AnyVisibleChangeMakesTheFrameDifferent(string change)
+    {
+        var s = new Still();
+        var before = s.Build();
+        switch (change)
+        {
+            case "move": s.Box.Transform.LocalPosition = new Vector3(11, 20, 0); break;
+            case "scale": s.Box.Transform.LocalScale = new Vector3(1.01f, 1, 1); break;
+            case "colour": s.Image.Color = new Color(1, 0, 0, 1); break;
+            case "fill": s.Image.Type = ImageType.Filled; s.Image.FillAmount = 0.5f; break;
+            case "texture repainted": s.Texture.Fill(new Color32(255, 0, 0, 255)); s.Texture.Apply(); break;
+            case "text": s.Label.text = "hullo"; break;
+            case "text colour": s.Label.Color = new Color(0, 0, 1, 1); break;
+            case "group alpha": s.Group.Alpha = 0.5f; break;
+            case "hidden": s.Box.SetActive(false); break;
+            case "new object": s.Scene.Box("Late", new Vector2(200, 200), new Vector2(5, 5)); break;
+            case "sprite": s.Image.Sprite = new Sprite(new Texture2D(4, 4, "other")); break;
+        }
+        s.Scene.Step();
+        Assert.False(s.Build().SameAs(before));
     }
 }

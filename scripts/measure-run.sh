@@ -1,0 +1,67 @@
+#!/usr/bin/env bash
+# The README's run command with nothing to rebuild, to the title lobby: `dotnet run --project
+# src/Crayosaur.Desktop -c Release` started again and again on a warm data folder, each run timed from
+# the command's start to the app's own "ready in N ms" line (its first presented frame), then ended.
+# The same executable started directly is the floor it is compared with, run for run in turn.
+# Usage: scripts/measure-run.sh [runs]   (default 5; builds Release first)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+RUNS="${1:-5}"
+EXE="src/Crayosaur.Desktop/bin/Release/net10.0/Crayosaur"
+timeout 280 dotnet build src/Crayosaur.Desktop -c Release -nologo -v q >/dev/null
+
+WORK="$(mktemp -d)"
+XVFB_PID=""
+cleanup() {
+    [[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null || true
+    rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+if [[ -z "${DISPLAY:-}" ]] || ! xdpyinfo >/dev/null 2>&1; then
+    for n in $(seq 181 210); do
+        [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]] && continue
+        Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
+        XVFB_PID=$!
+        export DISPLAY=":$n"
+        break
+    done
+    for _ in $(seq 1 50); do [[ -e "/tmp/.X11-unix/X${DISPLAY#:}" ]] && break; sleep 0.1; done
+fi
+
+DATA="$WORK/data"
+mkdir -p "$DATA"
+
+# One run of "$@" in a process group of its own: prints the milliseconds to the ready line.
+run_once() {
+    local err="$WORK/run.err" t0 t1 pid
+    : >"$err"
+    t0=$(date +%s%N)
+    CRAYOSAUR_DATA_DIR="$DATA" CRAYOSAUR_ADS=off setsid "$@" >/dev/null 2>"$err" &
+    pid=$!
+    for _ in $(seq 1 3000); do
+        grep -q "] ready in [0-9]* ms" "$err" && break
+        kill -0 "$pid" 2>/dev/null || break
+        sleep 0.005
+    done
+    t1=$(date +%s%N)
+    kill -- "-$pid" 2>/dev/null || true
+    wait "$pid" 2>/dev/null || true
+    grep -q "] ready in [0-9]* ms" "$err" || { echo "no ready line:" >&2; cat "$err" >&2; exit 1; }
+    echo $(( (t1 - t0) / 1000000 ))
+}
+
+median() { sort -n | awk '{ v[NR] = $1 } END { printf "%d", v[int((NR + 1) / 2)] }'; }
+
+run_once "$EXE" >/dev/null # makes the art cache
+run_once dotnet run --project src/Crayosaur.Desktop -c Release >/dev/null # warms the build servers
+: >"$WORK/run.txt"; : >"$WORK/exe.txt"; : >"$WORK/ratio.txt"
+for _ in $(seq 1 "$RUNS"); do
+    r=$(run_once dotnet run --project src/Crayosaur.Desktop -c Release)
+    e=$(run_once "$EXE")
+    echo "$r" >>"$WORK/run.txt"; echo "$e" >>"$WORK/exe.txt"
+    awk -v r="$r" -v e="$e" 'BEGIN { printf "%.2f\n", r / e }' >>"$WORK/ratio.txt"
+done
+echo "dotnet run, nothing to rebuild, to the title lobby: median $(median <"$WORK/run.txt") ms  (runs: $(tr '\n' ' ' <"$WORK/run.txt"))"
+echo "the executable alone, to the title lobby:         median $(median <"$WORK/exe.txt") ms  (runs: $(tr '\n' ' ' <"$WORK/exe.txt"))"
+echo "ratio run / executable, run by run:               median $(sort -n "$WORK/ratio.txt" | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }')"
