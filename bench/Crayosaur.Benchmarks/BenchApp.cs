@@ -3,7 +3,7 @@ using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Storage;
 using Crayosaur.Engine.Timing;
-using Crayosaur.Game;
+using Crayosaur.Game.App;
 
 namespace Crayosaur.Benchmarks;
 

@@ -1,7 +1,13 @@
 using System.Text;
 using Crayosaur.Engine.Graphics;
-using Crayosaur.Game;
 using SkiaSharp;
+
+using Crayosaur.Game.Ads;
+using Crayosaur.Game.App;
+using Crayosaur.Game.Audio;
+using Crayosaur.Game.Coloring;
+using Crayosaur.Game.Racing;
+using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Fuzz;
 

@@ -2,7 +2,13 @@ using System.Text;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Storage;
-using Crayosaur.Game;
+
+using Crayosaur.Game.Ads;
+using Crayosaur.Game.App;
+using Crayosaur.Game.Audio;
+using Crayosaur.Game.Coloring;
+using Crayosaur.Game.Racing;
+using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Fuzz;
 

@@ -5,6 +5,7 @@ using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Game.App;
 
 namespace Crayosaur.Game.Tests;
 

@@ -1,3 +1,5 @@
+using Crayosaur.Game.App;
+
 namespace Crayosaur.Game.Tests;
 
 /// <summary>

@@ -4,7 +4,7 @@ using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Storage;
 using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.UI;
-using Crayosaur.Game;
+using Crayosaur.Game.App;
 
 namespace Crayosaur.Benchmarks.App;
 

@@ -1,6 +1,6 @@
 using Crayosaur.Art.Pages;
 using Crayosaur.Engine.Graphics;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
 
 namespace Crayosaur.Benchmarks.Coloring;
 

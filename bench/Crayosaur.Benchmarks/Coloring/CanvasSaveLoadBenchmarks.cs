@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Storage;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
 using SkiaSharp;
 
 namespace Crayosaur.Benchmarks.Coloring;

@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Storage;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
 
 namespace Crayosaur.Benchmarks.Coloring;
 

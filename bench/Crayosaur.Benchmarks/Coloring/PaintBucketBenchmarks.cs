@@ -1,7 +1,7 @@
-using Crayosaur.Game.Tests.Coloring;
 using BenchmarkDotNet.Attributes;
 using Crayosaur.Engine.Graphics;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
+using Crayosaur.Game.Tests.Coloring;
 
 namespace Crayosaur.Benchmarks.Coloring;
 

@@ -1,7 +1,7 @@
 using Crayosaur.Benchmarks.Coloring;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Storage;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
 
 namespace Crayosaur.Benchmarks.ColoringLobby;
 

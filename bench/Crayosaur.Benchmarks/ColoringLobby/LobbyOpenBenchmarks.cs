@@ -7,7 +7,9 @@ using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Storage;
 using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.UI;
-using Crayosaur.Game;
+using Crayosaur.Game.App;
+using Crayosaur.Game.Coloring;
+using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Benchmarks.ColoringLobby;
 

@@ -4,7 +4,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Crayosaur.Benchmarks.Coloring;
 using Crayosaur.Engine.Graphics;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
 using SkiaSharp;
 
 namespace Crayosaur.Benchmarks.ColoringLobby;

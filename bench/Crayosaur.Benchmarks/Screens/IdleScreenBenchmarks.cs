@@ -1,11 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using Crayosaur.Art.Library;
-using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Hosting;
 using Crayosaur.Engine.Storage;
 using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.UI;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
+using Crayosaur.Game.Racing;
+using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Benchmarks.Screens;
 

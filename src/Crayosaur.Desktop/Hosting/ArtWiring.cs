@@ -5,7 +5,7 @@ using Crayosaur.Art.Ui;
 using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
-using Crayosaur.Game;
+using Crayosaur.Game.App;
 
 namespace Crayosaur.Desktop.Hosting;
 

@@ -8,6 +8,7 @@ using Crayosaur.Engine.Audio;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
+using Crayosaur.Game.App;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 
@@ -36,7 +37,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _nextFrameDue;
     private readonly Action<int> _onKey;
-    private readonly Action<Crayosaur.Game.eShortcut> _onShortcut;
+    private readonly Action<Crayosaur.Game.App.eShortcut> _onShortcut;
     private readonly FrameStats? _stats = FrameStats.FromEnvironment();
     private readonly Stopwatch _frameWatch = new();
     private double _updateMs;
@@ -181,7 +182,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         var box = CurrentLetterbox;
         _input.Deliver(_world.Events, box, _onKey, _onShortcut);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
-        Crayosaur.Game.PlayTime.InFront = IsActive; // play time counts only while the window is in front
+        PlayTime.InFront = IsActive; // play time counts only while the window is in front
         _world.Step(dt);
         base.Update(gameTime);
         _updateMs += _frameWatch.Elapsed.TotalMilliseconds;
@@ -205,7 +206,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    private void OnShortcut(Crayosaur.Game.eShortcut s)
+    private void OnShortcut(Crayosaur.Game.App.eShortcut s)
     {
         try { _scene.Shortcut(s); }
         catch (Exception e) { Log.Error($"shortcut {s} failed: {e}"); }

@@ -1,5 +1,9 @@
 using Crayosaur.Engine.Scene;
-using Crayosaur.Game;
+
+using Crayosaur.Game.Ads;
+using Crayosaur.Game.App;
+using Crayosaur.Game.Coloring;
+using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Desktop.Hosting;
 

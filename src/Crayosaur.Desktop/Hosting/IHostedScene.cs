@@ -17,7 +17,7 @@ public interface IHostedScene
     void Back();
 
     /// <summary>A keyboard shortcut of the game (undo, redo).</summary>
-    void Shortcut(Crayosaur.Game.eShortcut s)
+    void Shortcut(Crayosaur.Game.App.eShortcut s)
     {
     }
 

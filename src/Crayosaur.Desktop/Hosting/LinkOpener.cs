@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Crayosaur.Engine.Diagnostics;
-using Crayosaur.Game;
+using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Desktop.Hosting;
 

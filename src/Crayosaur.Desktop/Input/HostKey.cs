@@ -16,7 +16,7 @@ public static class HostKey
     /// The game's shortcut a key press means: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo. The letter
     /// is the one printed on the key in the user's layout when the window system names one.
     /// </summary>
-    public static Crayosaur.Game.eShortcut? Shortcut(in HostInput e)
+    public static Crayosaur.Game.App.eShortcut? Shortcut(in HostInput e)
     {
         if (e.Kind != HostInputKind.KeyDown || ((int)e.X & ModCtrl) == 0) return null;
         int sym = (int)e.Y;
@@ -24,8 +24,8 @@ public static class HostKey
         bool bZ = bLetter ? sym == 'z' : e.Code == Z;
         bool bY = bLetter ? sym == 'y' : e.Code == Y;
         bool bShift = ((int)e.X & ModShift) != 0;
-        if (bZ) return bShift ? Crayosaur.Game.eShortcut.Redo : Crayosaur.Game.eShortcut.Undo;
-        if (bY) return Crayosaur.Game.eShortcut.Redo;
+        if (bZ) return bShift ? Crayosaur.Game.App.eShortcut.Redo : Crayosaur.Game.App.eShortcut.Undo;
+        if (bY) return Crayosaur.Game.App.eShortcut.Redo;
         return null;
     }
 }

@@ -26,7 +26,7 @@ public sealed class PointerBridge
     public void Deliver(EventSystem events, Letterbox box, Action<int> onKey) => Deliver(events, box, onKey, null);
 
     /// <summary>As above; a key that means a game shortcut also goes to <paramref name="onShortcut"/>.</summary>
-    public void Deliver(EventSystem events, Letterbox box, Action<int> onKey, Action<Crayosaur.Game.eShortcut>? onShortcut)
+    public void Deliver(EventSystem events, Letterbox box, Action<int> onKey, Action<Crayosaur.Game.App.eShortcut>? onShortcut)
     {
         while (_queue.TryDequeue(out var e))
         {

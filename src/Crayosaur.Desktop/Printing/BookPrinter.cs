@@ -1,6 +1,6 @@
 using Crayosaur.Art.Pages;
 using Crayosaur.Engine.Storage;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
 using SkiaSharp;
 
 namespace Crayosaur.Desktop.Printing;

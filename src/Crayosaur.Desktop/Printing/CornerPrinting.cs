@@ -1,7 +1,7 @@
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Storage;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
 
 namespace Crayosaur.Desktop.Printing;
 

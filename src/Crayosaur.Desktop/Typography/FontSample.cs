@@ -18,7 +18,7 @@ public static class FontSample
         " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~" +
         "가나다라마바사아자차카타파하공룡레이스색칠놀이…★";
 
-    private static readonly Lazy<string> s_text = new(() => Collect(typeof(Crayosaur.Game.GameBoot).Assembly, typeof(FontSample).Assembly));
+    private static readonly Lazy<string> s_text = new(() => Collect(typeof(Crayosaur.Game.App.GameBoot).Assembly, typeof(FontSample).Assembly));
 
     public static string Text => s_text.Value;
 

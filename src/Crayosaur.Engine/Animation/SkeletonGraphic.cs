@@ -1,6 +1,5 @@
 using System.Numerics;
 using Crayosaur.Engine.Diagnostics;
-using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.UI;
 
 namespace Crayosaur.Engine.Animation;

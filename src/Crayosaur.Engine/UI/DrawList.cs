@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Crayosaur.Engine.Graphics;
-using Crayosaur.Engine.Scene;
 
 namespace Crayosaur.Engine.UI;
 

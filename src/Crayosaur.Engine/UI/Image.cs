@@ -1,4 +1,3 @@
-using System.Numerics;
 using Crayosaur.Engine.Graphics;
 
 namespace Crayosaur.Engine.UI;

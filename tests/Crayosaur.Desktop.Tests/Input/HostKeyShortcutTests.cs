@@ -1,5 +1,5 @@
 using Crayosaur.Desktop.Input;
-using Crayosaur.Game;
+using Crayosaur.Game.App;
 
 namespace Crayosaur.Desktop.Tests.Input;
 

@@ -4,7 +4,7 @@ using Crayosaur.Desktop.Startup;
 using Crayosaur.Desktop.Tests.Window;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Storage;
-using Crayosaur.Game;
+using Crayosaur.Game.Coloring;
 
 namespace Crayosaur.Desktop.Tests.Printing;
 

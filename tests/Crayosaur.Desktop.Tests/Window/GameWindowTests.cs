@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
 namespace Crayosaur.Desktop.Tests.Window;

@@ -1,4 +1,5 @@
-using Crayosaur.Game;
+using Crayosaur.Game.App;
+using Crayosaur.Game.Ui;
 using static Crayosaur.Desktop.Tests.Window.WindowPlay;
 
 namespace Crayosaur.Desktop.Tests.Window;

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Crayosaur.Desktop.Tests.Window;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Tests.Scene;
 using Crayosaur.Engine.Timing;
 using Object = Crayosaur.Engine.Scene.Object;

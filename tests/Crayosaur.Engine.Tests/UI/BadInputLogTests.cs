@@ -2,7 +2,6 @@ using System.Numerics;
 using Crayosaur.Engine.Animation;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Tests.Scene;
-using Crayosaur.Engine.UI.Widgets;
 
 namespace Crayosaur.Engine.Tests.UI;
 

@@ -1,0 +1,44 @@
+using Crayosaur.Art.Library;
+using Crayosaur.Engine.Animation;
+using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
+using Crayosaur.Game.Coloring;
+using Crayosaur.Game.Racing;
+using Crayosaur.Game.Ui;
+
+namespace Crayosaur.Game.App;
+
+/// <summary>
+/// Hands the art library's pictures, rigs and sounds to the places that ask for them: the
+/// templates' UI pictures, the screen manager's per-grade lists, the sound folder, and the
+/// colouring pages' line art under "Texture/Coloring/cc000_NN".
+/// </summary>
+internal static class ArtBinding
+{
+    public static void Apply(ArtAssets art, World world, UIMgr ui)
+    {
+        GameArt.UiSource = name => art.Ui.TryGetValue(name, out var s) ? s : null;
+        var units = art.Dinosaurs.Select(d => (Sprite?)new Sprite(d.Sprite, d.Name)).ToArray();
+        GameArt.UnitSource = grade => grade >= 0 && grade < units.Length ? units[grade] : null;
+        GameBoot.ClipSource = name => art.Sounds.TryGetValue(name, out var c) ? c : null;
+
+        ui.Units = units;
+        ui.SpineUnits = art.Dinosaurs.Select(d => (SkeletonData?)d.Standing).ToArray();
+        ui.SpineRacingUnits = art.Dinosaurs.Select(d => (SkeletonData?)d.Running).ToArray();
+        ui.Stickers = art.Stickers.Select(t => (Sprite?)new Sprite(t)).ToArray();
+        ui.spineEggUnits = new SkeletonData?[] { art.Egg.Rig };
+        world.Resources.Register(MRStageTemplate.EGG_PICTURE, new Sprite(art.Egg.Sprite, "egg"));
+
+        CCStageArt.Patterns = art.Patterns.Select(t => (Texture2D?)t).ToArray();
+        CCStageArt.Icons = art.PatternIcons.Select(t => (Sprite?)new Sprite(t)).ToArray();
+
+        GameArt.LineArtPng = page => page >= 0 && page < art.Pages.Count ? art.PagePng(page) : default;
+        // Line art is decoded when a screen asks for its page and not held here afterwards.
+        world.Resources.AddProvider(path =>
+            path.StartsWith(CCStage.LINE_ART_PATH, StringComparison.Ordinal)
+            && int.TryParse(path.AsSpan(CCStage.LINE_ART_PATH.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int page)
+            && page >= 0 && page < art.Pages.Count
+                ? art.LoadPage(page)
+                : null, keep: false);
+    }
+}

@@ -1,9 +1,0 @@
-namespace Crayosaur.Game;
-
-/// <summary>What a keyboard shortcut asks of the game.</summary>
-public enum eShortcut
-{
-    Undo = 0,
-    Redo = 1,
-    CNT = 2,
-}
