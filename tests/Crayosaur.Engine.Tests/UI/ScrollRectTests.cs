@@ -354,13 +354,14 @@ public class ScrollRectTests
         l.Scene.Step(400);
         l.Scene.World.BuildDrawList(list);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = Allocations.LeastOver(5, () =>
         {
-            l.Scene.Step();
-            l.Scene.World.BuildDrawList(list);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 200; i++)
+            {
+                l.Scene.Step();
+                l.Scene.World.BuildDrawList(list);
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

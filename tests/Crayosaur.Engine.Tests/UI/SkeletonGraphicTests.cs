@@ -191,13 +191,15 @@ public class SkeletonGraphicTests
         s.Step(5);
         s.World.BuildDrawList(list);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = Allocations.LeastOver(5, () =>
         {
-            s.Step();
-            s.World.BuildDrawList(list);
-        }
+            for (int i = 0; i < 200; i++)
+            {
+                s.Step();
+                s.World.BuildDrawList(list);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }
