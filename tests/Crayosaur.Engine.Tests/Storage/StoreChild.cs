@@ -37,21 +37,8 @@ internal static class StoreChild
         });
     }
 
-    public static Process Start(string mode, string folder)
-    {
-        var assembly = typeof(StoreChild).Assembly.Location;
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(assembly);
-        info.Environment[ModeVariable] = mode;
-        info.Environment[FolderVariable] = folder;
-        return Process.Start(info) ?? throw new InvalidOperationException("the child process did not start");
-    }
+    public static Process Start(string mode, string folder) =>
+        TestChild.Start(typeof(StoreChild).Assembly, [new(ModeVariable, mode), new(FolderVariable, folder)]);
 
     /// <summary>The text of one writer round: long enough that a kill often lands inside its write.</summary>
     public static string Blob(int round) => string.Create(12_000, round, static (span, n) =>
@@ -102,12 +89,5 @@ internal static class StoreChild
             Console.Out.WriteLine(round);
         }
         return 0;
-    }
-
-    private static string DotnetHost()
-    {
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
     }
 }

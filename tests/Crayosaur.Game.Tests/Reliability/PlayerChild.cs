@@ -43,24 +43,16 @@ internal static class PlayerChild
         Environment.Exit(mode == "play" ? Play(folder, seed) : 2);
     }
 
-    public static Process Start(string folder, int seed)
-    {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(typeof(PlayerChild).Assembly.Location);
-        info.Environment[ModeVariable] = "play";
-        info.Environment[FolderVariable] = folder;
-        info.Environment[SeedVariable] = seed.ToString(CultureInfo.InvariantCulture);
-        // Start-up speed is what matters for a process that lives a fraction of a second.
-        info.Environment["DOTNET_TieredPGO"] = "0";
-        info.Environment["DOTNET_TC_QuickJitForLoops"] = "1";
-        return Process.Start(info) ?? throw new InvalidOperationException("the player process did not start");
-    }
+    public static Process Start(string folder, int seed) =>
+        TestChild.Start(typeof(PlayerChild).Assembly,
+        [
+            new(ModeVariable, "play"),
+            new(FolderVariable, folder),
+            new(SeedVariable, seed.ToString(CultureInfo.InvariantCulture)),
+            // Start-up speed is what matters for a process that lives a fraction of a second.
+            new("DOTNET_TieredPGO", "0"),
+            new("DOTNET_TC_QuickJitForLoops", "1"),
+        ], "the player process");
 
     private static int Play(string folder, int seed)
     {
@@ -86,12 +78,5 @@ internal static class PlayerChild
         var player = new ScriptedPlayer(h, seed, output);
         while (clock.Elapsed < s_lifetime) player.Step();
         return 0;
-    }
-
-    private static string DotnetHost()
-    {
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
     }
 }
