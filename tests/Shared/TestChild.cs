@@ -11,6 +11,21 @@ namespace Crayosaur.Tests.Shared;
 /// </summary>
 internal static class TestChild
 {
+    /// <summary>Exit code of a child that was refused the folder (another process holds its store).</summary>
+    public const int InUse = 3;
+
+    /// <summary>
+    /// In a module initializer: when both variables are set this process is a child, and it runs
+    /// <paramref name="run"/> with their values and exits with its code; otherwise it returns at once.
+    /// </summary>
+    public static void RunIfChild(string modeVariable, string folderVariable, Func<string, string, int> run)
+    {
+        var mode = Environment.GetEnvironmentVariable(modeVariable);
+        var folder = Environment.GetEnvironmentVariable(folderVariable);
+        if (mode is null || folder is null) return;
+        Environment.Exit(run(mode, folder));
+    }
+
     /// <summary>Starts <paramref name="assembly"/> under the dotnet host with its output captured and <paramref name="environment"/> added.</summary>
     public static Process Start(Assembly assembly, IEnumerable<KeyValuePair<string, string>> environment, string what = "the child process")
     {
