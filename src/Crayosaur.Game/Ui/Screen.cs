@@ -53,14 +53,8 @@ public abstract class Screen<T> : Component where T : Screen<T>
     /// <summary>Builds a new instance from the template and makes it <c>m_This</c>; null (with a log line) when the template or the component is missing.</summary>
     private static T? Create()
     {
-        var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate(TemplatePath), UIMgr.Canvas_Bot?.Transform);
-        var screen = go?.GetComponent<T>();
-        if (screen == null)
-        {
-            Log.Once("screen-template:" + TemplatePath, LogLevel.Error, $"the screen \"{TemplatePath}\" could not be built; the screen stays closed");
-            Engine.Scene.Object.Destroy(go);
-            return null;
-        }
+        var screen = UiTemplate.Build<T>(TemplatePath, UIMgr.Canvas_Bot?.Transform, LogLevel.Error, "screen");
+        if (screen == null) return null;
         m_This = screen;
         screen.Created();
         return screen;

@@ -123,7 +123,7 @@ public sealed class ScreenBaseTests
         Assert.Null(ThrowAwayScreen<int>.m_This);
         Assert.Equal(0, ThrowAwayScreen<int>.s_nCreated + ThrowAwayScreen<int>.s_nRefreshes);
         Assert.Equal(before, UIMgr.Canvas_Bot.Transform.Children.Count);
-        Assert.Single(h.LogLines, l => l.Contains(Path, StringComparison.Ordinal) && l.Contains("could not be built", StringComparison.Ordinal));
+        Assert.Single(h.LogLines, l => l.Contains(Path, StringComparison.Ordinal) && l.Contains("the screen does not open", StringComparison.Ordinal));
     }
 
     [Fact]
