@@ -9,33 +9,18 @@
 #        CRAYOSAUR_COLOURED=1 gives the data folder all 80 colouring pages coloured first.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+source scripts/lib/measure.sh
 HOLD="${1:-20}"
 EXE="$PWD/src/Crayosaur.Desktop/bin/Release/net10.0/Crayosaur"
-timeout 280 dotnet build src/Crayosaur.Desktop -c Release -nologo -v q >/dev/null
+build_release
+make_work
 
-WORK="$(mktemp -d)"
-XVFB_PID=""
-APP_PID=""
-cleanup() {
-    [[ -n "$APP_PID" ]] && kill "$APP_PID" 2>/dev/null || true
-    [[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null || true
-    rm -rf "$WORK"
-}
-trap cleanup EXIT
-
-for n in $(seq 151 180); do
-    [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]] && continue
-    Xvfb ":$n" -screen 0 540x960x24 -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
-    XVFB_PID=$!
-    export DISPLAY=":$n"
-    break
-done
-for _ in $(seq 1 50); do [[ -e "/tmp/.X11-unix/X${DISPLAY#:}" ]] && break; sleep 0.1; done
+own_xvfb 151 180 540x960x24
 
 DATA="$WORK/data"
 mkdir -p "$DATA"
 if [[ "${CRAYOSAUR_COLOURED:-}" == 1 ]]; then
-    timeout 280 dotnet run -c Release --project bench/Crayosaur.Benchmarks -- --coloured-profile "$DATA"
+    coloured_profile "$DATA"
 fi
 # The art cache is made for one build of the art code: the baseline gets a copy of the folder of its own.
 BASE_DATA="$WORK/base-data"
@@ -43,25 +28,7 @@ cp -r "$DATA" "$BASE_DATA"
 ERR="$WORK/app.err"
 TICKS=$(getconf CLK_TCK)
 
-start_app() {
-    : >"$ERR"
-    CRAYOSAUR_DATA_DIR="$2" CRAYOSAUR_ADS=off "$1" >/dev/null 2>"$ERR" &
-    APP_PID=$!
-    for _ in $(seq 1 1500); do grep -q "] ready in [0-9]* ms" "$ERR" && return 0; sleep 0.02; done
-    echo "the app did not get ready:" >&2; cat "$ERR" >&2; exit 1
-}
-
-stop_app() {
-    kill "$APP_PID" 2>/dev/null || true
-    wait "$APP_PID" 2>/dev/null || true
-    APP_PID=""
-}
-
-click() { # window pixels, 540 x 960
-    local wid
-    wid=$(xdotool search --onlyvisible --name Crayosaur | head -1)
-    xdotool mousemove --window "$wid" "$1" "$2" click 1
-}
+start_app() { launch_app "$1" "$2"; }
 
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$APP_PID/stat"; }
 

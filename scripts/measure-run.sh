@@ -6,28 +6,13 @@
 # Usage: scripts/measure-run.sh [runs]   (default 5; builds Release first)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+source scripts/lib/measure.sh
 RUNS="${1:-5}"
 EXE="src/Crayosaur.Desktop/bin/Release/net10.0/Crayosaur"
-timeout 280 dotnet build src/Crayosaur.Desktop -c Release -nologo -v q >/dev/null
+build_release
+make_work
 
-WORK="$(mktemp -d)"
-XVFB_PID=""
-cleanup() {
-    [[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null || true
-    rm -rf "$WORK"
-}
-trap cleanup EXIT
-
-if [[ -z "${DISPLAY:-}" ]] || ! xdpyinfo >/dev/null 2>&1; then
-    for n in $(seq 181 210); do
-        [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]] && continue
-        Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
-        XVFB_PID=$!
-        export DISPLAY=":$n"
-        break
-    done
-    for _ in $(seq 1 50); do [[ -e "/tmp/.X11-unix/X${DISPLAY#:}" ]] && break; sleep 0.1; done
-fi
+xvfb_unless_display 181 210 1280x1024x24
 
 DATA="$WORK/data"
 mkdir -p "$DATA"

@@ -11,56 +11,22 @@
 #        benchmarks' coloured profile), so the colouring lobby shows 80 pictures
 set -euo pipefail
 cd "$(dirname "$0")/.."
+source scripts/lib/measure.sh
 HOLD="${1:-8}"
 EXE="src/Crayosaur.Desktop/bin/Release/net10.0/Crayosaur"
-timeout 280 dotnet build src/Crayosaur.Desktop -c Release -nologo -v q >/dev/null
+build_release
+make_work
 
-WORK="$(mktemp -d)"
-XVFB_PID=""
-APP_PID=""
-cleanup() {
-    [[ -n "$APP_PID" ]] && kill "$APP_PID" 2>/dev/null || true
-    [[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null || true
-    rm -rf "$WORK"
-}
-trap cleanup EXIT
-
-# An Xvfb of our own: the window then sits at a known place and nothing else draws on it.
-for n in $(seq 121 150); do
-    [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]] && continue
-    Xvfb ":$n" -screen 0 540x960x24 -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
-    XVFB_PID=$!
-    export DISPLAY=":$n"
-    break
-done
-for _ in $(seq 1 50); do [[ -e "/tmp/.X11-unix/X${DISPLAY#:}" ]] && break; sleep 0.1; done
+own_xvfb 121 150 540x960x24
 
 DATA="${CRAYOSAUR_DATA_DIR:-$WORK/data}"
 mkdir -p "$DATA"
 if [[ -z "${CRAYOSAUR_DATA_DIR:-}" && "${CRAYOSAUR_COLOURED:-}" == 1 ]]; then
-    timeout 280 dotnet run -c Release --project bench/Crayosaur.Benchmarks -- --coloured-profile "$DATA"
+    coloured_profile "$DATA"
 fi
 ERR="$WORK/app.err"
 
-start_app() {
-    : >"$ERR"
-    CRAYOSAUR_DATA_DIR="$DATA" CRAYOSAUR_ADS=off CRAYOSAUR_FRAME_STATS=2 "$EXE" >/dev/null 2>"$ERR" &
-    APP_PID=$!
-    for _ in $(seq 1 600); do grep -q "] ready in [0-9]* ms" "$ERR" && return 0; sleep 0.02; done
-    echo "the app did not get ready:" >&2; cat "$ERR" >&2; exit 1
-}
-
-stop_app() {
-    kill "$APP_PID" 2>/dev/null || true
-    wait "$APP_PID" 2>/dev/null || true
-    APP_PID=""
-}
-
-click() { # window pixels, 540 x 960
-    local wid
-    wid=$(xdotool search --onlyvisible --name Crayosaur | head -1)
-    xdotool mousemove --window "$wid" "$1" "$2" click 1
-}
+start_app() { launch_app "$EXE" "$DATA" CRAYOSAUR_FRAME_STATS=2; }
 
 # Holds a screen, then reports the frame statistics logged while it was steady (the first period,
 # which spans the change of screen, is left out).

@@ -4,9 +4,10 @@ using Crayosaur.Game.Ui;
 namespace Crayosaur.Game.Ads;
 
 /// <summary>
-/// Where earned rewards go. The screens that take rewards put their operations here when the app
-/// starts: the colouring page unlock, the store (which says whether it took the reward), and the
-/// Merge Race speed-up.
+/// Where earned rewards go. Start-up (<see cref="App.StartupSteps"/>) puts the receivers' operations
+/// here: the colouring page unlock, the store (which says whether it took the reward), and the
+/// Merge Race speed-up. They stay slots, not calls, so the advertisement tests can watch every
+/// delivery (its thread and its order) on its way to the real receiver.
 /// </summary>
 public static class AdRewards
 {

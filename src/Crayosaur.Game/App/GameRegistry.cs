@@ -9,14 +9,16 @@ namespace Crayosaur.Game.App;
 /// The tables the app used to keep by hand, built from what each class declares next to its own
 /// code: the templates (static <see cref="Template"/> members), the commands
 /// (<see cref="CommandAttribute"/>), the screens and their back targets
-/// (<see cref="ScreenAttribute"/>), the pop-ups (<see cref="Popup{T}"/>) and the resets of the
+/// (<see cref="ScreenAttribute"/>), the pop-ups (<see cref="Popup{T}"/>), the screens' bases
+/// (<see cref="Screen{T}"/>) and the resets of the
 /// statics (<see cref="StaticResetAttribute"/>). The game assembly is read once; so is every
 /// loaded assembly built on it (the tests', for instance), so a pop-up declared there takes part
 /// like one of the game's own.
 /// <para>
 /// A declaration that cannot work throws at start-up with its class named: a command whose
-/// handler has the wrong shape, a name answered twice, a screen without <c>Show(bool)</c>, a
-/// pop-up or screen without its template.
+/// handler has the wrong shape, a name answered twice, a screen without <c>Show(bool)</c> or a
+/// <see cref="Screen{T}"/> without its <see cref="ScreenAttribute"/>, a pop-up or screen without
+/// its template.
 /// </para>
 /// </summary>
 internal static class GameRegistry
@@ -174,21 +176,27 @@ internal static class GameRegistry
             ReadCommands(type, d);
             ReadScreen(type, d);
             ReadResets(type, d);
-            if (!type.IsAbstract && PopupBase(type) is { } popupBase)
+            if (type.IsAbstract) continue;
+            if (ClosedBase(type, typeof(Popup<>)) is { } popupBase)
             {
                 d.Popups.Add(type);
                 var reset = popupBase.GetMethod("ResetPopupStatics", BindingFlags.Static | BindingFlags.NonPublic)!;
                 d.Resets.Add(new ResetEntry(type.FullName + " (pop-up)", reset.CreateDelegate<Action>()));
             }
+            else if (ClosedBase(type, typeof(Screen<>)) is { } screenBase)
+            {
+                var reset = screenBase.GetMethod("ResetScreenStatics", BindingFlags.Static | BindingFlags.NonPublic)!;
+                d.Resets.Add(new ResetEntry(type.FullName + " (screen)", reset.CreateDelegate<Action>()));
+            }
         }
         return d;
     }
 
-    /// <summary>The closed <see cref="Popup{T}"/> a type derives from, or null.</summary>
-    private static Type? PopupBase(Type type)
+    /// <summary>The closed <paramref name="generic"/> (<see cref="Popup{T}"/>, <see cref="Screen{T}"/>) a type derives from, or null.</summary>
+    internal static Type? ClosedBase(Type type, Type generic)
     {
         for (var t = type.BaseType; t != null; t = t.BaseType)
-            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Popup<>)) return t;
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == generic) return t;
         return null;
     }
 
@@ -229,9 +237,22 @@ internal static class GameRegistry
             ?? throw new InvalidOperationException($"{type.FullName}.{m.Name} answers the command {name} but is not a static (int, int, string, GameObject) method");
     }
 
+    /// <summary>The screen one type declares, read as at start-up (its declaration is checked the same way).</summary>
+    internal static IReadOnlyList<ScreenEntry> ScreensOf(Type type)
+    {
+        var d = new Declarations();
+        ReadScreen(type, d);
+        return d.Screens;
+    }
+
     private static void ReadScreen(Type type, Declarations d)
     {
-        if (type.GetCustomAttribute<ScreenAttribute>(false) is not { } a) return;
+        if (type.GetCustomAttribute<ScreenAttribute>(false) is not { } a)
+        {
+            if (!type.IsAbstract && ClosedBase(type, typeof(Screen<>)) != null)
+                throw new InvalidOperationException($"{type.FullName} is a screen but declares no [Screen(eUI...)]: the screen manager would never show it");
+            return;
+        }
         var show = type.GetMethod("Show", BindingFlags.Static | BindingFlags.Public | BindingFlags.FlattenHierarchy, [typeof(bool)]);
         var handler = (show == null ? null : Delegate.CreateDelegate(typeof(ShowUI), show, throwOnBindFailure: false)) as ShowUI
             ?? throw new InvalidOperationException($"{type.FullName} is the screen {a.Screen} but has no public static Show(bool)");

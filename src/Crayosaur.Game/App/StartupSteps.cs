@@ -20,7 +20,8 @@ internal static class StartupSteps
     public static void AfterCommands()
     {
         MRTutorial.Init();
-        MRPopups.Init();
+        // A Merge Race advertisement's reward goes to the store when it asked for it, else to the screen's speed-up.
+        AdRewards.Store = MRStore.ADReward;
         AdRewards.Stage = static () => MRStage.ADReward();
         MergeRace.Init();
         CCLobby.Load();

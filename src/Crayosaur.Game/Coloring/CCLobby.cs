@@ -17,7 +17,7 @@ namespace Crayosaur.Game.Coloring;
 /// lock. Saved pictures are decoded on worker threads and each tile shows its picture as soon as
 /// it is ready, so the sheet opens at once however many pages are coloured.
 /// </summary>
-public partial class CCLobby : Component
+public partial class CCLobby : Screen<CCLobby>
 {
     public const string TEMPLATE_PATH = "00_Prefab/UI/pf_CCLobby";
     public const string ITEM_TEMPLATE_PATH = "00_Prefab/UI/pf_CCLobbyItem";
@@ -36,8 +36,6 @@ public partial class CCLobby : Component
     public const int RESET_PICTURE_WIDTH = 60;
     public const int RESET_PICTURE_HEIGHT = 72;
 
-    public static CCLobby? m_This;
-
     /// <summary>The sheet's remembered vertical place for the run; 0 means none yet.</summary>
     public static float m_fScrollViewVal;
 
@@ -50,36 +48,22 @@ public partial class CCLobby : Component
     /// <summary>Tile pictures asked for and not yet shown; 0 once every tile is complete.</summary>
     public int PendingPictures => m_nPendingPictures;
 
-    public static void Show(bool bShow)
+    protected override void Refresh() => UpdateUI();
+
+    /// <summary>The sheet's place is remembered for the next visit.</summary>
+    protected override void ClosingWork()
     {
-        if (bShow)
-        {
-            if (m_This == null && !Build()) return;
-            UpdateUI();
-            return;
-        }
-        if (m_This == null) return;
-        if (m_This.m_goScrollViewContent is { } content) m_fScrollViewVal = content.Transform.LocalPosition.Y;
-        UIMgr.Close(m_This.GameObject);
-        m_This = null;
+        if (m_goScrollViewContent is { } content) m_fScrollViewVal = content.Transform.LocalPosition.Y;
     }
 
-    private static bool Build()
+    /// <summary>The 80 tiles, each with its line art (made on workers when not cached), and the sheet at its remembered place.</summary>
+    protected override void Created()
     {
-        var world = World.Current;
-        var go = Engine.Scene.Object.Instantiate(world?.Resources.LoadTemplate(TEMPLATE_PATH), UIMgr.Canvas_Bot?.Transform);
-        if (go == null || world == null) return false;
-        var lobby = go.GetComponent<CCLobby>();
-        if (lobby == null)
-        {
-            Engine.Scene.Object.Destroy(go);
-            return false;
-        }
-        m_This = lobby;
-        lobby.aItem = new CCLobbyItem?[LOBBY_ITEM_CNT];
+        var world = World;
+        aItem = new CCLobbyItem?[LOBBY_ITEM_CNT];
 
         var itemTemplate = world.Resources.LoadTemplate(ITEM_TEMPLATE_PATH);
-        var content = lobby.m_goScrollViewContent?.Transform;
+        var content = m_goScrollViewContent?.Transform;
         if (itemTemplate != null && content != null)
         {
             for (int i = 0; i < LOBBY_ITEM_CNT; i++)
@@ -89,7 +73,7 @@ public partial class CCLobby : Component
                 tile.Name = i.ToString(CultureInfo.InvariantCulture);
                 tile.Transform.LocalScale = Vector3.One;
                 var item = tile.GetComponent<CCLobbyItem>();
-                lobby.aItem[i] = item;
+                aItem[i] = item;
                 tile.Transform.LocalPosition = TilePosition(i);
                 if (item == null) continue;
                 if (item.m_Cmd != null) item.m_Cmd.nVal_0 = i;
@@ -98,14 +82,12 @@ public partial class CCLobby : Component
             }
         }
 
-        if (lobby.m_goScrollViewContent is { } c)
+        if (m_goScrollViewContent is { } c)
         {
             var p = c.Transform.LocalPosition;
             if (m_fScrollViewVal != 0f) c.Transform.LocalPosition = p with { Y = m_fScrollViewVal };
             else m_fScrollViewVal = p.Y;
         }
-        UIMgr.Open(go);
-        return true;
     }
 
     /// <summary>Tile i: column i mod 2 at x = -180 or 180, row i div 2 from y = 8820 down in steps of 450.</summary>
@@ -310,14 +292,8 @@ public partial class CCLobby : Component
         m_This?.m_goCmdMask?.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_This == this) m_This = null;
-    }
-
     internal static void ResetStatics()
     {
-        m_This = null;
         m_fScrollViewVal = 0f;
         Array.Clear(Unlocks);
         ForgetThumbnails();

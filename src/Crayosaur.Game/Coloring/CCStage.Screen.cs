@@ -16,7 +16,7 @@ namespace Crayosaur.Game.Coloring;
 /// the first activation that sets up the draw texture, the refresh of line art, title and bars,
 /// and the commands of its buttons.
 /// </summary>
-public partial class CCStage : Component
+public partial class CCStage : Screen<CCStage>
 {
     public const string TEMPLATE_PATH = "00_Prefab/UI/pf_CCStage";
     public const string LINE_ART_PATH = "Texture/Coloring/cc000_";
@@ -65,35 +65,21 @@ public partial class CCStage : Component
     /// <summary>The line-art resource of a page: two digits, zero-padded ("…cc000_07").</summary>
     public static string LineArtPath(int nPage) => LINE_ART_PATH + nPage.ToString("00", CultureInfo.InvariantCulture);
 
-    public static void Show(bool bShow)
+    protected override void Refresh() => UpdateUI();
+
+    /// <summary>
+    /// Every way off this screen passes here, so the page is saved whenever it is left; a stroke
+    /// under way ends first, so the page is saved as the child saw it.
+    /// </summary>
+    protected override void ClosingWork()
     {
-        if (bShow)
-        {
-            if (m_This == null)
-            {
-                var canvas = UIMgr.Canvas_Bot;
-                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate(TEMPLATE_PATH), canvas?.Transform);
-                if (go == null) return;
-                var stage = go.GetComponent<CCStage>();
-                if (stage == null)
-                {
-                    Engine.Scene.Object.Destroy(go);
-                    return;
-                }
-                m_This = stage;
-                UIMgr.Open(go);
-            }
-            m_This.UpdateUI();
-            return;
-        }
-        if (m_This == null) return;
-        var closing = m_This;
-        // Every way off this screen passes here, so the page is saved whenever it is left; a
-        // stroke under way ends first, so the page is saved as the child saw it.
-        closing.m_Input.EndToolDrag();
-        closing.SaveAndPack();
-        UIMgr.Close(closing.GameObject);
-        m_This = null;
+        m_Input.EndToolDrag();
+        SaveAndPack();
+    }
+
+    protected override void PlayClose()
+    {
+        base.PlayClose();
         // The lobby is built before this screen closes; whatever way led back to it (the back
         // button, Esc), its tile must show the picture just saved, not the one from before.
         CCLobby.UpdateUI();
@@ -109,11 +95,6 @@ public partial class CCStage : Component
         if (m_This != this) return;
         var size = m_utDraw?.Transform.Size ?? new Vector2(DEFAULT_TEXTURE_WIDTH, DEFAULT_TEXTURE_HEIGHT);
         InitCanvas((int)size.X, (int)size.Y);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_This == this) m_This = null;
     }
 
     /// <summary>Refreshes the line art, the title and the bars from the run's state.</summary>
@@ -200,7 +181,6 @@ public partial class CCStage : Component
     /// <summary>Back to a fresh run's state (the headless host starts each run clean).</summary>
     internal static void ResetStatics()
     {
-        m_This = null;
         s_ToolState.Reset();
         CCTools.Reset();
         m_nCurStageIdx = 0;

@@ -97,7 +97,6 @@ public partial class CCStage
     }
 
     public static int m_nCurStageIdx;
-    public static CCStage? m_This;
 
     public static int m_nTextureWidth = DEFAULT_TEXTURE_WIDTH;
     public static int m_nTextureHeight = DEFAULT_TEXTURE_HEIGHT;

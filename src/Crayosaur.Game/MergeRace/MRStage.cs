@@ -1,4 +1,3 @@
-using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Timing;
 using Crayosaur.Engine.Tweening;
@@ -18,7 +17,7 @@ namespace Crayosaur.Game.Racing;
 /// sequence runs on the screen itself and ends with it. The static operations other code calls,
 /// and the objects the template wires, are the two other parts of this class.
 /// </summary>
-public partial class MRStage : Component
+public partial class MRStage : Screen<MRStage>
 {
     public const string TEMPLATE = "00_Prefab/UI/pf_MRStage";
     public const string RACING_UNIT_TEMPLATE = "00_Prefab/UI/pf_MRRacingUnit";
@@ -34,9 +33,6 @@ public partial class MRStage : Component
     public const float SPEED_UP_REWARD_TIME = 180f;
 
     public const string NO_MORE_SPACE = "No more space!";
-
-    /// <summary>The shown screen; null while it is closed.</summary>
-    public static MRStage? m_This;
 
     public static MRStage? Instance => m_This;
 
@@ -70,39 +66,27 @@ public partial class MRStage : Component
 
     // ---- showing and hiding ----------------------------------------------------------------
 
-    /// <summary>The screen handler of the Merge Race screen.</summary>
-    public static void Show(bool bShow)
+    /// <summary>The screen fades itself in rather than take the screen manager's open transition.</summary>
+    protected override void PlayOpen()
     {
-        if (!bShow)
-        {
-            if (m_This == null) return;
-            SaveSpeedUpTime();
-            m_This.Merge.GiveAllOnLeave();
-            // The level-up and new-dinosaur cards belong to this screen and go with it.
-            if (MRLevelUp.m_This != null) MRLevelUp.Show(false, MRLevelUp.m_eType, 0);
-            MRWelcomeBackCard.CloseUnpaid();
-            UIMgr.Close(m_This.GameObject);
-            m_This = null;
-            return;
-        }
-        if (m_This == null)
-        {
-            var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate(TEMPLATE), UIMgr.Canvas_Bot?.Transform);
-            var stage = go?.GetComponent<MRStage>();
-            if (go == null || stage == null)
-            {
-                Log.Once("MRStage.template", LogLevel.Error, $"the Merge Race screen \"{TEMPLATE}\" could not be built; the screen stays closed");
-                Engine.Scene.Object.Destroy(go);
-                return;
-            }
-            m_This = stage;
-            // The screen fades itself in rather than take the screen manager's open transition.
-            var group = go.GetOrAddComponent<CanvasGroup>();
-            group.Alpha = 0f;
-            group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
-        }
-        m_This.Init();
+        var group = GameObject.GetOrAddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
+    }
+
+    protected override void Refresh()
+    {
+        Init();
         UpdateUI();
+    }
+
+    protected override void ClosingWork()
+    {
+        SaveSpeedUpTime();
+        Merge.GiveAllOnLeave();
+        // The level-up and new-dinosaur cards belong to this screen and go with it.
+        if (MRLevelUp.m_This != null) MRLevelUp.Show(false, MRLevelUp.m_eType, 0);
+        MRWelcomeBackCard.CloseUnpaid();
     }
 
     /// <summary>Rebuilds the racers of a saved game, arms the timers, shows the tutorial step and resumes a saved speed-up.</summary>
@@ -131,11 +115,8 @@ public partial class MRStage : Component
         s_Timers.Tick(this);
     }
 
-    internal static void ResetSeamsForTests() => m_This = null;
-
     internal static void ResetStatics()
     {
-        m_This = null;
         s_Timers = new MRStageTimers();
         s_vPointer = default;
     }

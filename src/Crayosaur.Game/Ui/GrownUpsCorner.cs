@@ -10,11 +10,9 @@ namespace Crayosaur.Game.Ui;
 /// lobby's small grown-ups' button; Esc and its back button lead to the title lobby.
 /// </summary>
 [Screen(eUI.GrownUpsCorner, Back = eUI.Lobby)]
-public sealed class GrownUpsCorner : Component
+public sealed class GrownUpsCorner : Screen<GrownUpsCorner>
 {
     public const string TEMPLATE_PATH = "00_Prefab/UI/pf_GrownUpsCorner";
-
-    public static GrownUpsCorner? m_This;
 
     public Image? m_imgAdsSwitch;
     public Text? m_ulAdsSwitch;
@@ -32,29 +30,7 @@ public sealed class GrownUpsCorner : Component
     /// <summary>The gate was passed: the corner opens.</summary>
     public static void Enter() => UIMgr.Show(eUI.GrownUpsCorner);
 
-    public static void Show(bool bShow)
-    {
-        if (bShow)
-        {
-            if (m_This == null)
-            {
-                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate(TEMPLATE_PATH), UIMgr.Canvas_Bot?.Transform);
-                if (go == null) return;
-                m_This = go.GetComponent<GrownUpsCorner>();
-                if (m_This == null)
-                {
-                    Engine.Scene.Object.Destroy(go);
-                    return;
-                }
-                UIMgr.Open(go);
-            }
-            UpdateUI();
-            return;
-        }
-        if (m_This == null) return;
-        UIMgr.Close(m_This.GameObject);
-        m_This = null;
-    }
+    protected override void Refresh() => UpdateUI();
 
     public static void UpdateUI()
     {
@@ -124,9 +100,5 @@ public sealed class GrownUpsCorner : Component
     public static void cmdLeave(int a, int b, string str, GameObject go) => UIMgr.Show(eUI.Lobby);
 
     [StaticReset]
-    internal static void ResetStatics()
-    {
-        m_This = null;
-        BookPrinter = null;
-    }
+    internal static void ResetStatics() => BookPrinter = null;
 }

@@ -10,41 +10,30 @@ namespace Crayosaur.Game.Ui;
 
 /// <summary>The title lobby: the buttons to the two activities and the options, the sound icon and the ad marker.</summary>
 [Screen(eUI.Lobby)]
-public sealed class Lobby : Component
+public sealed class Lobby : Screen<Lobby>
 {
-    public static Lobby? m_This;
-
     public Image? m_imgToggleSound;
     public GameObject? m_goAD;
 
     private static Coroutine? s_closing;
 
-    public static void Show(bool bShow)
+    /// <summary>The title is the lowest screen: every other one is entered over it, so it takes no fade of its own.</summary>
+    protected override void PlayOpen()
     {
-        if (bShow)
-        {
-            // Coming back while the close still waits: keep this lobby rather than let the pending
-            // close take away the screen that is being shown.
-            if (s_closing != null && m_This != null)
-            {
-                s_closing.Stop();
-                s_closing = null;
-            }
-            if (m_This == null)
-            {
-                var canvas = UIMgr.Canvas_Bot;
-                var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate("00_Prefab/UI/pf_Lobby"), canvas?.Transform);
-                if (go == null) return;
-                m_This = go.GetComponent<Lobby>();
-                if (m_This == null) return;
-            }
-            UpdateUI();
-            return;
-        }
-        if (m_This == null) return;
-        var closing = m_This;
-        s_closing = Main.Instance?.StartCoroutine(CoClose(closing));
     }
+
+    /// <summary>Coming back while the close still waits: this lobby stays rather than let the pending close take away the screen being shown.</summary>
+    protected override void ShownAgain()
+    {
+        if (s_closing == null) return;
+        s_closing.Stop();
+        s_closing = null;
+    }
+
+    protected override void Refresh() => UpdateUI();
+
+    /// <summary>The lobby stays the shown one, under the screen entered over it, until it is removed 0.4 s on.</summary>
+    protected override void PlayClose() => s_closing = Main.Instance?.StartCoroutine(CoClose(this));
 
     private static IEnumerator CoClose(Lobby closing)
     {
@@ -66,9 +55,5 @@ public sealed class Lobby : Component
     }
 
     [StaticReset]
-    internal static void ResetStatics()
-    {
-        m_This = null;
-        s_closing = null;
-    }
+    internal static void ResetStatics() => s_closing = null;
 }

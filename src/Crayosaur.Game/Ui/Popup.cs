@@ -65,20 +65,11 @@ public abstract class Popup<T> : Component, IModal where T : Popup<T>
         shown.Refresh();
     }
 
-    /// <summary>Builds a new instance from the template and makes it <c>m_This</c>; null when the template or the component is missing.</summary>
+    /// <summary>Builds a new instance from the template and makes it <c>m_This</c>; null (said once in the log) when the template or the component is missing.</summary>
     protected static T? Create()
     {
-        var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate(TemplatePath), UIMgr.Canvas_TopMost?.Transform);
-        var popup = go?.GetComponent<T>();
-        if (popup == null)
-        {
-            if (go != null)
-            {
-                Log.Once("popup-component:" + TemplatePath, LogLevel.Warning, $"the template \"{TemplatePath}\" carries no {typeof(T).Name}; the pop-up does not open");
-                Engine.Scene.Object.Destroy(go);
-            }
-            return null;
-        }
+        var popup = UiTemplate.Build<T>(TemplatePath, UIMgr.Canvas_TopMost?.Transform, LogLevel.Warning, "pop-up");
+        if (popup == null) return null;
         m_This = popup;
         popup.Created();
         return popup;

@@ -11,35 +11,12 @@ namespace Crayosaur.Game.Ui;
 /// opens the gate, whose passing lifts the limit for the rest of the day.
 /// </summary>
 [Screen(eUI.TimeToRest)]
-public sealed class TimeToRest : Component
+public sealed class TimeToRest : Screen<TimeToRest>
 {
     public const string TEMPLATE_PATH = "00_Prefab/UI/pf_TimeToRest";
 
-    public static TimeToRest? m_This;
-
     /// <summary>The sleeper's "Z"s, drifting up and fading in turn.</summary>
     public Text?[] m_aZ = new Text?[3];
-
-    public static void Show(bool bShow)
-    {
-        if (bShow)
-        {
-            if (m_This != null) return;
-            var go = Engine.Scene.Object.Instantiate(World.Current?.Resources.LoadTemplate(TEMPLATE_PATH), UIMgr.Canvas_Bot?.Transform);
-            if (go == null) return;
-            m_This = go.GetComponent<TimeToRest>();
-            if (m_This == null)
-            {
-                Engine.Scene.Object.Destroy(go);
-                return;
-            }
-            UIMgr.Open(go);
-            return;
-        }
-        if (m_This == null) return;
-        UIMgr.Close(m_This.GameObject);
-        m_This = null;
-    }
 
     protected override void Update()
     {
@@ -53,7 +30,4 @@ public sealed class TimeToRest : Component
             z.Color = new Color(c.R, c.G, c.B, MathF.Sin(phase * MathF.PI));
         }
     }
-
-    [StaticReset]
-    internal static void ResetStatics() => m_This = null;
 }

@@ -27,7 +27,7 @@ internal sealed partial class AppRun : IDisposable
         DumpPath = Path.Combine(Scratch, "ui.json");
         WavePath = Path.Combine(Scratch, "out.wav");
 
-        var psi = new ProcessStartInfo(DotnetHost)
+        var psi = new ProcessStartInfo(TestChild.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -50,10 +50,6 @@ internal sealed partial class AppRun : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
-
-    /// <summary>The dotnet host running these tests, so the app runs on the same runtime whatever PATH says.</summary>
-    private static string DotnetHost =>
-        Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
 
     public string DataDir { get; }
     public string Scratch { get; }

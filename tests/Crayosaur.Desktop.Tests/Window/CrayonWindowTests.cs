@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Microsoft.Data.Sqlite;
 using SkiaSharp;
 
 namespace Crayosaur.Desktop.Tests.Window;
@@ -181,21 +180,7 @@ public class CrayonWindowTests
         return n;
     }
 
-    private static string? ReadPref(string dataDir, string key)
-    {
-        var cs = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDir, "prefs.db"),
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString();
-        using var c = new SqliteConnection(cs);
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() as string;
-    }
+    private static string? ReadPref(string dataDir, string key) => PrefsFile.String(dataDir, key);
 
     /// <summary>SIGKILL: the process gets no chance to save or flush anything.</summary>
     private static void KillHard(AppRun app)

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace Crayosaur.Desktop.Tests.Window;
 
@@ -26,7 +25,6 @@ internal static class WindowPlay
         app.Xdo("mouseup 1");
     }
 
-    public static SqliteConnection OpenPrefs(string dataDir, bool write = false) => PrefsFile.Open(dataDir, write);
 
     public static object? ReadPref(string dataDir, string key) => PrefsFile.Value(dataDir, key);
 

@@ -1,5 +1,5 @@
 using Crayosaur.Engine.Storage;
-using Microsoft.Data.Sqlite;
+using static Crayosaur.Tests.Shared.PlainSqlite;
 
 namespace Crayosaur.Engine.Tests.Storage;
 
@@ -55,29 +55,5 @@ public sealed class PrefsFileFormatTests : IDisposable
         // WAL is a property of the file, so every later opener (and other tools) sees it too.
         using var other = Plain(_folder.Db);
         Assert.Equal("wal", Rows(other, "PRAGMA journal_mode", r => r.GetString(0)).Single());
-    }
-
-    internal static SqliteConnection Plain(string path)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    internal static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    internal static List<T> Rows<T>(SqliteConnection connection, string sql, Func<SqliteDataReader, T> read)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read()) rows.Add(read(reader));
-        return rows;
     }
 }

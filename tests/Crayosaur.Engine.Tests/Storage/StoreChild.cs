@@ -14,44 +14,22 @@ internal static class StoreChild
     private const string ModeVariable = "CRAYOSAUR_TEST_STORE_CHILD";
     private const string FolderVariable = "CRAYOSAUR_TEST_STORE_FOLDER";
 
-    /// <summary>Exit code of a child that was refused the folder.</summary>
-    public const int InUse = 3;
-
     /// <summary>A child never outlives a test that lost track of it, and outlives the longest wait for its rounds.</summary>
     private static readonly TimeSpan s_lifetime = WriterProgress.Patience + TimeSpan.FromMinutes(1);
 
 #pragma warning disable CA2255 // a module initializer is exactly the hook needed to turn the test assembly into a child program
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void RunIfChild()
+    internal static void RunIfChild() => TestChild.RunIfChild(ModeVariable, FolderVariable, static (mode, folder) => mode switch
     {
-        var mode = Environment.GetEnvironmentVariable(ModeVariable);
-        var folder = Environment.GetEnvironmentVariable(FolderVariable);
-        if (mode is null || folder is null) return;
-        Environment.Exit(mode switch
-        {
-            "open" => OpenOnce(folder),
-            "writer" => Write(folder, grouped: false),
-            "grouped-writer" => Write(folder, grouped: true),
-            _ => 2,
-        });
-    }
+        "open" => OpenOnce(folder),
+        "writer" => Write(folder, grouped: false),
+        "grouped-writer" => Write(folder, grouped: true),
+        _ => 2,
+    });
 
-    public static Process Start(string mode, string folder)
-    {
-        var assembly = typeof(StoreChild).Assembly.Location;
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(assembly);
-        info.Environment[ModeVariable] = mode;
-        info.Environment[FolderVariable] = folder;
-        return Process.Start(info) ?? throw new InvalidOperationException("the child process did not start");
-    }
+    public static Process Start(string mode, string folder) =>
+        TestChild.Start(typeof(StoreChild).Assembly, [new(ModeVariable, mode), new(FolderVariable, folder)]);
 
     /// <summary>The text of one writer round: long enough that a kill often lands inside its write.</summary>
     public static string Blob(int round) => string.Create(12_000, round, static (span, n) =>
@@ -74,7 +52,7 @@ internal static class StoreChild
         catch (StoreInUseException e)
         {
             Console.Out.WriteLine(e.Message);
-            return InUse;
+            return TestChild.InUse;
         }
     }
 
@@ -102,12 +80,5 @@ internal static class StoreChild
             Console.Out.WriteLine(round);
         }
         return 0;
-    }
-
-    private static string DotnetHost()
-    {
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
     }
 }

@@ -47,7 +47,7 @@ public sealed class StoreLockTests : IDisposable
         using (SqlitePreferenceStore.Open(_folder.Path))
         {
             var (code, output) = RunChild();
-            Assert.Equal(StoreChild.InUse, code);
+            Assert.Equal(TestChild.InUse, code);
             Assert.Contains($"already running with this data folder ({_folder.Path})", output);
         }
         var (codeAfter, outputAfter) = RunChild();

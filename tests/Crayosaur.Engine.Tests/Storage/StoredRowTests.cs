@@ -1,5 +1,5 @@
 using Crayosaur.Engine.Storage;
-using static Crayosaur.Engine.Tests.Storage.PrefsFileFormatTests;
+using static Crayosaur.Tests.Shared.PlainSqlite;
 
 namespace Crayosaur.Engine.Tests.Storage;
 

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Crayosaur.Engine.Storage;
-using static Crayosaur.Engine.Tests.Storage.PrefsFileFormatTests;
+using static Crayosaur.Tests.Shared.PlainSqlite;
 
 namespace Crayosaur.Engine.Tests.Storage;
 

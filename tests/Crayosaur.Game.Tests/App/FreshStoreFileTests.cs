@@ -47,20 +47,16 @@ public sealed class FreshStoreFileTests : IDisposable
         PlayerPrefs.Store = new MemoryPreferenceStore();
 
         var found = new Dictionary<string, string>();
-        using (var db = new SqliteConnection($"Data Source={Path.Combine(_dir, "prefs.db")};Mode=ReadOnly;Pooling=False"))
+        using (var db = PrefsFile.Open(_dir))
         {
-            db.Open();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT key, type, typeof(value), value FROM prefs";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
+            var rows = PlainSqlite.Rows(db, "SELECT key, type, typeof(value), value FROM prefs",
+                r => (Key: r.GetString(0), Type: r.GetString(1), Storage: r.GetString(2), Value: r.GetValue(3)));
+            foreach (var (key, type, storage, value) in rows)
             {
                 // No tutorial step is done yet.
-                if (r.GetString(0) == "MR_TUTORIAL") Assert.Equal(-1L, r.GetInt64(3));
-                var storage = r.GetString(2);
-                var type = r.GetString(1);
+                if (key == "MR_TUTORIAL") Assert.Equal(-1L, value);
                 Assert.Equal(type switch { "int" => "integer", "float" => "real", _ => "text" }, storage);
-                found[r.GetString(0)] = type;
+                found[key] = type;
             }
         }
         var expected = ExpectedKeys().ToDictionary(k => k.Key, k => k.Type);

@@ -19,9 +19,6 @@ internal static class PlayerChild
     private const string FolderVariable = "CRAYOSAUR_TEST_PLAYER_FOLDER";
     private const string SeedVariable = "CRAYOSAUR_TEST_PLAYER_SEED";
 
-    /// <summary>Exit code of a child that was refused the folder.</summary>
-    public const int InUse = 3;
-
     /// <summary>
     /// How long a test waits at most for a child to become ready: only a stuck child takes this
     /// long, however busy the machine.
@@ -34,33 +31,19 @@ internal static class PlayerChild
 #pragma warning disable CA2255 // a module initializer is exactly the hook needed to turn the test assembly into a child program
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void RunIfChild()
-    {
-        var mode = Environment.GetEnvironmentVariable(ModeVariable);
-        var folder = Environment.GetEnvironmentVariable(FolderVariable);
-        if (mode is null || folder is null) return;
-        int seed = int.Parse(Environment.GetEnvironmentVariable(SeedVariable) ?? "1", CultureInfo.InvariantCulture);
-        Environment.Exit(mode == "play" ? Play(folder, seed) : 2);
-    }
+    internal static void RunIfChild() => TestChild.RunIfChild(ModeVariable, FolderVariable, static (mode, folder) =>
+        mode == "play" ? Play(folder, int.Parse(Environment.GetEnvironmentVariable(SeedVariable) ?? "1", CultureInfo.InvariantCulture)) : 2);
 
-    public static Process Start(string folder, int seed)
-    {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(typeof(PlayerChild).Assembly.Location);
-        info.Environment[ModeVariable] = "play";
-        info.Environment[FolderVariable] = folder;
-        info.Environment[SeedVariable] = seed.ToString(CultureInfo.InvariantCulture);
-        // Start-up speed is what matters for a process that lives a fraction of a second.
-        info.Environment["DOTNET_TieredPGO"] = "0";
-        info.Environment["DOTNET_TC_QuickJitForLoops"] = "1";
-        return Process.Start(info) ?? throw new InvalidOperationException("the player process did not start");
-    }
+    public static Process Start(string folder, int seed) =>
+        TestChild.Start(typeof(PlayerChild).Assembly,
+        [
+            new(ModeVariable, "play"),
+            new(FolderVariable, folder),
+            new(SeedVariable, seed.ToString(CultureInfo.InvariantCulture)),
+            // Start-up speed is what matters for a process that lives a fraction of a second.
+            new("DOTNET_TieredPGO", "0"),
+            new("DOTNET_TC_QuickJitForLoops", "1"),
+        ], "the player process");
 
     private static int Play(string folder, int seed)
     {
@@ -74,7 +57,7 @@ internal static class PlayerChild
         catch (StoreInUseException e)
         {
             output.Write($"refused {e.Message};\n");
-            return InUse;
+            return TestChild.InUse;
         }
         var journal = new JournalStore(store, output);
         var h = new GameHarness(journal, seed: seed);
@@ -86,12 +69,5 @@ internal static class PlayerChild
         var player = new ScriptedPlayer(h, seed, output);
         while (clock.Elapsed < s_lifetime) player.Step();
         return 0;
-    }
-
-    private static string DotnetHost()
-    {
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
     }
 }

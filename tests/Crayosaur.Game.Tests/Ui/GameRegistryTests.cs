@@ -147,7 +147,8 @@ public sealed class GameRegistryTests
         var types = typeof(GameState).Assembly.GetTypes()
             .Where(t => !t.IsGenericTypeDefinition && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
             .Where(t => !s_runWide.ContainsKey(t.FullName!))
-            .Concat(GameRegistry.Popups.Select(p => typeof(Popup<>).MakeGenericType(p)));
+            .Concat(GameRegistry.Popups.Select(p => typeof(Popup<>).MakeGenericType(p)))
+            .Concat(GameRegistry.Screens.Select(s => GameRegistry.ClosedBase(s.Type, typeof(Screen<>))).OfType<Type>());
         var all = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var t in types)
             foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Where(f => !f.IsLiteral))

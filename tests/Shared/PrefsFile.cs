@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Crayosaur.Desktop.Tests.Window;
+namespace Crayosaur.Tests.Shared;
 
 /// <summary>
-/// The app's prefs.db as the window tests read it, from outside the app. The app's writer commits a
-/// change soon after it is made, not in the same moment, so a test that checks what an action stored
+/// A data folder's prefs.db read (and, for a closed app, edited) from outside the store, as the
+/// storage, game and window tests check what was really written. The app's writer commits a change
+/// soon after it is made, not in the same moment, so a test that checks what a running app stored
 /// waits for it (<see cref="WaitFor"/>) instead of reading once.
 /// </summary>
 internal static class PrefsFile
@@ -13,17 +15,9 @@ internal static class PrefsFile
     /// <summary>How long a change may take to reach the file before the test calls it lost.</summary>
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(15);
 
-    public static SqliteConnection Open(string dataDir, bool write = false)
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDir, "prefs.db"),
-            Mode = write ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        c.Open();
-        return c;
-    }
+    /// <summary>The prefs.db of <paramref name="dataDir"/>, read-only unless <paramref name="write"/> (it must exist either way).</summary>
+    public static SqliteConnection Open(string dataDir, bool write = false) =>
+        PlainSqlite.Plain(Path.Combine(dataDir, "prefs.db"), write ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly);
 
     /// <summary>The stored value of <paramref name="key"/> (long, double or string), or null when it has none.</summary>
     public static object? Value(string dataDir, string key)
@@ -45,12 +39,7 @@ internal static class PrefsFile
     public static List<string> Keys(string dataDir)
     {
         using var c = Open(dataDir);
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT key FROM prefs";
-        using var r = cmd.ExecuteReader();
-        var keys = new List<string>();
-        while (r.Read()) keys.Add(r.GetString(0));
-        return keys;
+        return PlainSqlite.Rows(c, "SELECT key FROM prefs", r => r.GetString(0));
     }
 
     /// <summary>Waits until <paramref name="key"/> holds <paramref name="expected"/> (polling the file), and fails with what it holds otherwise.</summary>
@@ -60,7 +49,7 @@ internal static class PrefsFile
         int? seen;
         while ((seen = Int(dataDir, key)) != expected)
         {
-            if (watch.Elapsed > s_patience) Assert.Fail($"{key} holds {seen?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "nothing"}, not {expected}");
+            if (watch.Elapsed > s_patience) Assert.Fail($"{key} holds {seen?.ToString(CultureInfo.InvariantCulture) ?? "nothing"}, not {expected}");
             Thread.Sleep(20);
         }
     }
@@ -77,5 +66,34 @@ internal static class PrefsFile
             cmd.Parameters.AddWithValue("$v", value);
             Assert.Equal(1, cmd.ExecuteNonQuery());
         }
+    }
+}
+
+/// <summary>Any SQLite file (a store, a copy of one, a made-up one) through a plain connection, without the store's rules.</summary>
+internal static class PlainSqlite
+{
+    /// <summary>An open, unpooled connection, so that nothing holds the file once it is disposed.</summary>
+    public static SqliteConnection Plain(string path, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    public static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    public static List<T> Rows<T>(SqliteConnection connection, string sql, Func<SqliteDataReader, T> read)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read()) rows.Add(read(reader));
+        return rows;
     }
 }
