@@ -9,7 +9,8 @@ namespace Crayosaur.Desktop.UiDump;
 /// <summary>
 /// Lists what the UI shows for tests and accessibility tools: every active object under a canvas that
 /// takes pointer input, shows text or carries a command, plus the objects the game names after the
-/// fields that hold them ("m_go…", "m_ut…", "m_ul…") and the house advertisement's close button.
+/// fields that hold them ("m_go…", "m_ut…", "m_ul…"), the house advertisement's close button and the
+/// tutorial's pointing finger.
 /// </summary>
 public static class UiDescriber
 {
@@ -68,7 +69,7 @@ public static class UiDescriber
 
     private static bool IsNamed(string name)
     {
-        if (name == "AdClose") return true;
+        if (name is "AdClose" or "imgFinger") return true;
         foreach (var p in s_fieldPrefixes)
             if (name.StartsWith(p, StringComparison.Ordinal)) return true;
         return false;

@@ -72,28 +72,43 @@ public sealed class UIMgr : Component
     {
         if (go == null) return;
         m_goUIOpen = go;
-        Main.Instance?.StartCoroutine(CoOpen());
+        Main.Instance?.StartCoroutine(CoOpen(go, m_bEnter));
     }
 
-    private static IEnumerator CoOpen()
+    /// <summary>
+    /// The screens whose open is still running, each with its fade-in (null when it entered from
+    /// above and takes no fade). A screen leaves the set when its open ends or its close begins.
+    /// </summary>
+    private static readonly Dictionary<GameObject, Tween?> s_opening = new();
+
+    private static IEnumerator CoOpen(GameObject go, bool enter)
     {
-        if (m_bEnter && m_goUIOpen != null && Canvas_TopMost != null)
+        // Each open finishes the screen it was started for. With only the shared slot, a second
+        // open within 0.5 s (the colouring lobby, then a page at once) had the first open move the
+        // new screen down early, under the old one still opaque on the top-most canvas.
+        Tween? fade = null;
+        if (enter && go.Exists() && Canvas_TopMost != null)
         {
-            m_goUIOpen.Transform.SetParent(Canvas_TopMost.Transform, true);
-            var group = m_goUIOpen.GetOrAddComponent<CanvasGroup>();
+            go.Transform.SetParent(Canvas_TopMost.Transform, true);
+            var group = go.GetOrAddComponent<CanvasGroup>();
             group.Alpha = 0f;
-            group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
+            fade = group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
         }
+        s_opening[go] = fade;
         yield return new WaitForSeconds(0.5f);
-        if (m_goUIOpen != null && m_goUIOpen.Exists() && Canvas_Bot != null)
-            m_goUIOpen.Transform.SetParent(Canvas_Bot.Transform, true);
-        m_goUIOpen = null;
+        // A screen whose close began meanwhile stays where its close put it, until it is destroyed.
+        if (s_opening.Remove(go) && go.Exists() && Canvas_Bot != null)
+            go.Transform.SetParent(Canvas_Bot.Transform, true);
+        if (m_goUIOpen == go) m_goUIOpen = null;
     }
 
     public static void Close(GameObject? go)
     {
         if (go == null) return;
         m_goUIClose = go;
+        // A screen closed while it was still fading in fades out from where it is: its fade-in
+        // would otherwise pull it back up for the rest of its quarter second.
+        if (s_opening.Remove(go, out var fadeIn)) fadeIn?.Kill();
         Main.Instance?.StartCoroutine(CoClose(go));
     }
 
@@ -155,6 +170,7 @@ public sealed class UIMgr : Component
         m_bEnter = false;
         m_goUIOpen = null;
         m_goUIClose = null;
+        s_opening.Clear();
         OpenLink = null;
     }
 }

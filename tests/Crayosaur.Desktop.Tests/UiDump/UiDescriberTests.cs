@@ -48,6 +48,7 @@ public class UiDescriberTests
         Add("m_utDraw").AddComponent<RawImage>();
         Add("m_ulGold");
         Add("AdClose");
+        Add("imgFinger").AddComponent<Image>();
         Add("m_nNotAField");
         Add("Slot").AddComponent<SlotView>().nIdx = 7;
         Add("Dragger").AddComponent<Switchable>();
@@ -56,7 +57,7 @@ public class UiDescriberTests
         Assert.Equal(new[]
         {
             "Canvas_Bot/AdClose", "Canvas_Bot/BtnMergeRace", "Canvas_Bot/BtnMergeRace/Title", "Canvas_Bot/Dragger",
-            "Canvas_Bot/m_goRaceStartArea", "Canvas_Bot/m_ulGold", "Canvas_Bot/m_utDraw",
+            "Canvas_Bot/imgFinger", "Canvas_Bot/m_goRaceStartArea", "Canvas_Bot/m_ulGold", "Canvas_Bot/m_utDraw",
         }, byPath.Keys.Order(StringComparer.Ordinal).ToArray());
 
         var b = byPath["Canvas_Bot/BtnMergeRace"];

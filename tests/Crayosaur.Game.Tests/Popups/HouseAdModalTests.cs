@@ -51,10 +51,17 @@ public sealed class HouseAdModalTests
         AcceptTheOffer(f.H);
         Assert.NotNull(Card());
 
+        // Esc twice at once, then twice more, each after the last one had time to close something:
+        // neither the offer box beneath the card nor the store beneath that reacts.
         GameBoot.Back();
         GameBoot.Back();
-        f.H.RunFor(0.5f);
+        f.H.RunFor(0.6f);
+        GameBoot.Back();
+        f.H.RunFor(0.6f);
+        GameBoot.Back();
+        f.H.RunFor(0.6f);
         Assert.True(MRStore.IsOpen);
+        Assert.NotNull(MsgBox.m_This);
         Assert.NotNull(Card());
 
         WatchAndClose(f.H);

@@ -61,6 +61,50 @@ public sealed class StoreTests
         Assert.NotNull(MRStore.m_This); // the store stays open under the card
     }
 
+    /// <summary>How opaque a text is drawn this frame and where in the drawing (back to front); -1 when it is not drawn.</summary>
+    private static (int Index, float Alpha) Drawn(GameHarness h, string text)
+    {
+        var items = h.Host.DrawList.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Kind == Engine.UI.DrawKind.Text && items[i].Text == text) return (i, items[i].TextColor.A);
+        return (-1, 0f);
+    }
+
+    // The "GET!" card after a purchase, frame by frame from the moment it opens: it fades in over a
+    // quarter second, then stands fully opaque above the store with its dinosaur and name until its
+    // own close begins 0.7 s after the reveal; nothing of it is left see-through in between.
+    [Fact]
+    public void TheGetCardStandsFullyOpaqueAboveTheStoreFromItsFadeInToItsClose()
+    {
+        var f = new StoreFixture(best: 6, gold: 500);
+        f.H.Click(f.Row(2).buyBtn!);
+        for (int i = 0; i < 60 && MRLevelUp.m_This == null; i++) f.H.Host.Step();
+        var card = MRLevelUp.m_This!;
+        string name = MRUnitTbl.GetData(2)!.strName;
+        double opened = f.H.World.Time.Now;
+        var faults = new List<string>();
+        float last = 0f;
+        while (f.H.World.Time.Now < opened + 0.69)
+        {
+            f.H.Host.Step();
+            double t = f.H.World.Time.Now - opened;
+            var (title, titleAlpha) = Drawn(f.H, "GET!");
+            var (label, nameAlpha) = Drawn(f.H, name);
+            var (store, _) = Drawn(f.H, "공룡 상점");
+            if (store < 0 || title < store) faults.Add($"{t:0.000} s: the card is not drawn above the store");
+            if (titleAlpha + 1e-4f < last) faults.Add($"{t:0.000} s: the card fades back to {titleAlpha:0.00} while opening");
+            last = titleAlpha;
+            if (t < 0.26) continue;
+            if (titleAlpha < 1f || nameAlpha < 1f) faults.Add($"{t:0.000} s: title at {titleAlpha:0.00}, name at {nameAlpha:0.00}");
+            if (label < 0 || !card.spineUnit_Center!.GameObject.ActiveInHierarchy || card.spineUnit_Center.Color.A < 1f)
+                faults.Add($"{t:0.000} s: the dinosaur or its name is not shown");
+        }
+        Assert.Empty(faults);
+        Assert.Equal(2, PopupFixture.GradeOf(card.spineUnit_Center));
+        f.H.RunFor(0.3f);
+        Assert.True(Drawn(f.H, "GET!").Alpha < 0.5f); // and then it goes by itself
+    }
+
     [Fact]
     public void ADoubleTapOnBuyWhenTheGoldLastsForOneBuysOneAndShowsOneCard()
     {

@@ -112,6 +112,81 @@ public sealed class ScreenManagerTests
         Assert.True(lobby.GameObject.Exists());
     }
 
+    /// <summary>Where a screen's label is in this frame's drawing (back to front) and how opaque; -1 when not drawn.</summary>
+    private static (int Index, float Alpha) Drawn(GameHarness h, string label)
+    {
+        var items = h.Host.DrawList.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Kind == DrawKind.Text && items[i].Text == label) return (i, items[i].TextColor.A);
+        return (-1, 0f);
+    }
+
+    // Entering a screen and, within its 0.5 s on the top-most canvas, entering the next one (the
+    // colouring lobby, then a page at once). The screen left behind must never be drawn over the
+    // screen that replaced it, from the switch until both transitions are over.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.2f)]
+    [InlineData(0.3f)]
+    [InlineData(0.45f)]
+    public void ASecondEnterWithinTheFirstsOpenNeverShowsTheOldScreenAboveTheNew(float after)
+    {
+        var h = new GameHarness();
+        var first = new FakeScreen("First");
+        var second = new FakeScreen("Second");
+        UIMgr.SetScreenHandler(eUI.CrayonColoringLobby, first.Show);
+        UIMgr.SetScreenHandler(eUI.CrayonColoringStage, second.Show);
+        UIMgr.Show(eUI.CrayonColoringLobby);
+        h.RunFor(after);
+        var firstGo = first.m_This!;
+
+        UIMgr.Show(eUI.CrayonColoringStage);
+        var secondGo = second.m_This!;
+        var over = new List<string>();
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            h.Host.Step();
+            var (o, oAlpha) = Drawn(h, "First");
+            var (n, _) = Drawn(h, "Second");
+            if (o >= 0 && n >= 0 && o > n) over.Add($"frame {frame}: the old screen at alpha {oAlpha:0.00} above the new");
+        }
+        Assert.Empty(over);
+        Assert.False(firstGo.Exists());
+        Assert.Same(UIMgr.Canvas_Bot!.Transform, secondGo.Transform.Parent);
+        Assert.Equal(1f, Drawn(h, "Second").Alpha);
+    }
+
+    // Backing out of a screen that is still fading in: it fades out from where it was and is gone,
+    // the fade-in it was given must not pull it back up over the lobby.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.15f)]
+    [InlineData(0.4f)]
+    public void BackingOutWithinTheOpenFadesTheScreenOutWithoutARebound(float after)
+    {
+        var h = new GameHarness();
+        var stage = new FakeScreen("Stage");
+        UIMgr.SetScreenHandler(eUI.CrayonColoringLobby, stage.Show);
+        UIMgr.Show(eUI.CrayonColoringLobby);
+        h.RunFor(after);
+        var stageGo = stage.m_This!;
+
+        UIMgr.Show(eUI.Lobby);
+        float last = Drawn(h, "Stage").Alpha;
+        var rises = new List<string>();
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            h.Host.Step();
+            var (i, alpha) = Drawn(h, "Stage");
+            if (i < 0) alpha = 0f;
+            if (alpha > last + 1e-4f) rises.Add($"frame {frame}: {last:0.00} -> {alpha:0.00}");
+            last = alpha;
+        }
+        Assert.Empty(rises);
+        Assert.False(stageGo.Exists());
+        Assert.Same(UIMgr.Canvas_Bot!.Transform, Lobby.m_This!.Transform.Parent);
+    }
+
     [Fact]
     public void OpenUrlAsksForTheFixedStoreLink()
     {
