@@ -67,6 +67,20 @@ internal static class PrefsFile
             Assert.Equal(1, cmd.ExecuteNonQuery());
         }
     }
+
+    /// <summary>Stores integers in a closed app's prefs.db, adding the rows a first run did not write (slots, for one).</summary>
+    public static void StoreInts(string dataDir, params (string Key, int Value)[] values)
+    {
+        using var c = Open(dataDir, write: true);
+        foreach (var (key, value) in values)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs(key, type, value) VALUES($k, 'int', $v) ON CONFLICT(key) DO UPDATE SET type = 'int', value = $v";
+            cmd.Parameters.AddWithValue("$k", key);
+            cmd.Parameters.AddWithValue("$v", value);
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+    }
 }
 
 /// <summary>Any SQLite file (a store, a copy of one, a made-up one) through a plain connection, without the store's rules.</summary>

@@ -112,7 +112,7 @@ public class PopupWindowTests
                 first.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby");
             }
             // Closed after the two purchases: two grade-0 dinosaurs in slots 2 and 3, the merge to come.
-            StoreInts(data, ("MR_TUTORIAL", 1), ("MR_INVEN_UNIT_GRADE_02", 0), ("MR_INVEN_UNIT_STATE_02", 2),
+            PrefsFile.StoreInts(data, ("MR_TUTORIAL", 1), ("MR_INVEN_UNIT_GRADE_02", 0), ("MR_INVEN_UNIT_STATE_02", 2),
                 ("MR_INVEN_UNIT_GRADE_03", 0), ("MR_INVEN_UNIT_STATE_03", 2));
 
             using var app = new AppRun(dataDir: data);
@@ -162,7 +162,7 @@ public class PopupWindowTests
                 first.WaitForUi(u => u.ByCmd("MR_EnterStage") != null, "the lobby");
             }
             // Past the tutorial with best grade 8 and no gold: rows 0 to 4 open, each paid by an advertisement.
-            StoreInts(data, ("MR_TUTORIAL", 8), ("MR_USER_LEVEL", 3), ("MR_USER_EXP", 6), ("MR_USER_BEST_UNIT_GRADE", 8),
+            PrefsFile.StoreInts(data, ("MR_TUTORIAL", 8), ("MR_USER_LEVEL", 3), ("MR_USER_EXP", 6), ("MR_USER_BEST_UNIT_GRADE", 8),
                 ("MR_USER_GOLD", 2), ("MR_USER_UNIT_SLOT_MAX", 6), ("MR_USER_RACING_UNIT_MAX", 3));
 
             using var app = new AppRun(env: FastAds, dataDir: data);
@@ -230,20 +230,6 @@ public class PopupWindowTests
     /// <summary>A store row's grey button, which asks for an advertisement when the gold does not reach the price.</summary>
     private static UiElement? RowButton(UiState ui, int row) =>
         ui.Find(o => o.Path.EndsWith($"/Row{row}/nomoneyBtn", StringComparison.Ordinal));
-
-    /// <summary>Stores integers in a closed app's prefs.db, adding the rows that a first run did not write (slots, for one).</summary>
-    private static void StoreInts(string dataDir, params (string Key, int Value)[] values)
-    {
-        using var c = OpenPrefs(dataDir, write: true);
-        foreach (var (key, value) in values)
-        {
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "INSERT INTO prefs(key, type, value) VALUES($k, 'int', $v) ON CONFLICT(key) DO UPDATE SET type = 'int', value = $v";
-            cmd.Parameters.AddWithValue("$k", key);
-            cmd.Parameters.AddWithValue("$v", value);
-            Assert.Equal(1, cmd.ExecuteNonQuery());
-        }
-    }
 
     private static void WaitForInt(AppRun app, string key, int value) => PrefsFile.WaitFor(app.DataDir, key, value);
 }

@@ -276,14 +276,16 @@ public sealed class PaintBucketTests
         stage.PaintBucket(100, 500);
         stage.PaintBucket(360, 60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Brush.SetColor(CCStage.GetColor(0, 0));
-        stage.PaintBucket(100, 500);   // the sky: large enough to replay the queue check
-        stage.PaintBucket(420, 430);   // a small region
-        CCStage.SelectTool(9);
-        CCStage.SelectSubTool(0);
-        stage.PaintBucket(360, 60);    // a pattern
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.LeastOver(5, () =>
+        {
+            CCStage.SelectTool(0);
+            Brush.SetColor(CCStage.GetColor(0, 0));
+            stage.PaintBucket(100, 500);   // the sky: large enough to replay the queue check
+            stage.PaintBucket(420, 430);   // a small region
+            CCStage.SelectTool(9);
+            CCStage.SelectSubTool(0);
+            stage.PaintBucket(360, 60);    // a pattern
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -1,4 +1,4 @@
-namespace Crayosaur.Engine.Tests;
+namespace Crayosaur.Tests.Shared;
 
 /// <summary>
 /// What steady-state work allocates on the test's thread. Work that allocates on every frame does so
@@ -7,7 +7,7 @@ namespace Crayosaur.Engine.Tests;
 /// running beside this one can start at any time), and that lands in one window, not in all of them.
 /// So the figure is the least over a few windows: zero means the work itself allocates nothing.
 /// </summary>
-internal static class Allocations
+public static class Allocations
 {
     public static long LeastOver(int windows, Action window)
     {
