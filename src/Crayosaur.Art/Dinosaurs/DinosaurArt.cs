@@ -20,7 +20,11 @@ public static class DinosaurArt
 
         var standing = RigAssembler.Build(id + "_standing", design.Standing, design.Slots, parts);
         var running = RigAssembler.Build(id + "_running", design.Running, design.Slots, parts);
-        RigAssembler.Fit(standing, running, Size(grade));
+        // Full grown first, to measure how much of its bounds the drawing itself fills (parts' boxes
+        // have margins, turned ones more), then at the grade's size of that, so sizes grow evenly.
+        RigAssembler.Fit(standing, running);
+        float ink = FlatSprite.InkSpan(standing, design.Parts, design.Slots, design.LineWidth);
+        RigAssembler.Fit(standing, running, Size(grade) / MathF.Max(ink, 0.5f));
         standing.Animations.Add("idle", Motion.Idle(standing, design, grade));
         standing.DefaultAnimation = "idle";
         running.Animations.Add("run", Motion.Run(running, design));

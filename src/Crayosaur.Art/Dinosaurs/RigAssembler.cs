@@ -42,6 +42,10 @@ internal static class RigAssembler
     /// </summary>
     public static void Fit(SkeletonData standing, SkeletonData running, float size = 1f)
     {
+        // Measured from the design's own units, whatever an earlier fitting left on the root.
+        var design = new BoneData("root", -1, Vector2.Zero, 0f);
+        standing.Bones[0] = design;
+        running.Bones[0] = design;
         var pose = new SkeletonPose(standing);
         var b = SolidBounds(pose);
         float k = MathF.Min(Box / b.Width, Box / MathF.Max(b.YMax, 1f));

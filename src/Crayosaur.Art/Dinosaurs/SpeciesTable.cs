@@ -220,7 +220,7 @@ internal static class SpeciesTable
         // 26: long upcurved beak lined with fine bristles.
         new("Pterodaustro", Plan.Flyer)
         {
-            Skin = 0xFFFF8FB1, Belly = 0xFFFFE8F0, Accent = 0xFFFFC857, Wing = 0xFFC9A2F2, Marking = 0xFFE0608A,
+            Skin = 0xFFFF8FB1, Belly = 0xFFFFE8F0, Accent = 0xFFFFC857, Wing = 0xFFA8D8F0, Marking = 0xFFE0608A,
             Head = HeadKind.Pterosaur, HeadR = 23f, Horn = 0xFFFFD45C, Snout = 2.7f, SnoutH = 0.45f, Beak = Beak.Filter,
             BodyLen = 44f, BodyH = 38f, LegLen = 22f, LegW = 7f, WingLen = 86f, TailLen = 12f, TailW = 6f, Crown = Crown.Spikes,
         },
