@@ -42,7 +42,7 @@ internal sealed class GlowArt
     {
         float strength = Math.Clamp(_s.Glow, 0f, 1f);
         var colour = _look.Glow;
-        byte ringAlpha = (byte)(14f + 20f * strength);
+        byte ringAlpha = (byte)(18f + 20f * strength);
         for (int i = 0; i < Rings; i++)
         {
             float k = 1f - i * 0.05f;

@@ -239,7 +239,7 @@ internal static class SpeciesTable
             BodyLen = 96f, BodyH = 56f, LegLen = 27f, LegW = 13f, FrontLegLen = 25f, FrontLegW = 12f,
             Head = HeadKind.Beaked, HeadR = 30f, Snout = 1.45f, SnoutH = 0.85f, Beak = Beak.Parrot,
             NoseHorn = 8f, BrowHorns = 12f, Frill = Frill.Big, TailLen = 52f, TailW = 15f, TailLift = 6f,
-            Crown = Crown.Spikes, Glow = 0.6f, GlowColour = 0xFFB8F0FF,
+            Crown = Crown.Spikes, Glow = 0.7f, GlowColour = 0xFF9FE8FF,
         },
         // 29: the giant and the best: long deep head with heavy brow ridges, a shoulder hump and golden
         // spines, bold stripes, a royal crown and a golden halo.
