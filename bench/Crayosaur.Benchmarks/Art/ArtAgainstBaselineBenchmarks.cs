@@ -35,6 +35,9 @@ public class ArtAgainstBaselineBenchmarks
         _baselineLoad = art.GetType("Crayosaur.Art.Library.ArtLibrary", throwOnError: true)!
             .GetMethod("Load", new[] { typeof(string), typeof(IProgress<float>), typeof(int) })
             ?? throw new InvalidOperationException("the baseline library has no ArtLibrary.Load(string, IProgress<float>, int)");
+        // The two libraries' generator versions tell apart what is measured (the same version: the same code twice).
+        var version = art.GetType("Crayosaur.Art.Library.ArtLibrary", throwOnError: true)!.GetProperty("GeneratorVersion")?.GetValue(null);
+        Console.WriteLine($"// baseline art library {version}, current {ArtLibrary.GeneratorVersion}");
         _root = Path.Combine(Path.GetTempPath(), "crayosaur-art-baseline-bench-" + Environment.ProcessId);
         _coldDir = Path.Combine(_root, "cold");
     }
