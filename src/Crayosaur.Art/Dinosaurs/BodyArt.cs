@@ -73,9 +73,10 @@ internal sealed class BodyArt
             }
             case Back.Armor or Back.Bands or Back.Studs or Back.ShoulderSpikes:
             {
-                int n = _s.Back == Back.Studs ? 6 : 9;
-                float from = _s.Back == Back.Studs ? 60f : 25f, to = _s.Back == Back.Studs ? 150f : 165f;
-                float size = _s.Back == Back.Studs ? 0.09f : 0.12f;
+                // Studs: a bold row of bony bumps from the shoulders to the hips.
+                int n = _s.Back == Back.Studs ? 7 : 9;
+                float from = _s.Back == Back.Studs ? 45f : 25f, to = _s.Back == Back.Studs ? 168f : 165f;
+                float size = _s.Back == Back.Studs ? 0.15f : 0.12f;
                 for (int i = 0; i < n; i++)
                 {
                     var k = _f.At(from + (to - from) * i / (n - 1), 0.97f);
@@ -125,6 +126,22 @@ internal sealed class BodyArt
                     var root = _f.At(deg, 0.85f);
                     float size = _f.Ry * (0.55f + 0.35f * MathF.Sin((i + 0.6f) / n * MathF.PI));
                     Plate(p, root, _f.NormalAngle(deg) + 8f, size, i % 2 == 0 ? _look.Accent : _look.FarAccent);
+                }
+                break;
+            }
+            case Back.Spines:
+            {
+                // A row of rounded spines down the back, tallest over the hips' front, sweeping back.
+                const int n = 5;
+                for (int i = 0; i < n; i++)
+                {
+                    float deg = 150f - i * 22f;
+                    var root = _f.At(deg, 0.86f);
+                    float dir = _f.NormalAngle(deg) + 18f;
+                    float size = _f.Ry * _s.SpineSize * (0.62f + 0.38f * MathF.Sin((i + 0.6f) / n * MathF.PI));
+                    var tip = Polar(root, size * 1.45f, dir);
+                    using var spine = Horn(Polar(root, size * 0.62f, dir - 90f), Polar(root, size * 0.62f, dir + 90f), tip, 0.12f);
+                    p.Blob(spine, i % 2 == 0 ? _look.Accent : _look.FarAccent, Finish.Gloss);
                 }
                 break;
             }

@@ -36,10 +36,32 @@ internal static class DesignBuilder
             case Plan.Flyer: Flyer(d, s, look, frame, limbs); break;
             default: Biped(d, s, look, frame, limbs); break;
         }
+        if (s.Glow > 0f)
+        {
+            // The halo shines behind everything, carried by the torso so it breathes with the body.
+            d.Part(GlowArt.Part, new GlowArt(s, look, frame).Draw);
+            d.Slots.Insert(0, new SlotSpec(GlowArt.Part, "torso", GlowArt.Part));
+        }
         return d;
     }
 
     private static Vector2 V(SKPoint p) => new(p.X, p.Y);
+
+    /// <summary>Where the neck (or the head, without one) joins the body, in the hips bone's units.</summary>
+    public static SKPoint NeckJoint(Species s, BodyFrame f) => s.Plan switch
+    {
+        Plan.Quadruped => s.NeckLen > 0f ? f.At(22f, 0.7f) : f.At(8f, 0.8f),
+        Plan.Flyer => f.At(8f, 0.8f),
+        _ => s.NeckLen > 0f ? f.At(34f, 0.72f) : f.At(30f, 0.7f),
+    };
+
+    /// <summary>Where the tail joins the body, in the hips bone's units.</summary>
+    public static SKPoint TailJoint(Species s, BodyFrame f) => s.Plan switch
+    {
+        Plan.Quadruped => f.At(182f, 0.75f),
+        Plan.Flyer => f.At(185f, 0.75f),
+        _ => f.At(188f, 0.72f),
+    };
 
     private static void Biped(DinoDesign d, Species s, Look look, BodyFrame f, LimbArt limbs)
     {
@@ -53,13 +75,13 @@ internal static class DesignBuilder
         d.Limbs.Add(new Limb("arm_near", LimbKind.ArmNear, s.ArmLen));
 
         bool neck = s.NeckLen > 0f;
-        var neckAt = neck ? f.At(34f, 0.72f) : f.At(30f, 0.7f);
+        var neckAt = NeckJoint(s, f);
         foreach (var (list, run) in new[] { (d.Standing, false), (d.Running, true) })
         {
             list.Add(new BoneSpec("root", null, Vector2.Zero));
             list.Add(new BoneSpec("hips", "root", new Vector2(0f, s.LegLen), run ? -9f : 0f));
             list.Add(new BoneSpec("torso", "hips", Vector2.Zero));
-            list.Add(new BoneSpec("tail", "hips", V(f.At(188f, 0.72f)), run ? 9f : 0f));
+            list.Add(new BoneSpec("tail", "hips", V(TailJoint(s, f)), run ? 9f : 0f));
             list.Add(new BoneSpec("neck", "hips", V(neckAt), (neck ? s.NeckAngle : 0f) + (run ? 5f : 0f)));
             list.Add(new BoneSpec("head", "neck", neck ? new Vector2(s.NeckLen, 0f) : Vector2.Zero, (neck ? -s.NeckAngle : 0f) + s.HeadTilt + (run ? 4f : 0f)));
             list.Add(new BoneSpec("leg_far", "hips", new Vector2(-7f, FarLift), run ? 9f : 0f));
@@ -92,14 +114,14 @@ internal static class DesignBuilder
         d.Limbs.Add(new Limb("front_near", LimbKind.FrontNear, frontLen));
 
         bool neck = s.NeckLen > 0f;
-        var neckAt = neck ? f.At(22f, 0.7f) : f.At(8f, 0.8f);
+        var neckAt = NeckJoint(s, f);
         var shoulder = V(f.Shoulder);
         foreach (var (list, run) in new[] { (d.Standing, false), (d.Running, true) })
         {
             list.Add(new BoneSpec("root", null, Vector2.Zero));
             list.Add(new BoneSpec("hips", "root", new Vector2(0f, s.LegLen)));
             list.Add(new BoneSpec("torso", "hips", Vector2.Zero));
-            list.Add(new BoneSpec("tail", "hips", V(f.At(182f, 0.75f)), run ? 5f : 0f));
+            list.Add(new BoneSpec("tail", "hips", V(TailJoint(s, f)), run ? 5f : 0f));
             list.Add(new BoneSpec("neck", "hips", V(neckAt), (neck ? s.NeckAngle : 0f) + (run ? -4f : 0f)));
             list.Add(new BoneSpec("head", "neck", neck ? new Vector2(s.NeckLen, 0f) : Vector2.Zero, (neck ? -s.NeckAngle : 0f) + s.HeadTilt + (run ? 6f : 0f)));
             list.Add(new BoneSpec("hind_far", "hips", new Vector2(-6f, FarLift)));
@@ -135,8 +157,8 @@ internal static class DesignBuilder
             list.Add(new BoneSpec("root", null, Vector2.Zero));
             list.Add(new BoneSpec("hips", "root", new Vector2(0f, s.LegLen + (run ? 34f : 0f)), run ? -48f : 0f));
             list.Add(new BoneSpec("torso", "hips", Vector2.Zero));
-            list.Add(new BoneSpec("tail", "hips", V(f.At(185f, 0.75f)), run ? 10f : -20f));
-            list.Add(new BoneSpec("neck", "hips", V(f.At(8f, 0.8f)), run ? 44f : 0f));
+            list.Add(new BoneSpec("tail", "hips", V(TailJoint(s, f)), run ? 10f : -20f));
+            list.Add(new BoneSpec("neck", "hips", V(NeckJoint(s, f)), run ? 44f : 0f));
             list.Add(new BoneSpec("head", "neck", Vector2.Zero, s.HeadTilt));
             list.Add(new BoneSpec("leg_far", "hips", new Vector2(-3f, FarLift), run ? -50f : 0f));
             list.Add(new BoneSpec("leg_near", "hips", new Vector2(3f, 0f), run ? -40f : 0f));

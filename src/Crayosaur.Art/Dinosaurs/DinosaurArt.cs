@@ -20,7 +20,11 @@ public static class DinosaurArt
 
         var standing = RigAssembler.Build(id + "_standing", design.Standing, design.Slots, parts);
         var running = RigAssembler.Build(id + "_running", design.Running, design.Slots, parts);
+        // Full grown first, to measure how much of its bounds the drawing itself fills (parts' boxes
+        // have margins, turned ones more), then at the grade's size of that, so sizes grow evenly.
         RigAssembler.Fit(standing, running);
+        float ink = FlatSprite.InkSpan(standing, design.Parts, design.Slots, design.LineWidth);
+        RigAssembler.Fit(standing, running, Size(grade) / MathF.Max(ink, 0.5f));
         standing.Animations.Add("idle", Motion.Idle(standing, design, grade));
         standing.DefaultAnimation = "idle";
         running.Animations.Add("run", Motion.Run(running, design));
@@ -29,6 +33,12 @@ public static class DinosaurArt
         var sprite = FlatSprite.Render(standing, design.Parts, design.Slots, design.LineWidth, id);
         return new DinosaurAsset(grade, species.Name, sprite, atlas, standing, running);
     }
+
+    /// <summary>Share of its box the dinosaur of the lowest grade stands in; each grade up grows it a little.</summary>
+    internal const float SmallestSize = 0.8f;
+
+    /// <summary>How big a grade's dinosaur stands within the box it is shown in: 1 at the top grade.</summary>
+    internal static float Size(int grade) => SmallestSize + (1f - SmallestSize) * grade / (Count - 1f);
 
     /// <summary>The species drawn for a grade (Latin genus name).</summary>
     public static string SpeciesName(int grade) => SpeciesTable.Get(grade).Name;

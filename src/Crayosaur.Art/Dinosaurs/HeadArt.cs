@@ -49,18 +49,33 @@ internal sealed class HeadArt
         float s = _s.Snout, h = _s.SnoutH;
         float yc = _s.Head == HeadKind.Croc ? -0.22f : -0.12f;
         float hh = 0.5f * h;
-        Span<SKPoint> pts = stackalloc SKPoint[]
+        float skull = _s.SkullH, jaw = _s.Jaw, blunt = _s.Blunt;
+        Span<SKPoint> buffer = stackalloc SKPoint[12];
+        int n = 0;
+        buffer[n++] = V(-0.92f, -0.28f - jaw * 0.3f);
+        buffer[n++] = V(-0.86f, 0.48f * skull);
+        buffer[n++] = V(-0.28f, 0.96f * skull);
+        // A brow ridge swells over the eye before the forehead runs down to the snout.
+        if (_s.BrowRidge > 0f) buffer[n++] = V(0.14f, 0.93f * skull + _s.BrowRidge);
+        buffer[n++] = V(0.42f, 0.86f * skull);
+        // The kinked upper jaw dips behind a raised snout tip.
+        if (_s.Notch) buffer[n++] = V(0.42f + (s - 0.42f) * 0.55f, yc + hh * 0.78f);
+        if (blunt > 0f)
         {
-            V(-0.92f, -0.28f),
-            V(-0.86f, 0.48f),
-            V(-0.28f, 0.96f),
-            V(0.42f, 0.86f),
-            V(s - hh * 0.95f, yc + hh),
-            V(s, yc + hh * 0.05f),
-            V(s - hh * 0.55f, yc - hh * 0.92f),
-            V(MathF.Max(0.35f, s * 0.5f), MathF.Min(-0.62f, yc - hh - 0.18f)),
-            V(-0.42f, -0.84f),
-        };
+            // A square muzzle: a flat top running out to a deep, rounded front.
+            buffer[n++] = V(s - hh * (0.95f + blunt * 0.3f), yc + hh * (1f + blunt * 0.12f));
+            buffer[n++] = V(s + blunt * 0.06f, yc + hh * (0.05f + blunt * 0.55f));
+            buffer[n++] = V(s + blunt * 0.04f, yc - hh * (0.1f + blunt * 0.5f));
+        }
+        else
+        {
+            buffer[n++] = V(s - hh * 0.95f, yc + hh);
+            buffer[n++] = V(s, yc + hh * 0.05f);
+        }
+        buffer[n++] = V(s - hh * 0.55f, yc - hh * 0.92f - jaw * 0.3f);
+        buffer[n++] = V(MathF.Max(0.35f, s * 0.5f), MathF.Min(-0.62f, yc - hh - 0.18f) - jaw);
+        buffer[n++] = V(-0.42f, -0.84f - jaw * 0.7f);
+        var pts = buffer[..n];
         var path = Smooth(pts);
         if (_s.Crest == Crest.Bump)
         {
@@ -69,12 +84,12 @@ internal sealed class HeadArt
         }
         if (_s.Crest == Crest.Ridge)
         {
-            float x0 = 0.45f, x1 = s - hh * 1.1f;
-            for (int i = 0; i < 3; i++)
+            float x0 = 0.3f, x1 = s - hh * 1.1f;
+            for (int i = 0; i < 4; i++)
             {
-                float t = (i + 0.5f) / 3f;
+                float t = (i + 0.5f) / 4f;
                 var top = Lerp(V(x0, 0.84f), V(x1, yc + hh), t);
-                using var knob = Shapes.Ellipse(top.X, top.Y, 0.16f * _r, 0.12f * _r);
+                using var knob = Shapes.Ellipse(top.X, top.Y, 0.19f * _r, 0.15f * _r);
                 Merge(ref path, knob);
             }
         }
@@ -117,9 +132,10 @@ internal sealed class HeadArt
             p.Stroke(mouth, _look.Line, _look.LineWidth * 0.6f);
         if (_s.Teeth)
         {
-            for (int i = 0; i < 2; i++)
+            int fangs = Math.Max(1, _s.Fangs);
+            for (int i = 0; i < fangs; i++)
             {
-                var at = Lerp(mouthStart, V(s * 0.55f, yc - hh * 0.5f - 0.05f), 0.3f + i * 0.35f);
+                var at = Lerp(mouthStart, V(s * 0.55f, yc - hh * 0.5f - 0.05f), fangs == 2 ? 0.3f + i * 0.35f : 0.2f + i * 0.7f / fangs);
                 using var tooth = Horn(new SKPoint(at.X - 0.07f * _r, at.Y + 0.01f * _r), new SKPoint(at.X + 0.07f * _r, at.Y + 0.01f * _r),
                     new SKPoint(at.X, at.Y - 0.16f * _r));
                 p.Blob(tooth, _look.Horn, Finish.Flat, _look.LineWidth * 0.4f);

@@ -83,6 +83,26 @@ internal sealed class HeadOrnaments
                 p.Blob(back, _look.Accent, Finish.Gloss);
                 break;
             }
+            case Crest.Comb:
+            {
+                // A low, scalloped comb running from the forehead along the top of the snout.
+                float s = _s.Snout, hh = 0.5f * _s.SnoutH;
+                var from = V(0.05f, 0.9f * _s.SkullH);
+                var to = V(s - hh * 1.25f, -0.12f + hh);
+                Span<SKPoint> comb = stackalloc SKPoint[9];
+                comb[0] = Lerp(from, to, 0f) + new SKPoint(0f, -0.15f * _r);
+                for (int i = 0; i < 7; i++)
+                {
+                    float t = i / 6f;
+                    var on = Lerp(from, to, t);
+                    float lift = (i % 2 == 0 ? 0.5f : 0.26f) * (1f - 0.3f * t) * _r;
+                    comb[i + 1] = new SKPoint(on.X, on.Y + lift);
+                }
+                comb[8] = to + new SKPoint(0f, -0.15f * _r);
+                using var crest = Smooth(comb, 0.9f);
+                p.Blob(crest, _look.Accent, Finish.Gloss);
+                break;
+            }
             case Crest.Snout:
             {
                 Span<SKPoint> fin = stackalloc SKPoint[] { V(0.35f, 0.62f), V(0.55f, 1.05f), V(1.2f, 0.82f), V(1.75f, 0.28f), V(1.1f, 0.35f) };
@@ -117,6 +137,69 @@ internal sealed class HeadOrnaments
     /// <summary>Horns and crest pieces that sit over the head's outline.</summary>
     public void OnTop(Painter p)
     {
+        OnTopOfHead(p);
+        if (_s.Crown != Crown.None) DrawCrown(p);
+    }
+
+    /// <summary>
+    /// The crown of spikes of the last grades, resting on the top of the skull: a band with spikes
+    /// rising from it, tallest in the middle; the royal one is taller, with gems and round tips.
+    /// </summary>
+    private void DrawCrown(Painter p)
+    {
+        bool royal = _s.Crown == Crown.Royal;
+        var (at, tilt, width) = CrownSeat();
+        // Small heads get a crown a little larger for their size, so it still reads in a slot.
+        float grow = Math.Clamp(30f / _r, 1f, 1.3f);
+        float w = width * grow * (royal ? 1.1f : 1f) * _r, band = 0.26f * grow * _r;
+        float up = 90f + tilt;
+        var left = Polar(at, w * 0.5f, 180f + tilt);
+        var right = Polar(at, w * 0.5f, tilt);
+        SKPath crown = Shapes.Tube(stackalloc[] { left, right }, stackalloc[] { band * 0.5f, band * 0.5f });
+        int spikes = royal ? 5 : 3;
+        Span<SKPoint> tips = stackalloc SKPoint[spikes];
+        for (int i = 0; i < spikes; i++)
+        {
+            float u = (i + 0.5f) / spikes, mid = (spikes - 1) * 0.5f;
+            var root = Polar(Lerp(left, right, u), band * 0.25f, up);
+            float height = (royal ? 0.62f : 0.55f) * grow * _r * (1f - 0.22f * MathF.Abs(i - mid) / MathF.Max(1f, mid));
+            float half = w / spikes * 0.55f;
+            tips[i] = Polar(root, height, up - (i - mid) * (royal ? 8f : 12f));
+            using var spike = Horn(Polar(root, half, 180f + tilt), Polar(root, half, tilt), tips[i], 0f);
+            Merge(ref crown, spike);
+        }
+        var tone = _look.Crown;
+        p.Blob(crown, tone, Finish.Gloss, _look.LineWidth * 0.75f);
+        crown.Dispose();
+        // A bead on every tip; gems set in the band of the royal one.
+        float bead = (royal ? 0.1f : 0.085f) * grow * _r;
+        foreach (var tip in tips)
+        {
+            using var b = Shapes.Ellipse(tip.X, tip.Y, bead, bead);
+            p.Blob(b, tone, Finish.Gloss, _look.LineWidth * 0.55f);
+        }
+        if (!royal) return;
+        for (int i = 0; i < 3; i++)
+        {
+            var g = Lerp(left, right, 0.22f + i * 0.28f);
+            float r = (i == 1 ? 0.12f : 0.085f) * grow * _r;
+            using var gem = Shapes.Ellipse(g.X, g.Y, r, r * 0.85f, tilt);
+            p.Blob(gem, i == 1 ? _look.Gem : _look.Gem.Far(), Finish.Gloss, _look.LineWidth * 0.5f);
+        }
+    }
+
+    /// <summary>Where the crown sits on this head (centre of its band), how it leans and how wide it is, in cranium radii.</summary>
+    private (SKPoint At, float Tilt, float Width) CrownSeat()
+    {
+        if (IsPterosaur) return (V(-0.12f, 0.8f), 4f, 0.95f);
+        float skull = _s.SkullH;
+        // A horn rising from the forehead leaves the crown the back of the skull.
+        if (_s.Crest == Crest.Unicorn) return (V(-0.42f, 0.86f * skull), 12f, 0.75f);
+        return (V(-0.06f, 0.92f * skull + _s.BrowRidge * 0.5f), -4f, 0.95f);
+    }
+
+    private void OnTopOfHead(Painter p)
+    {
         if (_s.BrowHorns > 0f)
         {
             float l = _s.BrowHorns / _r;
@@ -142,8 +225,12 @@ internal sealed class HeadOrnaments
             }
             else
             {
-                using var brow = Horn(V(0.02f, 0.74f), V(0.42f, 0.7f), V(0.32f, 1.12f), 0.05f);
-                p.Blob(brow, _look.Accent);
+                // Two horns in front of the eyes, the far one peeking out behind the near one.
+                float y = 0.72f * MathF.Min(1f, _s.SkullH + 0.1f);
+                using var far = Horn(V(-0.12f, y + 0.04f), V(0.26f, y + 0.02f), V(0.02f, y + 0.5f), 0.12f);
+                p.Blob(far, _look.FarAccent);
+                using var brow = Horn(V(0.04f, y), V(0.48f, y - 0.03f), V(0.3f, y + 0.52f), 0.08f);
+                p.Blob(brow, _look.Accent, Finish.Gloss);
             }
         }
     }

@@ -184,6 +184,20 @@ internal sealed class LimbArt
             }
         }
 
+        if (_s.Back == Back.Spines)
+        {
+            // The back's spines run on down the tail, smaller towards its tip.
+            for (int i = 0; i < 3; i++)
+            {
+                var root = Lerp(spine[0], spine[2], 0.12f + i * 0.32f);
+                float r = radius[0] + (radius[2] - radius[0]) * (0.12f + i * 0.32f);
+                var top = P(root.X, root.Y + r * 0.75f);
+                float size = w * _s.SpineSize * (0.95f - i * 0.22f);
+                using var spike = Horn(P(top.X - size * 0.45f, top.Y), P(top.X + size * 0.45f, top.Y), P(top.X - size * 0.5f, top.Y + size * 1.35f), 0.08f);
+                p.Blob(spike, i % 2 == 0 ? _look.FarAccent : _look.Accent, Finish.Gloss);
+            }
+        }
+
         using var tail = Tube(spine, radius);
         p.Blob(tail, _look.Skin);
         var s0 = spine[0];

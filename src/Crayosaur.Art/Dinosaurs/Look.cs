@@ -15,6 +15,9 @@ internal sealed class Look
         Marking = new SKColor(s.Marking);
         Horn = Tone.Of(s.Horn) with { Line = Skin.Line };
         Wing = s.Wing == 0 ? Accent : Tone.Of(s.Wing) with { Line = Skin.Line };
+        Crown = Tone.Of(s.CrownColour) with { Line = Skin.Line };
+        Glow = new SKColor(s.GlowColour);
+        Gem = Tone.Of(0xFFFF4F7B) with { Line = Skin.Line };
         LineWidth = lineWidth;
     }
 
@@ -26,6 +29,10 @@ internal sealed class Look
     public SKColor Marking { get; }
     public Tone Horn { get; }
     public Tone Wing { get; }
+    public Tone Crown { get; }
+    public SKColor Glow { get; }
+    /// <summary>The stones set in a royal crown.</summary>
+    public Tone Gem { get; }
     public float LineWidth { get; }
 
     public SKColor Line => Skin.Line;

@@ -62,6 +62,7 @@ internal static class Motion
             }
         }
         Blink(a, rig, t * 0.62f);
+        Shine(a, rig, t, 1);
         return a;
     }
 
@@ -80,6 +81,7 @@ internal static class Motion
             Add(a, rig, "leg_near", rot: Wave(t, 1, 5f, 0.2f));
             Add(a, rig, "leg_far", rot: Wave(t, 1, 5f, 0.3f));
             Blink(a, rig, t * 0.5f);
+            Shine(a, rig, t, 1);
             return a;
         }
 
@@ -111,7 +113,16 @@ internal static class Motion
             // A leg swinging forward is lifted (shorter), so the foot clears the ground.
             Add(a, rig, limb.Bone, rot: Wave(t, 1, swing, phase), sy: Wave(t, 1, -0.05f, phase + 0.25f, 0.95f));
         }
+        Shine(a, rig, t, 1);
         return a;
+    }
+
+    /// <summary>The halo of the last grades swells and fades gently, <paramref name="cycles"/> times a loop.</summary>
+    private static void Shine(AnimationData a, SkeletonData rig, float duration, int cycles)
+    {
+        int glow = rig.FindSlot(GlowArt.Part);
+        if (glow < 0) return;
+        a.Slots.Add(new SlotTimeline(glow) { Alpha = Wave(duration, cycles, 0.2f, 0f, 0.8f) });
     }
 
     private static void Blink(AnimationData a, SkeletonData rig, float at)

@@ -10,13 +10,16 @@ internal enum Beak { None, Parrot, Duck, Long, Upturned, Filter, Toothy }
 
 internal enum Frill { None, Small, Round, Spiky, Big }
 
-internal enum Crest { None, Tube, Unicorn, Double, Fan, Back, Snout, Ridge, Bump, Brow }
+internal enum Crest { None, Tube, Unicorn, Double, Fan, Back, Snout, Ridge, Bump, Brow, Comb }
 
-internal enum Back { None, Sail, Hump, Plates, Armor, Bands, ShoulderSpikes, Studs, Fluff }
+internal enum Back { None, Sail, Hump, Plates, Armor, Bands, ShoulderSpikes, Studs, Fluff, Spines }
 
 internal enum TailTip { None, Club, Thagomizer, Vane, SpikedClub }
 
 internal enum Claws { Small, Thumb, Scythe }
+
+/// <summary>The crown of spikes the last grades wear on their heads.</summary>
+internal enum Crown { None, Spikes, Royal }
 
 /// <summary>
 /// Everything that makes one dinosaur itself: its body plan, proportions (part units, about
@@ -40,6 +43,14 @@ internal sealed record Species(string Name, Plan Plan)
     public float BodyH { get; init; } = 56f;
     /// <summary>Degrees the body's front rises above its back.</summary>
     public float BodyTilt { get; init; } = 12f;
+    /// <summary>How far a deep chest swells out below the front of the body, in body radii.</summary>
+    public float Chest { get; init; }
+    /// <summary>How far the shoulders rise over the front of the back, in body radii.</summary>
+    public float Hump { get; init; }
+    /// <summary>How far heavy hips swell out at the back of the body, in body radii.</summary>
+    public float Rump { get; init; }
+    /// <summary>How far a round belly hangs below the body (negative: a slim, drawn-in belly).</summary>
+    public float Paunch { get; init; }
 
     // Legs: hind (or only) legs; front legs for four-legged plans; arms for two-legged ones.
     public float LegLen { get; init; } = 50f;
@@ -63,7 +74,19 @@ internal sealed record Species(string Name, Plan Plan)
     /// <summary>Depth of the snout, in cranium radii.</summary>
     public float SnoutH { get; init; } = 0.9f;
     public float HeadTilt { get; init; } = 0f;
+    /// <summary>Height of the skull's top over the cranium's centre, in cranium radii (1: a round dome).</summary>
+    public float SkullH { get; init; } = 1f;
+    /// <summary>Extra depth of the lower jaw below the snout, in cranium radii.</summary>
+    public float Jaw { get; init; }
+    /// <summary>0 gives a rounded, pointed snout tip; 1 a deep, square one.</summary>
+    public float Blunt { get; init; }
+    /// <summary>Height of the bony ridge over the eye, in cranium radii.</summary>
+    public float BrowRidge { get; init; }
+    /// <summary>A kink in the upper jaw behind the snout tip.</summary>
+    public bool Notch { get; init; }
     public bool Teeth { get; init; }
+    /// <summary>Teeth showing along the jaw when <see cref="Teeth"/> is set.</summary>
+    public int Fangs { get; init; } = 2;
     public Beak Beak { get; init; } = Beak.None;
     public float NoseHorn { get; init; }
     public float BrowHorns { get; init; }
@@ -77,6 +100,18 @@ internal sealed record Species(string Name, Plan Plan)
     public float TailLift { get; init; } = 22f;
     public TailTip TailTip { get; init; } = TailTip.None;
 
+    /// <summary>Size of the spines of <see cref="Back.Spines"/>, in body radii.</summary>
+    public float SpineSize { get; init; } = 0.4f;
+
     // Flyers.
     public float WingLen { get; init; } = 0f;
+
+    // The grandeur of the last grades.
+    public Crown Crown { get; init; } = Crown.None;
+    /// <summary>Colour of the crown (0xAARRGGBB).</summary>
+    public uint CrownColour { get; init; } = 0xFFFFCC3A;
+    /// <summary>Strength of the soft halo shining round the dinosaur (0: none, 1: brightest).</summary>
+    public float Glow { get; init; }
+    /// <summary>Colour of the halo (0xAARRGGBB).</summary>
+    public uint GlowColour { get; init; } = 0xFFFFD54A;
 }

@@ -9,12 +9,13 @@ internal static class SpeciesTable
 
     private static readonly Species[] All =
     {
-        // 0: huge head, tiny arms, stout tail.
+        // 0: huge deep head with a square muzzle, tiny arms, a round barrel of a body, stout tail.
         new("Tyrannosaurus", Plan.Biped)
         {
             Skin = 0xFF67C25A, Belly = 0xFFFFF0C2, Marking = 0xFF3F9A45, Pattern = Pattern.Stripes,
-            HeadR = 37f, Snout = 1.5f, SnoutH = 1.0f, Teeth = true, ArmLen = 13f, ArmW = 4f,
-            BodyLen = 72f, BodyH = 62f, LegLen = 42f, LegW = 18f, TailLen = 66f, TailW = 21f, TailLift = 26f,
+            HeadR = 38f, Snout = 1.45f, SnoutH = 1.05f, Jaw = 0.2f, Blunt = 0.8f, BrowRidge = 0.06f, Teeth = true, ArmLen = 12f, ArmW = 4f,
+            BodyLen = 70f, BodyH = 64f, BodyTilt = 22f, Chest = 0.1f, Paunch = 0.1f, LegLen = 40f, LegW = 19f,
+            TailLen = 58f, TailW = 22f, TailLift = 30f,
         },
         // 1: very long neck, front legs longer than hind legs, nasal bump.
         new("Brachiosaurus", Plan.Quadruped)
@@ -52,7 +53,7 @@ internal static class SpeciesTable
         new("Spinosaurus", Plan.Biped)
         {
             Skin = 0xFFEE6F62, Belly = 0xFFFFE2D6, Accent = 0xFFFFC24D, Marking = 0xFFF29A3A, Pattern = Pattern.None,
-            Head = HeadKind.Croc, HeadR = 30f, Snout = 2.3f, SnoutH = 0.55f, Teeth = true, Back = Back.Sail,
+            Head = HeadKind.Croc, HeadR = 29f, Snout = 2.8f, SnoutH = 0.52f, Teeth = true, Crest = Crest.Bump, Back = Back.Sail,
             ArmLen = 20f, ArmW = 5f, Claws = Claws.Thumb, BodyLen = 74f, BodyH = 58f, LegLen = 42f, LegW = 17f, TailLen = 70f, TailW = 19f, TailLift = 24f,
         },
         // 6: wings, long toothless beak, long crest pointing back.
@@ -69,12 +70,13 @@ internal static class SpeciesTable
             Head = HeadKind.Dome, HeadR = 33f, Snout = 1.15f, SnoutH = 0.75f, ArmLen = 18f, ArmW = 5f,
             NeckLen = 10f, NeckW = 13f, NeckAngle = 50f, BodyLen = 70f, BodyH = 60f, LegLen = 42f, LegW = 17f, TailLen = 64f, TailW = 19f, TailLift = 26f,
         },
-        // 8: blade horn on the nose, small horns over the eyes, studs down the back.
+        // 8: a long, low hunter with a tall blade horn on the nose and a bold row of studs down the back.
         new("Ceratosaurus", Plan.Biped)
         {
             Skin = 0xFFFF9A52, Belly = 0xFFFFEBD0, Accent = 0xFFFFE066, Marking = 0xFFCE5A36, Pattern = Pattern.Stripes,
-            HeadR = 34f, Snout = 1.65f, SnoutH = 0.85f, Teeth = true, NoseHorn = 16f, Crest = Crest.Brow, Back = Back.Studs,
-            ArmLen = 16f, BodyLen = 72f, BodyH = 58f, LegLen = 42f, LegW = 17f, TailLen = 68f, TailW = 19f, TailLift = 24f,
+            HeadR = 33f, Snout = 1.75f, SnoutH = 0.82f, SkullH = 0.92f, Jaw = 0.04f, Teeth = true, NoseHorn = 24f, Back = Back.Studs,
+            ArmLen = 16f, BodyLen = 88f, BodyH = 50f, BodyTilt = 2f, Rump = 0.06f, Paunch = -0.06f, LegLen = 42f, LegW = 16f,
+            TailLen = 76f, TailW = 18f, TailLift = 18f,
         },
         // 9: pterosaur with an upturned beak tip and a crest along the snout.
         new("Dsungaripterus", Plan.Flyer)
@@ -91,12 +93,14 @@ internal static class SpeciesTable
             Head = HeadKind.Small, HeadR = 28f, Snout = 1.25f, SnoutH = 0.8f, Back = Back.ShoulderSpikes,
             TailLen = 66f, TailW = 14f, TailLift = 6f,
         },
-        // 11: long-headed hunter with horns in front of the eyes and three-fingered arms.
+        // 11: a flat-topped head with tall horns in front of the eyes, a shoulder hump and three-fingered arms.
         new("Allosaurus", Plan.Biped)
         {
             Skin = 0xFFFFC845, Belly = 0xFFFFF4D6, Accent = 0xFFE8483C, Marking = 0xFFC98A26, Pattern = Pattern.Stripes,
-            HeadR = 33f, Snout = 1.75f, SnoutH = 0.8f, Teeth = true, Crest = Crest.Brow, ArmLen = 22f, ArmW = 5f, Claws = Claws.Thumb,
-            BodyLen = 72f, BodyH = 56f, LegLen = 42f, LegW = 17f, TailLen = 70f, TailW = 19f, TailLift = 24f,
+            HeadR = 32f, Snout = 1.8f, SnoutH = 0.98f, SkullH = 0.78f, Jaw = 0.08f, Teeth = true, Crest = Crest.Brow,
+            ArmLen = 24f, ArmW = 5.5f, Claws = Claws.Thumb, NeckLen = 10f, NeckW = 14f, NeckAngle = 40f,
+            BodyLen = 78f, BodyH = 54f, BodyTilt = 4f, Hump = 0.42f, Chest = 0.04f, LegLen = 44f, LegW = 17f,
+            TailLen = 72f, TailW = 19f, TailLift = 22f,
         },
         // 12: duck bill and a long tube crest sweeping back.
         new("Parasaurolophus", Plan.Biped)
@@ -149,9 +153,10 @@ internal static class SpeciesTable
         new("Baryonyx", Plan.Biped)
         {
             Skin = 0xFF3FB8A8, Belly = 0xFFDDFFF7, Accent = 0xFFFFF0D0, Marking = 0xFF2C8F84, Pattern = Pattern.Stripes,
-            Head = HeadKind.Croc, HeadR = 29f, Snout = 2.25f, SnoutH = 0.5f, Teeth = true, Crest = Crest.Ridge,
-            NeckLen = 14f, NeckW = 13f, NeckAngle = 35f, ArmLen = 24f, ArmW = 5.5f, Claws = Claws.Thumb,
-            BodyLen = 72f, BodyH = 56f, LegLen = 42f, LegW = 17f, TailLen = 70f, TailW = 18f, TailLift = 24f,
+            Head = HeadKind.Croc, HeadR = 28f, Snout = 2.05f, SnoutH = 0.56f, SkullH = 0.84f, Blunt = 0.35f, Notch = true, Teeth = true, Fangs = 3, Crest = Crest.Ridge,
+            NeckLen = 24f, NeckW = 12f, NeckAngle = 30f, ArmLen = 26f, ArmW = 6f, Claws = Claws.Thumb,
+            BodyLen = 80f, BodyH = 50f, BodyTilt = 14f, Chest = 0.45f, Paunch = -0.18f, LegLen = 42f, LegW = 16f,
+            TailLen = 74f, TailW = 17f, TailLift = 16f,
         },
         // 19: early long-necked plant eater walking on two legs, thumb claws.
         new("Plateosaurus", Plan.Biped)
@@ -169,19 +174,23 @@ internal static class SpeciesTable
             Head = HeadKind.Small, HeadR = 28f, Snout = 1.25f, SnoutH = 0.8f, Back = Back.Bands,
             TailLen = 58f, TailW = 14f, TailLift = 6f,
         },
-        // 21: sturdy hunter with low crests along the snout.
+        // 21: sturdy hunter with heavy hips and a scalloped comb along the snout.
         new("Sinraptor", Plan.Biped)
         {
             Skin = 0xFFE25B4B, Belly = 0xFFFFE6D8, Accent = 0xFFFFB347, Marking = 0xFFB23A35, Pattern = Pattern.Spots,
-            HeadR = 33f, Snout = 1.7f, SnoutH = 0.85f, Teeth = true, Crest = Crest.Ridge, ArmLen = 20f, Claws = Claws.Thumb,
-            BodyLen = 72f, BodyH = 56f, LegLen = 42f, LegW = 17f, TailLen = 70f, TailW = 19f, TailLift = 24f,
+            HeadR = 33f, Snout = 1.7f, SnoutH = 0.95f, SkullH = 1.04f, Jaw = 0.06f, Blunt = 0.15f, Teeth = true, Crest = Crest.Comb,
+            ArmLen = 20f, Claws = Claws.Thumb,
+            BodyLen = 76f, BodyH = 60f, BodyTilt = 2f, Rump = 0.4f, Paunch = 0.12f, Chest = -0.1f, LegLen = 40f, LegW = 18f,
+            TailLen = 76f, TailW = 20f, TailLift = 12f,
         },
         // 22: two thin crests side by side along the top of the head.
         new("Dilophosaurus", Plan.Biped)
         {
             Skin = 0xFFB5D548, Belly = 0xFFF9FFD8, Accent = 0xFFFF6F4F, Marking = 0xFF7FA230, Pattern = Pattern.Stripes,
-            HeadR = 31f, Snout = 1.6f, SnoutH = 0.75f, Teeth = true, Crest = Crest.Double, ArmLen = 20f, Claws = Claws.Thumb,
-            NeckLen = 12f, NeckW = 12f, NeckAngle = 55f, BodyLen = 70f, BodyH = 54f, LegLen = 42f, LegW = 16f, TailLen = 70f, TailW = 18f, TailLift = 24f,
+            HeadR = 28f, Snout = 1.85f, SnoutH = 0.66f, SkullH = 0.88f, Notch = true, Teeth = true, Crest = Crest.Double,
+            ArmLen = 20f, Claws = Claws.Thumb, NeckLen = 24f, NeckW = 11f, NeckAngle = 58f,
+            BodyLen = 66f, BodyH = 48f, BodyTilt = 28f, Chest = 0.06f, Paunch = -0.14f, LegLen = 48f, LegW = 14f,
+            TailLen = 74f, TailW = 16f, TailLift = 22f,
         },
         // 23: armour with spikes and a tail club.
         new("Saichania", Plan.Quadruped)
@@ -203,15 +212,17 @@ internal static class SpeciesTable
         new("Cryolophosaurus", Plan.Biped)
         {
             Skin = 0xFFE6EEF8, Belly = 0xFFFFFFFF, Accent = 0xFF5BC0F0, Marking = 0xFF8FB4DC, Pattern = Pattern.Stripes,
-            HeadR = 32f, Snout = 1.6f, SnoutH = 0.8f, Teeth = true, Crest = Crest.Fan, ArmLen = 18f, Claws = Claws.Thumb,
-            BodyLen = 70f, BodyH = 56f, LegLen = 42f, LegW = 17f, TailLen = 70f, TailW = 18f, TailLift = 24f,
+            HeadR = 32f, Snout = 1.45f, SnoutH = 0.86f, SkullH = 1.04f, Blunt = 0.35f, Teeth = true, Crest = Crest.Fan,
+            ArmLen = 18f, Claws = Claws.Thumb, Back = Back.Spines, SpineSize = 0.3f, NeckLen = 18f, NeckW = 13f, NeckAngle = 62f,
+            BodyLen = 74f, BodyH = 52f, BodyTilt = 18f, Chest = 0.22f, Paunch = -0.1f, LegLen = 46f, LegW = 15.5f,
+            TailLen = 62f, TailW = 17f, TailLift = 34f,
         },
         // 26: long upcurved beak lined with fine bristles.
         new("Pterodaustro", Plan.Flyer)
         {
-            Skin = 0xFFFF8FB1, Belly = 0xFFFFE8F0, Accent = 0xFFFFC857, Wing = 0xFFC9A2F2, Marking = 0xFFE0608A,
+            Skin = 0xFFFF8FB1, Belly = 0xFFFFE8F0, Accent = 0xFFFFC857, Wing = 0xFFA8D8F0, Marking = 0xFFE0608A,
             Head = HeadKind.Pterosaur, HeadR = 23f, Horn = 0xFFFFD45C, Snout = 2.7f, SnoutH = 0.45f, Beak = Beak.Filter,
-            BodyLen = 44f, BodyH = 38f, LegLen = 22f, LegW = 7f, WingLen = 86f, TailLen = 12f, TailW = 6f,
+            BodyLen = 44f, BodyH = 38f, LegLen = 22f, LegW = 7f, WingLen = 86f, TailLen = 12f, TailW = 6f, Crown = Crown.Spikes,
         },
         // 27: duck bill with a single crest spike pointing up from the forehead.
         new("Tsintaosaurus", Plan.Quadruped)
@@ -219,7 +230,7 @@ internal static class SpeciesTable
             Skin = 0xFF7FD38A, Belly = 0xFFEAFFEC, Accent = 0xFFFF9448, Marking = 0xFF55AE62, Pattern = Pattern.Spots,
             BodyLen = 94f, BodyH = 56f, LegLen = 40f, LegW = 12f, FrontLegLen = 30f, FrontLegW = 9f,
             NeckLen = 22f, NeckW = 12f, NeckAngle = 40f, Head = HeadKind.Duck, HeadR = 28f, Snout = 1.55f, SnoutH = 0.7f,
-            Beak = Beak.Duck, Crest = Crest.Unicorn, TailLen = 64f, TailW = 17f, TailLift = 12f,
+            Beak = Beak.Duck, Crest = Crest.Unicorn, TailLen = 64f, TailW = 17f, TailLift = 12f, Crown = Crown.Spikes,
         },
         // 28: a very large frill with two windows, short brow horns.
         new("Chasmosaurus", Plan.Quadruped)
@@ -228,13 +239,18 @@ internal static class SpeciesTable
             BodyLen = 96f, BodyH = 56f, LegLen = 27f, LegW = 13f, FrontLegLen = 25f, FrontLegW = 12f,
             Head = HeadKind.Beaked, HeadR = 30f, Snout = 1.45f, SnoutH = 0.85f, Beak = Beak.Parrot,
             NoseHorn = 8f, BrowHorns = 12f, Frill = Frill.Big, TailLen = 52f, TailW = 15f, TailLift = 6f,
+            Crown = Crown.Spikes, Glow = 0.7f, GlowColour = 0xFF9FE8FF,
         },
-        // 29: the giant: long deep head with brow ridges, dark with bold stripes.
+        // 29: the giant and the best: long deep head with heavy brow ridges, a shoulder hump and golden
+        // spines, bold stripes, a royal crown and a golden halo.
         new("Giganotosaurus", Plan.Biped)
         {
             Skin = 0xFF5B6FB8, Belly = 0xFFE4E9FF, Accent = 0xFFFFB23E, Marking = 0xFFFF9E3D, Pattern = Pattern.Stripes,
-            HeadR = 36f, Snout = 1.8f, SnoutH = 0.9f, Teeth = true, Crest = Crest.Ridge, ArmLen = 17f,
-            BodyLen = 76f, BodyH = 62f, LegLen = 44f, LegW = 18.5f, TailLen = 72f, TailW = 21f, TailLift = 24f,
+            HeadR = 37f, Snout = 2.0f, SnoutH = 1.0f, SkullH = 0.86f, Jaw = 0.2f, Blunt = 0.45f, BrowRidge = 0.2f,
+            Teeth = true, ArmLen = 17f, ArmW = 5f, Claws = Claws.Thumb, Back = Back.Spines, SpineSize = 0.5f,
+            BodyLen = 90f, BodyH = 62f, BodyTilt = 8f, Hump = 0.22f, Chest = 0.1f, Rump = 0.05f, LegLen = 44f, LegW = 19f,
+            TailLen = 76f, TailW = 22f, TailLift = 24f,
+            Crown = Crown.Royal, Glow = 1f,
         },
     };
 }

@@ -14,7 +14,10 @@ public sealed class SkeletonData
 
     public string Name { get; }
 
-    /// <summary>Bounds of the setup pose relative to the origin, for layout and hit areas.</summary>
+    /// <summary>
+    /// The box views lay the rig out in, relative to the origin, for layout and hit areas: the setup
+    /// pose's bounds, or a larger frame the pose stands in (a young dinosaur in its grown-up's frame).
+    /// </summary>
     public RectF Bounds { get; set; }
 
     /// <summary>Bones with each parent before its children; bone 0 is the root (Parent = -1).</summary>

@@ -164,7 +164,8 @@ public class DinosaurArtTests
         Assert.Equal((256, 256), (t.Width, t.Height));
         foreach (var (x, y) in new[] { (0, 0), (255, 0), (0, 255), (255, 255), (3, 128), (128, 2) })
             Assert.Equal(0, t.GetPixel32(x, y).A);
-        Assert.InRange(SpriteChecks.Coverage(t), 0.15f, 0.75f);
+        // The lower grades stand smaller in their picture, so long, low ones cover less of it.
+        Assert.InRange(SpriteChecks.Coverage(t), 0.12f, 0.75f);
         // The bold outline: a good share of the drawn pixels are very dark.
         int dark = 0, drawn = 0;
         foreach (var p in t.Pixels)
