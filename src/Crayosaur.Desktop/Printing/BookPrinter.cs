@@ -1,5 +1,6 @@
 using Crayosaur.Art.Pages;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Coloring;
 using SkiaSharp;
 
@@ -15,7 +16,7 @@ public enum Paper
 /// <summary>
 /// The colouring book as a PDF, one sheet per page: the page's name at the top, the line art below
 /// as vector outlines (sharp at any printer's resolution), on white for crayons or over the child's
-/// own colours.
+/// own colours with the stickers over the lines, where the page shows them.
 /// </summary>
 public static class BookPrinter
 {
@@ -31,7 +32,8 @@ public static class BookPrinter
     /// Writes the book to <paramref name="path"/>. Returns 0, or <see cref="ExitCannotWrite"/> with the
     /// reason on <paramref name="error"/>; a file that could not be finished is removed rather than left half-written.
     /// </summary>
-    public static int Print(string path, bool coloured, Paper paper, IPreferenceStore? store, byte[]? font, TextWriter output, TextWriter error)
+    public static int Print(string path, bool coloured, Paper paper, IPreferenceStore? store, byte[]? font, TextWriter output, TextWriter error,
+        eLanguage language = eLanguage.Korea)
     {
         string full;
         try
@@ -54,7 +56,7 @@ public static class BookPrinter
         {
             using (var file = File.Create(temp))
             {
-                Write(file, coloured, paper, store, font);
+                Write(file, coloured, paper, store, font, language);
             }
             File.Move(temp, full, overwrite: true);
         }
@@ -71,7 +73,7 @@ public static class BookPrinter
     }
 
     /// <summary>The PDF itself, written to <paramref name="stream"/>.</summary>
-    public static void Write(Stream stream, bool coloured, Paper paper, IPreferenceStore? store, byte[]? font)
+    public static void Write(Stream stream, bool coloured, Paper paper, IPreferenceStore? store, byte[]? font, eLanguage language = eLanguage.Korea)
     {
         if (CrayonColoringTbl.GetCnt() == 0) CrayonColoringTbl.Init();
         var (w, h) = SheetSize(paper);
@@ -86,10 +88,11 @@ public static class BookPrinter
             RasterDpi = 300,
         };
         using var document = SKDocument.CreatePdf(stream, metadata) ?? throw new IOException("the PDF writer could not start");
+        using var stickers = new PrintedStickers();
         for (int page = 0; page < ColoringPageArt.PageCount; page++)
         {
             var canvas = document.BeginPage(w, h);
-            string name = CrayonColoringTbl.GetData(page)?.strName ?? "";
+            string name = CrayonColoringTbl.GetData(page)?.Name.In(language) ?? "";
             string title = $"{page + 1}. {name}";
             canvas.DrawText(title, w / 2f, Margin + 30f, SKTextAlign.Center, titleFont, ink);
 
@@ -104,6 +107,7 @@ public static class BookPrinter
             canvas.Save();
             canvas.ClipRect(rect); // the scenery runs past the page's edges, as the screen crops it
             ColoringPageArt.DrawVector(page, canvas, toSheet);
+            if (coloured && store != null) stickers.Draw(canvas, rect, scale, store, page);
             canvas.Restore();
             document.EndPage();
         }
