@@ -131,7 +131,7 @@ public sealed class GrownUpsCorner : Component, ILocalized
     /// </summary>
     public static Action<Action<string>>? BookPrinter { get; set; }
 
-    public static readonly Loc MSG_PRINTING = new("색칠 책을 만드는 중이에요", "Making the coloring book…");
+    public static readonly Loc MSG_PRINTING = new("색칠 책을 만드는 중이에요", "Making the coloring book...");
     public static readonly Loc MSG_CANNOT_PRINT = new("여기서는 색칠 책을 만들 수 없어요", "The coloring book cannot be made here");
 
     [Command("GU_PrintBook")]
