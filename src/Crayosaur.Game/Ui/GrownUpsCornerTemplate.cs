@@ -44,7 +44,7 @@ internal static class GrownUpsCornerTemplate
         for (int i = 0; i < (int)eLanguage.CNT; i++)
         {
             var lang = (eLanguage)i;
-            var btn = UiKit.Button("BtnLanguage" + lang, language, 70 + i * 170, 0, 160, 84, null, eCmd.CNT, nVal0: i, fallback: GrownUpsCorner.COLOR_OFF);
+            var btn = UiKit.Button("BtnLanguage" + lang, language, 45 + i * 170, 0, 160, 84, null, eCmd.CNT, nVal0: i, fallback: GrownUpsCorner.COLOR_OFF);
             btn.strCmd = "GU_SetLanguage";
             UiKit.Label("Label", btn.Transform, 0, 2, 150, 76, GrownUpsCorner.LanguageName(lang), 36, Color.White);
             corner.m_aLanguageButtons[i] = btn.GetComponent<Image>();
