@@ -86,6 +86,8 @@ public static class BookPrinter
             Title = "Crayosaur colouring book",
             Creator = "Crayosaur",
             RasterDpi = 300,
+            // Above 100 the pictures are kept losslessly: a JPEG's blocks and fringes show on the flat colours.
+            EncodingQuality = 101,
         };
         using var document = SKDocument.CreatePdf(stream, metadata) ?? throw new IOException("the PDF writer could not start");
         using var stickers = new PrintedStickers();
@@ -101,12 +103,25 @@ public static class BookPrinter
             float scale = Math.Min(boxW / ColoringPageArt.Width, boxH / ColoringPageArt.Height);
             float pw = ColoringPageArt.Width * scale, ph = ColoringPageArt.Height * scale;
             var rect = SKRect.Create((w - pw) / 2f, Margin + TitleHeight + (boxH - ph) / 2f, pw, ph);
-            if (coloured && store != null) DrawColours(canvas, rect, store, page);
+            bool colours = coloured && store != null && DrawColours(canvas, rect, store, page);
             canvas.DrawRect(rect, frame);
             var toSheet = SKMatrix.CreateScaleTranslation(scale, scale, rect.Left, rect.Top);
             canvas.Save();
             canvas.ClipRect(rect); // the scenery runs past the page's edges, as the screen crops it
-            ColoringPageArt.DrawVector(page, canvas, toSheet);
+            // The vector art fills some shapes white to hide what lies behind them; over the child's
+            // colours it is multiplied in, so white leaves the colours as they are and only the ink
+            // darkens them, as the line art lies over the colours on the screen.
+            if (colours)
+            {
+                using var multiply = new SKPaint { BlendMode = SKBlendMode.Multiply };
+                canvas.SaveLayer(rect, multiply);
+                ColoringPageArt.DrawVector(page, canvas, toSheet);
+                canvas.Restore();
+            }
+            else
+            {
+                ColoringPageArt.DrawVector(page, canvas, toSheet);
+            }
             if (coloured && store != null) stickers.Draw(canvas, rect, scale, store, page);
             canvas.Restore();
             document.EndPage();
@@ -114,10 +129,10 @@ public static class BookPrinter
         document.Close();
     }
 
-    /// <summary>The child's saved colours of <paramref name="page"/>, under the lines; nothing for a page never coloured or unreadable.</summary>
-    private static void DrawColours(SKCanvas canvas, SKRect rect, IPreferenceStore store, int page)
+    /// <summary>The child's saved colours of <paramref name="page"/>, under the lines; false (nothing drawn) for a page never coloured or unreadable.</summary>
+    private static bool DrawColours(SKCanvas canvas, SKRect rect, IPreferenceStore store, int page)
     {
-        if (store.TypeOf(CCStage.PictureKey(page)) != PrefType.String) return;
+        if (store.TypeOf(CCStage.PictureKey(page)) != PrefType.String) return false;
         byte[] png;
         try
         {
@@ -125,12 +140,13 @@ public static class BookPrinter
         }
         catch (FormatException)
         {
-            return;
+            return false;
         }
         using var picture = SKBitmap.Decode(png);
-        if (picture == null) return;
+        if (picture == null) return false;
         using var image = SKImage.FromBitmap(picture);
         canvas.DrawImage(image, rect, new SKSamplingOptions(SKFilterMode.Linear));
+        return true;
     }
 
     /// <summary>The app's own font when it has one; otherwise any font of the system that has Hangul.</summary>

@@ -170,6 +170,45 @@ public sealed partial class BookPrinterTests : IDisposable
         Assert.Equal(default, Differences(Render(a, 5), Render(b, 5), tolerance: 24));
     }
 
+    /// <summary>
+    /// The child's colours show wherever the blank sheet is white, shapes the line art fills white
+    /// (clouds, the sun, the animal's body) included, as the page shows them on the screen; only the ink stays dark.
+    /// </summary>
+    [Fact]
+    public void The_childs_colours_show_inside_every_shape_and_only_the_ink_prints_over_them()
+    {
+        var picture = new Texture2D(720, 864);
+        picture.Fill(new Color32(120, 200, 255, 255));
+        var store = new MemoryPreferenceStore();
+        store.SetString(CCStage.PictureKey(2), Convert.ToBase64String(PngCodec.Encode(picture)));
+        string blank = Path.Combine(_dir, "blank.pdf"), coloured = Path.Combine(_dir, "blue.pdf");
+        Assert.Equal(0, BookPrinter.Print(blank, coloured: false, Paper.A4, null, null, new StringWriter(), new StringWriter()));
+        Assert.Equal(0, BookPrinter.Print(coloured, coloured: true, Paper.A4, store, null, new StringWriter(), new StringWriter()));
+        using var paper = Render(blank, 3);
+        using var page = Render(coloured, 3);
+        int white = 0, blue = 0, ink = 0, darkInk = 0;
+        // Inside the page's frame, a few points in from it.
+        for (int y = 140; y < 755; y++)
+        for (int x = 42; x < 553; x++)
+        {
+            var p = paper.GetPixel(x, y);
+            if (Pixels.Near(p, 255, 255, 255, 4))
+            {
+                white++;
+                if (Pixels.Near(page.GetPixel(x, y), 120, 200, 255, 16)) blue++;
+            }
+            else if (p.Red < 60 && p.Green < 60 && p.Blue < 60)
+            {
+                ink++;
+                var c = page.GetPixel(x, y);
+                if (c.Red < 60 && c.Green < 70 && c.Blue < 80) darkInk++;
+            }
+        }
+        Assert.True(white > 100_000 && ink > 5_000, $"the sheet has {white} white and {ink} ink pixels");
+        Assert.True(blue > white * 0.99, $"{white - blue} of {white} white pixels of the blank sheet are not the child's colour; the middle is {page.GetPixel(297, 448)}");
+        Assert.True(darkInk > ink * 0.97, $"{ink - darkInk} of {ink} ink pixels are not dark over the colour");
+    }
+
     [Fact]
     public void A_book_into_a_missing_folder_says_so_and_ends_with_its_code()
     {
