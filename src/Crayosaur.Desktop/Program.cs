@@ -105,7 +105,8 @@ public static class Program
                 }
             }
             var font = new FontLocator().Load(AppContext.BaseDirectory, (Func<byte[], bool>)(_ => true))?.Data;
-            return Printing.BookPrinter.Print(print.Path, print.Coloured, print.Paper, store, font, Console.Out, Console.Error);
+            var language = print.Language ?? (store != null ? Crayosaur.Game.App.Language.Stored(store) : Crayosaur.Game.App.eLanguage.Korea);
+            return Printing.BookPrinter.Print(print.Path, print.Coloured, print.Paper, store, font, Console.Out, Console.Error, language);
         }
         finally
         {

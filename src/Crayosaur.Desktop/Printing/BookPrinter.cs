@@ -1,5 +1,6 @@
 using Crayosaur.Art.Pages;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Coloring;
 using SkiaSharp;
 
@@ -15,7 +16,7 @@ public enum Paper
 /// <summary>
 /// The colouring book as a PDF, one sheet per page: the page's name at the top, the line art below
 /// as vector outlines (sharp at any printer's resolution), on white for crayons or over the child's
-/// own colours.
+/// own colours with the stickers over the lines, where the page shows them.
 /// </summary>
 public static class BookPrinter
 {
@@ -31,7 +32,8 @@ public static class BookPrinter
     /// Writes the book to <paramref name="path"/>. Returns 0, or <see cref="ExitCannotWrite"/> with the
     /// reason on <paramref name="error"/>; a file that could not be finished is removed rather than left half-written.
     /// </summary>
-    public static int Print(string path, bool coloured, Paper paper, IPreferenceStore? store, byte[]? font, TextWriter output, TextWriter error)
+    public static int Print(string path, bool coloured, Paper paper, IPreferenceStore? store, byte[]? font, TextWriter output, TextWriter error,
+        eLanguage language = eLanguage.Korea)
     {
         string full;
         try
@@ -54,7 +56,7 @@ public static class BookPrinter
         {
             using (var file = File.Create(temp))
             {
-                Write(file, coloured, paper, store, font);
+                Write(file, coloured, paper, store, font, language);
             }
             File.Move(temp, full, overwrite: true);
         }
@@ -71,7 +73,7 @@ public static class BookPrinter
     }
 
     /// <summary>The PDF itself, written to <paramref name="stream"/>.</summary>
-    public static void Write(Stream stream, bool coloured, Paper paper, IPreferenceStore? store, byte[]? font)
+    public static void Write(Stream stream, bool coloured, Paper paper, IPreferenceStore? store, byte[]? font, eLanguage language = eLanguage.Korea)
     {
         if (CrayonColoringTbl.GetCnt() == 0) CrayonColoringTbl.Init();
         var (w, h) = SheetSize(paper);
@@ -84,12 +86,15 @@ public static class BookPrinter
             Title = "Crayosaur colouring book",
             Creator = "Crayosaur",
             RasterDpi = 300,
+            // Above 100 the pictures are kept losslessly: a JPEG's blocks and fringes show on the flat colours.
+            EncodingQuality = 101,
         };
         using var document = SKDocument.CreatePdf(stream, metadata) ?? throw new IOException("the PDF writer could not start");
+        using var stickers = new PrintedStickers();
         for (int page = 0; page < ColoringPageArt.PageCount; page++)
         {
             var canvas = document.BeginPage(w, h);
-            string name = CrayonColoringTbl.GetData(page)?.strName ?? "";
+            string name = CrayonColoringTbl.GetData(page)?.Name.In(language) ?? "";
             string title = $"{page + 1}. {name}";
             canvas.DrawText(title, w / 2f, Margin + 30f, SKTextAlign.Center, titleFont, ink);
 
@@ -98,22 +103,36 @@ public static class BookPrinter
             float scale = Math.Min(boxW / ColoringPageArt.Width, boxH / ColoringPageArt.Height);
             float pw = ColoringPageArt.Width * scale, ph = ColoringPageArt.Height * scale;
             var rect = SKRect.Create((w - pw) / 2f, Margin + TitleHeight + (boxH - ph) / 2f, pw, ph);
-            if (coloured && store != null) DrawColours(canvas, rect, store, page);
+            bool colours = coloured && store != null && DrawColours(canvas, rect, store, page);
             canvas.DrawRect(rect, frame);
             var toSheet = SKMatrix.CreateScaleTranslation(scale, scale, rect.Left, rect.Top);
             canvas.Save();
             canvas.ClipRect(rect); // the scenery runs past the page's edges, as the screen crops it
-            ColoringPageArt.DrawVector(page, canvas, toSheet);
+            // The vector art fills some shapes white to hide what lies behind them; over the child's
+            // colours it is multiplied in, so white leaves the colours as they are and only the ink
+            // darkens them, as the line art lies over the colours on the screen.
+            if (colours)
+            {
+                using var multiply = new SKPaint { BlendMode = SKBlendMode.Multiply };
+                canvas.SaveLayer(rect, multiply);
+                ColoringPageArt.DrawVector(page, canvas, toSheet);
+                canvas.Restore();
+            }
+            else
+            {
+                ColoringPageArt.DrawVector(page, canvas, toSheet);
+            }
+            if (coloured && store != null) stickers.Draw(canvas, rect, scale, store, page);
             canvas.Restore();
             document.EndPage();
         }
         document.Close();
     }
 
-    /// <summary>The child's saved colours of <paramref name="page"/>, under the lines; nothing for a page never coloured or unreadable.</summary>
-    private static void DrawColours(SKCanvas canvas, SKRect rect, IPreferenceStore store, int page)
+    /// <summary>The child's saved colours of <paramref name="page"/>, under the lines; false (nothing drawn) for a page never coloured or unreadable.</summary>
+    private static bool DrawColours(SKCanvas canvas, SKRect rect, IPreferenceStore store, int page)
     {
-        if (store.TypeOf(CCStage.PictureKey(page)) != PrefType.String) return;
+        if (store.TypeOf(CCStage.PictureKey(page)) != PrefType.String) return false;
         byte[] png;
         try
         {
@@ -121,12 +140,13 @@ public static class BookPrinter
         }
         catch (FormatException)
         {
-            return;
+            return false;
         }
         using var picture = SKBitmap.Decode(png);
-        if (picture == null) return;
+        if (picture == null) return false;
         using var image = SKImage.FromBitmap(picture);
         canvas.DrawImage(image, rect, new SKSamplingOptions(SKFilterMode.Linear));
+        return true;
     }
 
     /// <summary>The app's own font when it has one; otherwise any font of the system that has Hangul.</summary>

@@ -15,7 +15,8 @@ public abstract record Launch
     public sealed record Window(bool Demo) : Launch;
 
     /// <summary>Write the colouring book as a PDF and end, with no window.</summary>
-    public sealed record PrintBook(string Path, bool Coloured, Printing.Paper Paper) : Launch;
+    /// <param name="Language">the page names' language; null: the grown-ups' corner's choice for a coloured book, Korean for a blank one</param>
+    public sealed record PrintBook(string Path, bool Coloured, Printing.Paper Paper, Game.App.eLanguage? Language = null) : Launch;
 
     /// <summary>Nothing to open: help, the version or a usage error was printed; end with this code.</summary>
     public sealed record Done(int ExitCode) : Launch;
@@ -59,17 +60,24 @@ public sealed class AppCommandLine
             DefaultValueFactory = _ => "a4",
         };
         PaperSize.AcceptOnlyFromAmong("a4", "letter");
+        BookLanguage = new Option<string>("--language")
+        {
+            Description = "With --print-book: the language of the page names (default: the grown-ups' corner's choice with --coloured, else Korean)",
+            HelpName = "korean|english",
+        };
+        BookLanguage.AcceptOnlyFromAmong("korean", "english");
         Root.Options.Add(Demo);
         Root.Options.Add(PrintBookFile);
         Root.Options.Add(Blank);
         Root.Options.Add(Coloured);
         Root.Options.Add(PaperSize);
+        Root.Options.Add(BookLanguage);
         Root.Validators.Add(r =>
         {
             bool printing = r.GetResult(PrintBookFile) != null;
             if (!printing)
             {
-                foreach (var only in new Option[] { Blank, Coloured, PaperSize })
+                foreach (var only in new Option[] { Blank, Coloured, PaperSize, BookLanguage })
                     if (r.GetResult(only) is { Implicit: false })
                         r.AddError($"{only.Name} is only used with --print-book");
             }
@@ -81,7 +89,13 @@ public sealed class AppCommandLine
             if (r.GetValue(PrintBookFile) is { } file)
             {
                 var paper = r.GetValue(PaperSize) == "letter" ? Printing.Paper.Letter : Printing.Paper.A4;
-                _chosen = new Launch.PrintBook(file, r.GetValue(Coloured), paper);
+                Game.App.eLanguage? language = r.GetValue(BookLanguage) switch
+                {
+                    "english" => Game.App.eLanguage.English,
+                    "korean" => Game.App.eLanguage.Korea,
+                    _ => null,
+                };
+                _chosen = new Launch.PrintBook(file, r.GetValue(Coloured), paper, language);
                 return 0;
             }
             _chosen = new Launch.Window(r.GetValue(Demo));
@@ -103,6 +117,8 @@ public sealed class AppCommandLine
     public Option<bool> Coloured { get; }
 
     public Option<string> PaperSize { get; }
+
+    public Option<string> BookLanguage { get; }
 
     /// <summary>The standard help (usage, options), then the environment variables the app reads.</summary>
     private sealed class HelpWithEnvironment(HelpAction standard) : SynchronousCommandLineAction

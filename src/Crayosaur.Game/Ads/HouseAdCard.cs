@@ -1,5 +1,6 @@
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Ads;
@@ -11,8 +12,11 @@ namespace Crayosaur.Game.Ads;
 /// It is modal: while it shows, Esc reaches nothing beneath it, so the screen or pop-up that asked
 /// for the advertisement is still there to take the reward.
 /// </summary>
-public sealed class HouseAdCard : Component, IModal
+public sealed class HouseAdCard : Component, IModal, ILocalized
 {
+    public static readonly Loc HINT_WATCH = new("끝까지 보면 선물을 받아요!", "Watch to the end for a gift!");
+    public static readonly Loc HINT_EARNED = new("선물을 받았어요! 닫기를 눌러요", "You got a gift! Press close");
+
     public Text? m_ulCountDown;
     public Text? m_ulHint;
 
@@ -41,6 +45,12 @@ public sealed class HouseAdCard : Component, IModal
 
     protected override void Update() => Refresh();
 
+    public void Relabel()
+    {
+        _shownSecond = -1;
+        Refresh();
+    }
+
     private void Refresh()
     {
         double left = _end - World.Time.RealNow;
@@ -49,7 +59,7 @@ public sealed class HouseAdCard : Component, IModal
         if (second == _shownSecond) return;
         _shownSecond = second;
         if (m_ulCountDown != null) m_ulCountDown.text = second > 0 ? second.ToString() : "★";
-        if (m_ulHint != null) m_ulHint.text = second > 0 ? "끝까지 보면 선물을 받아요!" : "선물을 받았어요! 닫기를 눌러요";
+        if (m_ulHint != null) m_ulHint.text = second > 0 ? HINT_WATCH.Now : HINT_EARNED.Now;
     }
 
     /// <summary>Esc does not end the advertisement; only its close button does.</summary>

@@ -18,8 +18,8 @@ internal static class HouseAdTemplate
         UiKit.Img("Cover", root.Transform, 0, 0, 720, 1280, "bg_lobby", Color.FromHex("#FFE082"));
         UiKit.Img("Shade", root.Transform, 0, 0, 720, 1280, null, new Color(0.1f, 0.05f, 0.2f, 0.35f));
         var panel = UiKit.Img("Panel", root.Transform, 0, 40, 600, 760, "panel", UiKit.Cream);
-        UiKit.Label("Tag", panel.Transform, -220, 330, 120, 56, "광고", 34, Color.FromHex("#8D6E63"));
-        UiKit.Label("Title", panel.Transform, 0, 240, 540, 90, "크레요사우루스", 58, Color.FromHex("#FF7A3D"));
+        UiKit.Label("Tag", panel.Transform, -220, 330, 120, 56, new Loc("광고", "Ad"), 34, Color.FromHex("#8D6E63"));
+        UiKit.Label("Title", panel.Transform, 0, 240, 540, 90, new Loc("크레요사우루스", "Crayosaurus"), 58, Color.FromHex("#FF7A3D"));
         var dino = UiKit.Img("Dino", panel.Transform, 0, 40, 300, 300, null);
         dino.Sprite = GameArt.Unit(12);
         dino.PreserveAspect = true;

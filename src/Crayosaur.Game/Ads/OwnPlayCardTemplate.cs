@@ -19,7 +19,7 @@ internal static class OwnPlayCardTemplate
         UiKit.Img("Shade", root.Transform, 0, 0, 720, 1280, null, new Color(0.1f, 0.05f, 0.2f, 0.25f));
         var panel = UiKit.Img("Panel", root.Transform, 0, 40, 600, 640, "panel", UiKit.Cream);
         var pt = panel.Transform;
-        UiKit.Label("Title", pt, 0, 230, 540, 90, "공룡이랑 깡충깡충!", 56, Color.FromHex("#FF7A3D"), outline: Color.White, outlineWidth: 4);
+        UiKit.Label("Title", pt, 0, 230, 540, 90, new Loc("공룡이랑 깡충깡충!", "Hop along with the dinosaur!"), 56, Color.FromHex("#FF7A3D"), outline: Color.White, outlineWidth: 4);
         var ground = UiKit.Img("Ground", pt, 0, -120, 520, 24, null, Color.FromHex("#A5D6A7"));
         ground.RaycastTarget = false;
         var dino = UiKit.Img("Dino", pt, -180, -40, 180, 180, null);

@@ -16,6 +16,9 @@ public sealed class Main : Component
     public static Main? Instance => m_This;
     public static eLanguage CurLanguage => m_eLanguage;
 
+    /// <summary>Only <see cref="Language.Set"/> changes the language, so the texts on screen follow.</summary>
+    internal static void SetLanguage(eLanguage language) => m_eLanguage = language;
+
     /// <summary>Called after the start-up sequence has shown the title lobby (the host logs its timing).</summary>
     public static event Action? StartupFinished;
 
@@ -24,7 +27,7 @@ public sealed class Main : Component
         if (m_This != null) return; // a second copy stays inert
         GameObject.Persistent = true;
         m_This = this;
-        m_eLanguage = eLanguage.Korea;
+        m_eLanguage = Language.Stored();
     }
 
     protected override void Start()

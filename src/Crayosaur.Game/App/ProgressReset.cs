@@ -13,8 +13,9 @@ namespace Crayosaur.Game.App;
 public static class ProgressReset
 {
     /// <summary>What is lost, as the confirmation names it.</summary>
-    public const string WHAT_IS_LOST =
-        "색칠한 그림과 스티커 (80쪽 모두)\n광고로 연 색칠 페이지\n공룡 레이스의 레벨, 골드, 공룡\n처음 배우기 진행";
+    public static readonly Loc WHAT_IS_LOST = new(
+        "색칠한 그림과 스티커 (80쪽 모두)\n광고로 연 색칠 페이지\n공룡 레이스의 레벨, 골드, 공룡\n처음 배우기 진행",
+        "Colored pictures and stickers (all 80 pages)\nColoring pages opened by advertisements\nDino Race level, gold and dinosaurs\nThe first-time lessons");
 
     /// <summary>Every key the reset removes.</summary>
     public static IEnumerable<string> Keys()

@@ -77,7 +77,7 @@ public partial class CCLobby : Screen<CCLobby>
                 tile.Transform.LocalPosition = TilePosition(i);
                 if (item == null) continue;
                 if (item.m_Cmd != null) item.m_Cmd.nVal_0 = i;
-                if (item.m_ulName != null) item.m_ulName.text = CrayonColoringTbl.GetData(i)?.strName ?? "";
+                if (item.m_ulName != null) LocText.Bind(item.m_ulName, CrayonColoringTbl.GetData(i)?.Name);
                 ShowLineArt(item, i, world);
             }
         }

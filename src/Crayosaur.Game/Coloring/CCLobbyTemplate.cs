@@ -3,6 +3,7 @@ using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
 using Crayosaur.Engine.UI.Widgets;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Coloring;
@@ -48,7 +49,7 @@ internal static class CCLobbyTemplate
 
         var ribbon = UiKit.Img("TitleRibbon", t, 40, 572, 520, 104, "panel_header", Color.FromHex("#FF9F43"));
         ribbon.RaycastTarget = false;
-        UiKit.Label("Title", ribbon.Transform, 0, 4, 460, 80, "색칠 놀이", 54, Color.White, outline: Color.FromHex("#B35A00"), outlineWidth: 4);
+        UiKit.Label("Title", ribbon.Transform, 0, 4, 460, 80, new Loc("색칠 놀이", "Coloring"), 54, Color.White, outline: Color.FromHex("#B35A00"), outlineWidth: 4);
         UiKit.Button("BtnBack", t, -296, 572, 104, 104, "icon_back", eCmd.GoToLobby, fallback: Color.FromHex("#FF9F43"));
 
         var mask = UiKit.Obj("m_goCmdMask", t, 0, 0, 720, 1280);

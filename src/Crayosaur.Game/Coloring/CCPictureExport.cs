@@ -4,6 +4,7 @@ using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Tweening;
 using Crayosaur.Engine.UI;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Audio;
 using Crayosaur.Game.Ui;
 
@@ -22,11 +23,11 @@ public static class CCPictureExport
 
     private static readonly Color32 Opaque = new(255, 255, 255, 255);
 
-    public const string MSG_SAVED = "사진으로 저장했어요";
-    public const string MSG_NO_FOLDER = "사진 폴더가 없어서 저장하지 못했어요";
-    public const string MSG_READ_ONLY = "사진 폴더에 쓸 수 없어서 저장하지 못했어요";
-    public const string MSG_FULL = "저장할 공간이 모자라요";
-    public const string MSG_FAILED = "사진을 저장하지 못했어요";
+    public static readonly Loc MSG_SAVED = new("사진으로 저장했어요", "Saved as a picture");
+    public static readonly Loc MSG_NO_FOLDER = new("사진 폴더가 없어서 저장하지 못했어요", "Not saved: there is no pictures folder");
+    public static readonly Loc MSG_READ_ONLY = new("사진 폴더에 쓸 수 없어서 저장하지 못했어요", "Not saved: the pictures folder cannot be written to");
+    public static readonly Loc MSG_FULL = new("저장할 공간이 모자라요", "Not saved: the disk is full");
+    public static readonly Loc MSG_FAILED = new("사진을 저장하지 못했어요", "The picture could not be saved");
 
     /// <summary>The user's pictures folder; tests give their own.</summary>
     public static Func<string?> PicturesFolder { get; set; } = DefaultPicturesFolder;
@@ -143,7 +144,7 @@ public static class CCPictureExport
         if (string.IsNullOrEmpty(pictures) || !Directory.Exists(pictures))
         {
             Log.Warning($"no pictures folder at \"{pictures}\"; the page was not saved as a picture");
-            return (null, MSG_NO_FOLDER);
+            return (null, MSG_NO_FOLDER.Now);
         }
         string folder = Path.Combine(pictures, FOLDER);
         string path = Path.Combine(folder, FileName(nPage, LocalNow()));
@@ -156,15 +157,15 @@ public static class CCPictureExport
             WriteBytes(temp, png);
             File.Move(temp, path);
             Log.Info($"page {nPage} saved as \"{path}\"");
-            return (path, MSG_SAVED);
+            return (path, MSG_SAVED.Now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
             Log.Warning($"the page could not be saved as \"{path}\": {e.Message}");
-            if (e is UnauthorizedAccessException) return (null, MSG_READ_ONLY);
-            if (IsDiscFull(e)) return (null, MSG_FULL);
-            return (null, MSG_FAILED);
+            if (e is UnauthorizedAccessException) return (null, MSG_READ_ONLY.Now);
+            if (IsDiscFull(e)) return (null, MSG_FULL.Now);
+            return (null, MSG_FAILED.Now);
         }
     }
 

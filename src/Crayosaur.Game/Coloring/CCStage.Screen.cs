@@ -110,7 +110,7 @@ public partial class CCStage : Screen<CCStage>
         if (title != null)
         {
             title.GameObject.SetActive(row != null);
-            if (row != null) title.text = row.strName;
+            if (row != null) LocText.Bind(title, row.Name);
         }
         UpdateUI_IconSelect();
         UpdateUI_Tool();

@@ -17,7 +17,7 @@ public static partial class CrayonColoringTbl
         m_List.Add(new CCData
         {
             nIndex = m_List.Count,
-            strName = strName,
+            strNameKorean = strName,
             strNickname = strNickname,
             strTaste = strTaste,
             strHeight = strHeight,
@@ -25,6 +25,9 @@ public static partial class CrayonColoringTbl
             strDescription = strDescription,
         });
     }
+
+    /// <summary>The English title of the page inserted last, written right under its Korean row.</summary>
+    private static void En(string strName) => m_List[^1].strNameEnglish = strName;
 
     /// <summary>The row of page <paramref name="nIdx"/>, or null outside the table.</summary>
     public static CCData? GetData(int nIdx) => (uint)nIdx < (uint)m_List.Count ? m_List[nIdx] : null;

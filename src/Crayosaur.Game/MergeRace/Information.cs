@@ -1,12 +1,13 @@
 using Crayosaur.Engine.Animation;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Racing;
 
 /// <summary>The information card of one discovered dinosaur: its animation, name, four facts and description.</summary>
-public sealed class Information : Popup<Information>
+public sealed class Information : Popup<Information>, ILocalized
 {
     public static int m_nCurUnitIdx;
     public SkeletonGraphic? spineUnit;
@@ -20,11 +21,17 @@ public sealed class Information : Popup<Information>
     {
         if (m_This == null) return;
         if (m_This.spineUnit is { } view) MRLevelUp.SetRig(view, m_nCurUnitIdx);
+        m_This.Relabel();
+    }
+
+    /// <summary>The name, facts and description, in the language chosen now.</summary>
+    public void Relabel()
+    {
         var row = MRUnitTbl.GetData(m_nCurUnitIdx);
         if (row == null) return;
-        if (m_This.title != null) m_This.title.text = row.strName;
-        if (m_This.subject != null) m_This.subject.text = string.Join("\n", row.strNickname, row.strTaste, row.strHeight, row.strWeight);
-        if (m_This.description != null) m_This.description.text = row.strDescription;
+        if (title != null) title.text = row.strName;
+        if (subject != null) subject.text = string.Join("\n", row.strNickname, row.strTaste, row.strHeight, row.strWeight);
+        if (description != null) description.text = row.strDescription;
     }
 
     /// <summary>Opens the card of grade <paramref name="a"/>, only once it has been discovered.</summary>

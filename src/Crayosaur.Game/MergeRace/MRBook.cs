@@ -1,6 +1,7 @@
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Racing;
@@ -37,7 +38,7 @@ public sealed class MRBook : Popup<MRBook>
                 MRLevelUp.SetRig(view, i);
                 view.Color = found ? Color.White : Color.Black;
             }
-            if (card.txtName != null) card.txtName.text = found ? MRUnitTbl.GetData(i)?.strName ?? "" : "";
+            if (card.txtName != null) LocText.Bind(card.txtName, found ? MRUnitTbl.GetData(i)?.Name : null);
         }
     }
 

@@ -3,6 +3,7 @@ using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
 using Crayosaur.Engine.UI.Widgets;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Racing;
@@ -25,7 +26,7 @@ internal static class MRBookTemplate
         var book = root.AddComponent<MRBook>();
         book.goUIForm = form.GameObject;
         var ft = form.Transform;
-        PopupKit.Title(ft, "공룡 도감");
+        PopupKit.Title(ft, new Loc("공룡 도감", "Dino Book"));
         PopupKit.Close(ft, eCmd.BK_CloseBook);
 
         // The window: its clear picture catches drags between the cards.

@@ -217,7 +217,7 @@ public sealed partial class MRLevelUp
         spineUnit_Right?.GameObject.SetActive(false);
         if (text_name != null)
         {
-            text_name.text = MRUnitTbl.GetData(grade)?.strName ?? "";
+            LocText.Bind(text_name, MRUnitTbl.GetData(grade)?.Name);
             text_name.Transform.LocalScaleUniform = 0.7f;
             text_name.Color = text_name.Color.WithAlpha(0f);
             text_name.Transform.DOScale(1f, 0.25f).SetEase(Ease.OutCirc);

@@ -30,7 +30,7 @@ internal static class MRLevelUpTemplate
         rays.Color = new Color(1f, 0.9f, 0.45f, 0.7f);
         rays.RaycastTarget = false;
 
-        var close = PopupKit.LabelButton("goClose", pt, 0, -330, 360, 124, "btn_green", Color.FromHex("#6BD66B"), eCmd.MR_CloseLevelUp, "좋아요!", 56);
+        var close = PopupKit.LabelButton("goClose", pt, 0, -330, 360, 124, "btn_green", Color.FromHex("#6BD66B"), eCmd.MR_CloseLevelUp, new Loc("좋아요!", "Great!"), 56);
         card.goClose = close.GameObject;
 
         BuildLevelUp(card, pt);
@@ -44,15 +44,15 @@ internal static class MRLevelUpTemplate
         card.goLevelUp = face;
         var ribbon = UiKit.Img("Ribbon", face.Transform, 0, 400, 460, 116, "panel_header", PopupKit.Ribbon);
         ribbon.RaycastTarget = false;
-        UiKit.Label("Title", ribbon.Transform, 0, 6, 420, 96, "레벨 업!", 64, Color.White, outline: PopupKit.Plum, outlineWidth: 4);
+        UiKit.Label("Title", ribbon.Transform, 0, 6, 420, 96, new Loc("레벨 업!", "Level up!"), 64, Color.White, outline: PopupKit.Plum, outlineWidth: 4);
         UiKit.Label("Lv", face.Transform, 0, 250, 300, 70, "LEVEL", 48, Color.FromHex("#8D6E63"));
         card.text_level = UiKit.Label("text_level", face.Transform, 0, 120, 400, 200, "1", 190, PopupKit.Gold, outline: PopupKit.Plum, outlineWidth: 8);
-        card.imgUnitSlotMax = Badge(face.Transform, "imgUnitSlotMax", -130, "badge_slot", "칸 +1");
-        card.imgRacingUnitMax = Badge(face.Transform, "imgRacingUnitMax", 130, "badge_race", "레이스 +1");
+        card.imgUnitSlotMax = Badge(face.Transform, "imgUnitSlotMax", -130, "badge_slot", new Loc("칸 +1", "Slot +1"));
+        card.imgRacingUnitMax = Badge(face.Transform, "imgRacingUnitMax", 130, "badge_race", new Loc("레이스 +1", "Racer +1"));
     }
 
     /// <summary>A badge at three fifths of its revealed size; the reveal grows it by 1.8.</summary>
-    private static Image Badge(RectTransform face, string name, float x, string sprite, string caption)
+    private static Image Badge(RectTransform face, string name, float x, string sprite, Loc caption)
     {
         var badge = UiKit.Img(name, face, x, -110, 100, 100, sprite, Color.FromHex("#81C784"));
         badge.PreserveAspect = true;

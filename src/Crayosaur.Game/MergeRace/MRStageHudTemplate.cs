@@ -164,11 +164,11 @@ internal static class MRStageHudTemplate
 
         var bonus = UiKit.Img("goStartBonus", screen, c.X, c.Y - 34, 250, 52, "btn_orange", Color.FromHex("#FFA94D"));
         bonus.RaycastTarget = false;
-        UiKit.Label("Label", bonus.Transform, 0, 2, 236, 44, "보너스 +10%", 30, Color.White, outline: Plum, outlineWidth: 3);
+        UiKit.Label("Label", bonus.Transform, 0, 2, 236, 44, new Loc("보너스 +10%", "Bonus +10%"), 30, Color.White, outline: Plum, outlineWidth: 3);
         bonus.GameObject.SetActive(false);
         stage.goStartBonus = bonus.GameObject;
 
-        var hint = UiKit.Label("DropHint", screen, c.X + 50f, c.Y - 92, 420, 40, "공룡을 여기로 끌어 오면 달려요!", 26, new Color(1f, 1f, 1f, 0.9f), outline: new Color(0.2f, 0.45f, 0.15f, 0.8f), outlineWidth: 3);
+        var hint = UiKit.Label("DropHint", screen, c.X + 50f, c.Y - 92, 420, 40, new Loc("공룡을 여기로 끌어 오면 달려요!", "Drag a dinosaur here to race!"), 26, new Color(1f, 1f, 1f, 0.9f), outline: new Color(0.2f, 0.45f, 0.15f, 0.8f), outlineWidth: 3);
         hint.RaycastTarget = false;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Racing;
@@ -21,7 +22,7 @@ public sealed partial class MRStore : Popup<MRStore>
     private const float SCROLL_UNSET = float.MaxValue;
 
     /// <summary>What a grey button says for a row the advertisement gives free.</summary>
-    public const string FREE_LABEL = "무료";
+    public static readonly Loc FREE_LABEL = new("무료", "Free");
 
     public static int m_nRewardIndex = -1;
     public static float fScrollVal = SCROLL_UNSET;
@@ -111,7 +112,7 @@ public sealed partial class MRStore : Popup<MRStore>
                 var label = afford ? row.buyGold : row.nomoneyGold;
                 // Below the newest row the advertisement gives the dinosaur free, and the grey button says so.
                 bool free = !afford && i < best - UNLOCK_GAP;
-                if (label != null) label.text = free ? FREE_LABEL : price.ToString(CultureInfo.InvariantCulture);
+                if (label != null) label.text = free ? FREE_LABEL.Now : price.ToString(CultureInfo.InvariantCulture);
             }
             row.adBtn?.SetActive(false);
         }

@@ -4,6 +4,7 @@ using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
 using Crayosaur.Engine.UI.Widgets;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Racing;
@@ -25,7 +26,7 @@ internal static class MRStoreTemplate
         var store = root.AddComponent<MRStore>();
         store.goUIForm = form.GameObject;
         var ft = form.Transform;
-        PopupKit.Title(ft, "공룡 상점");
+        PopupKit.Title(ft, new Loc("공룡 상점", "Dino Shop"));
         PopupKit.Close(ft, eCmd.ST_CloseStore);
 
         var purse = UiKit.Img("Purse", ft, 0, 425, 320, 80, "bar_bg", Color.FromHex("#5D4037"));
@@ -67,12 +68,12 @@ internal static class MRStoreTemplate
         row.buyBtn = Button(t, "buyBtn", "btn_green", Color.FromHex("#6BD66B"), "icon_coin", 1, grade, out row.buyGold);
         row.nomoneyBtn = Button(t, "nomoneyBtn", "btn_grey", Color.FromHex("#B0BEC5"), "icon_ad", 0, grade, out row.nomoneyGold);
         row.adBtn = Button(t, "adBtn", "btn_pink", Color.FromHex("#F48FB1"), "icon_ad", 0, grade, out row.adText);
-        row.adText!.text = "무료";
+        LocText.Bind(row.adText!, MRStore.FREE_LABEL);
 
         var lockImg = UiKit.Img("lockBtn", t, 150, 0, 260, 120, "btn_grey", Color.FromHex("#B0BEC5"));
         var padlock = UiKit.Img("Icon", lockImg.Transform, -90, 2, 84, 84, "icon_lock", Color.FromHex("#78909C"));
         padlock.RaycastTarget = false;
-        row.lockText = UiKit.Label("lockText", lockImg.Transform, 35, 4, 170, 100, "잠김", 46, Color.White, outline: PopupKit.Plum, outlineWidth: 3);
+        row.lockText = UiKit.Label("lockText", lockImg.Transform, 35, 4, 170, 100, new Loc("잠김", "Locked"), 46, Color.White, outline: PopupKit.Plum, outlineWidth: 3);
         row.lockBtn = lockImg.GameObject;
         return row;
     }

@@ -22,18 +22,37 @@ public static partial class MRUnitTbl
         InsertMoreRows();
     }
 
+    // The English row's labels; a flying reptile is measured across its wings.
+    public const string NICKNAME_EN = "Nickname: ";
+    public const string DIET_EN = "Diet: ";
+    public const string LENGTH_EN = "Length: ";
+    public const string WINGSPAN_EN = "Wingspan: ";
+    public const string WEIGHT_EN = "Weight: ";
+
+    private const string MEAT = "meat";
+    private const string FISH = "fish";
+    private const string PLANTS = "plants";
+    private const string BOTH = "plants and meat";
+
     public static void Insert(string name, string nickname, string taste, string height, string weight, string description)
     {
         m_List.Add(new MRUnitData
         {
             nIndex = m_List.Count,
-            strName = name,
-            strNickname = nickname,
-            strTaste = taste,
-            strHeight = height,
-            strWeight = weight,
-            strDescription = description,
+            Korean = new MRUnitText(name, nickname, taste, height, weight, description),
         });
+    }
+
+    /// <summary>
+    /// The English of the row inserted last, written right under its Korean. The labels are added
+    /// here; <paramref name="length"/> that starts with <see cref="WINGSPAN_EN"/> keeps it instead of "Length: ".
+    /// </summary>
+    private static void English(string name, string nickname, string diet, string length, string weight, params string[] paragraphs)
+    {
+        var row = m_List[^1];
+        row.English = new MRUnitText(name, NICKNAME_EN + nickname, DIET_EN + diet,
+            length.StartsWith(WINGSPAN_EN, StringComparison.Ordinal) ? length : LENGTH_EN + length, WEIGHT_EN + weight,
+            string.Join("\n\n", paragraphs));
     }
 
     public static MRUnitData? GetData(int nIdx) => nIdx >= 0 && nIdx < m_List.Count ? m_List[nIdx] : null;

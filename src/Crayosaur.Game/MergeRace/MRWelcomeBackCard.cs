@@ -13,8 +13,10 @@ namespace Crayosaur.Game.Racing;
 /// and the coins shower into the gold counter. Leaving the screen with the card open closes it
 /// unpaid; the gold waits for the next opening.
 /// </summary>
-public sealed class MRWelcomeBackCard : Component, IPointerClickHandler, IModal
+public sealed class MRWelcomeBackCard : Component, IPointerClickHandler, IModal, ILocalized
 {
+    public static readonly Loc LAPS = new("{0}바퀴 달렸어요", "{0} laps run");
+
     public const string TEMPLATE = "00_Prefab/UI/pf_MRWelcomeBack";
 
     /// <summary>Dinosaur pictures the card has room for.</summary>
@@ -49,12 +51,14 @@ public sealed class MRWelcomeBackCard : Component, IPointerClickHandler, IModal
         return true;
     }
 
+    public void Relabel() => Fill();
+
     private void Fill()
     {
         if (txtLaps != null)
         {
             int laps = MRWelcomeBack.PendingLaps;
-            txtLaps.text = laps.ToString(CultureInfo.InvariantCulture) + "바퀴 달렸어요";
+            txtLaps.text = LAPS.Format(laps.ToString(CultureInfo.InvariantCulture));
         }
         if (txtGold != null) txtGold.text = "+" + MRWelcomeBack.PendingGold.ToString(CultureInfo.InvariantCulture);
         int k = 0;

@@ -1,5 +1,6 @@
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Racing;
@@ -15,7 +16,7 @@ internal static class MRWelcomeBackTemplate
         var card = root.AddComponent<MRWelcomeBackCard>();
         card.goUIForm = form.GameObject;
         var ft = form.Transform;
-        PopupKit.Title(ft, "다시 왔구나!", 460);
+        PopupKit.Title(ft, new Loc("다시 왔구나!", "Welcome back!"), 460);
 
         var glow = UiKit.Img("Glow", ft, 0, 110, 520, 260, "circle", new Color(1f, 0.9f, 0.45f, 0.6f));
         glow.Color = new Color(1f, 0.9f, 0.45f, 0.6f);
@@ -36,7 +37,7 @@ internal static class MRWelcomeBackTemplate
         coin.RaycastTarget = false;
         card.txtGold = UiKit.Label("txtGold", purse.Transform, 30, 2, 230, 84, "", 58, Color.White, outline: PopupKit.Plum, outlineWidth: 3);
 
-        UiKit.Label("Hint", ft, 0, -260, 500, 60, "톡 눌러요!", 44, PopupKit.Plum);
+        UiKit.Label("Hint", ft, 0, -260, 500, 60, new Loc("톡 눌러요!", "Tap it!"), 44, PopupKit.Plum);
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Racing;
@@ -15,7 +16,7 @@ internal static class MsgBoxTemplate
         var box = root.AddComponent<MsgBox>();
         box.goUIForm = form.GameObject;
         var ft = form.Transform;
-        PopupKit.Title(ft, "깜짝 선물");
+        PopupKit.Title(ft, new Loc("깜짝 선물", "Surprise gift"));
         PopupKit.Close(ft, eCmd.MB_CloseMsgBox);
 
         var glow = UiKit.Img("Glow", ft, 0, 60, 440, 280, "circle", new Color(1f, 0.86f, 0.35f, 0.55f));
@@ -24,7 +25,7 @@ internal static class MsgBoxTemplate
         box.txtDescription = UiKit.Label("txtDescription", ft, 0, 60, 500, 220, "", 68, PopupKit.Plum, outline: Color.White, outlineWidth: 4);
         box.txtDescription.LineSpacing = 1.1f;
 
-        PopupKit.LabelButton("BtnOK", ft, 0, -190, 380, 130, "btn_green", Color.FromHex("#6BD66B"), eCmd.MB_OK, "광고 보기", 52, icon: "icon_ad");
+        PopupKit.LabelButton("BtnOK", ft, 0, -190, 380, 130, "btn_green", Color.FromHex("#6BD66B"), eCmd.MB_OK, new Loc("광고 보기", "Watch an ad"), 52, icon: "icon_ad");
         return root;
     }
 }

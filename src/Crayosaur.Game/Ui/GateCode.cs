@@ -1,10 +1,12 @@
 using System.Text;
 using Crayosaur.Engine.Core;
+using Crayosaur.Game.App;
 
 namespace Crayosaur.Game.Ui;
 
 /// <summary>
-/// The grown-ups' gate's question: a four-digit number written out in Korean words ("칠천삼백이십오"),
+/// The grown-ups' gate's question: a four-digit number written out in words, Korean ("칠천삼백이십오")
+/// or English ("seven thousand three hundred twenty-five") as the app's language is,
 /// to be typed in figures on a keypad. A grown-up reads it at a glance; a child who cannot read it
 /// can only guess, and one wrong four-digit entry ends the try, so a random tapper gets through
 /// about once in ten thousand tries.
@@ -29,8 +31,8 @@ public sealed class GateCode
     /// <summary>How many digits have been typed so far.</summary>
     public int Count { get; private set; }
 
-    /// <summary>The question as shown: the number in words.</summary>
-    public string Words => InWords(Number);
+    /// <summary>The question as shown: the number in words of the language chosen now.</summary>
+    public string Words => InWords(Number, Main.CurLanguage);
 
     /// <summary>What has been typed so far, one figure per place, the rest as underscores.</summary>
     public string Typed
@@ -69,6 +71,29 @@ public sealed class GateCode
     /// A number from 1 to 9999 in Sino-Korean words: a place whose digit is 0 is left out, and the
     /// one before 천, 백 and 십 is not said (1111 is "천백십일").
     /// </summary>
+    public static string InWords(int number, eLanguage language) => language == eLanguage.English ? InEnglishWords(number) : InWords(number);
+
+    private static readonly string[] s_ones =
+    {
+        "", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine", "ten",
+        "eleven", "twelve", "thirteen", "fourteen", "fifteen", "sixteen", "seventeen", "eighteen", "nineteen",
+    };
+
+    private static readonly string[] s_tens = { "", "", "twenty", "thirty", "forty", "fifty", "sixty", "seventy", "eighty", "ninety" };
+
+    /// <summary>A number from 1 to 9999 in English words, as a cheque is written: 7025 is "seven thousand twenty-five".</summary>
+    public static string InEnglishWords(int number)
+    {
+        if (number < 1 || number > 9999) throw new ArgumentOutOfRangeException(nameof(number), number, "1 to 9999");
+        var words = new List<string>(6);
+        if (number >= 1000) words.Add(s_ones[number / 1000] + " thousand");
+        if (number / 100 % 10 is int h and > 0) words.Add(s_ones[h] + " hundred");
+        int rest = number % 100;
+        if (rest >= 20) words.Add(rest % 10 == 0 ? s_tens[rest / 10] : s_tens[rest / 10] + "-" + s_ones[rest % 10]);
+        else if (rest > 0) words.Add(s_ones[rest]);
+        return string.Join(' ', words);
+    }
+
     public static string InWords(int number)
     {
         if (number < 1 || number > 9999) throw new ArgumentOutOfRangeException(nameof(number), number, "1 to 9999");

@@ -2,7 +2,6 @@ using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
 using Crayosaur.Game.App;
-
 namespace Crayosaur.Game.Ui;
 
 /// <summary>"00_Prefab/UI/pf_Lobby": sky, logo, two big activity buttons, and the options corner.</summary>
@@ -36,7 +35,7 @@ internal static class LobbyTemplate
         scenery.dino = rigRoot.AddComponent<Engine.Animation.SkeletonGraphic>();
         scenery.dino.RaycastTarget = false;
         scenery.dino.GameObject.SetActive(false);
-        UiKit.Label("Title", mr.Transform, 80, 22, 360, 90, "공룡 레이스", 62, Color.White, outline: Color.FromHex("#2E7D32"), outlineWidth: 4);
+        UiKit.Label("Title", mr.Transform, 80, 22, 360, 90, new Loc("공룡 레이스", "Dino Race"), 62, Color.White, outline: Color.FromHex("#2E7D32"), outlineWidth: 4);
         UiKit.Label("Sub", mr.Transform, 80, -48, 360, 50, "Merge Race", 34, Color.FromHex("#F1FFE8"));
         var ad = UiKit.Img("m_goAD", mr.Transform, 235, 85, 96, 96, "icon_ad", Color.FromHex("#FFD54A"));
         ad.RaycastTarget = false;
@@ -47,7 +46,7 @@ internal static class LobbyTemplate
         crayon.PreserveAspect = true;
         crayon.RaycastTarget = false;
         if (crayon.Sprite == null) crayon.Color = Color.Clear;
-        UiKit.Label("Title", cc.Transform, 80, 22, 360, 90, "색칠 놀이", 62, Color.White, outline: Color.FromHex("#C65A00"), outlineWidth: 4);
+        UiKit.Label("Title", cc.Transform, 80, 22, 360, 90, new Loc("색칠 놀이", "Coloring"), 62, Color.White, outline: Color.FromHex("#C65A00"), outlineWidth: 4);
         UiKit.Label("Sub", cc.Transform, 80, -48, 360, 50, "Crayon Coloring", 34, Color.FromHex("#FFF4E0"));
 
         UiKit.Button("BtnOption", t, 270, -540, 120, 120, "icon_options", eCmd.OP_OpenOption, fallback: Color.FromHex("#B39DDB"));
@@ -61,7 +60,7 @@ internal static class LobbyTemplate
         // The grown-ups' corner: small, plain and out of the way, behind the same gate.
         var grownUps = UiKit.Img("BtnGrownUps", t, -270, 585, 130, 70, null, GrownUpsCornerTemplate.Slate);
         grownUps.GameObject.AddComponent<ParentGateButton>().eFor = eGate.Corner;
-        UiKit.Label("Label", grownUps.Transform, 0, 2, 120, 60, "보호자", 30, Color.White);
+        UiKit.Label("Label", grownUps.Transform, 0, 2, 120, 60, new Loc("보호자", "Parents"), 30, Color.White);
         return root;
     }
 

@@ -2,7 +2,7 @@ using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
 using Crayosaur.Engine.UI.Widgets;
-
+using Crayosaur.Game.App;
 namespace Crayosaur.Game.Ui;
 
 /// <summary>"00_Prefab/UI/pf_Option": a dimmed backdrop and a card with four rows of slider and switch.</summary>
@@ -20,17 +20,17 @@ internal static class OptionTemplate
         var form = UiKit.Img("goUIForm", root.Transform, 0, 20, 620, 760, "panel", UiKit.Cream);
         option.goUIForm = form.GameObject;
         var ft = form.Transform;
-        UiKit.Label("Title", ft, 0, 300, 500, 90, "설정", 64, UiKit.Ink);
+        UiKit.Label("Title", ft, 0, 300, 500, 90, new Loc("설정", "Settings"), 64, UiKit.Ink);
         UiKit.Button("BtnClose", ft, 255, 325, 96, 96, "icon_close", eCmd.OP_CloseOption, fallback: Color.FromHex("#FF8A80"));
 
-        (option.master_slider, option.master_switch, option.master_switch_bg) = Row(ft, "Master", "전체 소리", 170, eCmd.OP_ToggleMasterSound);
-        (option.voice_slider, option.voice_switch, option.voice_switch_bg) = Row(ft, "Voice", "목소리", 30, eCmd.OP_ToggleVoiceSound);
-        (option.effect_slider, option.effect_switch, option.effect_switch_bg) = Row(ft, "Effect", "효과음", -110, eCmd.OP_ToggleEffectSound);
-        (option.bgm_slider, option.bgm_switch, option.bgm_switch_bg) = Row(ft, "BGM", "배경 음악", -250, eCmd.OP_ToggleBGMSound);
+        (option.master_slider, option.master_switch, option.master_switch_bg) = Row(ft, "Master", new Loc("전체 소리", "All sound"), 170, eCmd.OP_ToggleMasterSound);
+        (option.voice_slider, option.voice_switch, option.voice_switch_bg) = Row(ft, "Voice", new Loc("목소리", "Voice"), 30, eCmd.OP_ToggleVoiceSound);
+        (option.effect_slider, option.effect_switch, option.effect_switch_bg) = Row(ft, "Effect", new Loc("효과음", "Effects"), -110, eCmd.OP_ToggleEffectSound);
+        (option.bgm_slider, option.bgm_switch, option.bgm_switch_bg) = Row(ft, "BGM", new Loc("배경 음악", "Music"), -250, eCmd.OP_ToggleBGMSound);
         return root;
     }
 
-    private static (Slider, Image, Image) Row(Engine.Scene.RectTransform parent, string key, string label, float y, eCmd toggle)
+    private static (Slider, Image, Image) Row(Engine.Scene.RectTransform parent, string key, Loc label, float y, eCmd toggle)
     {
         var row = UiKit.Obj("Row" + key, parent, 0, y, 560, 120);
         UiKit.Label("Label", row.Transform, -130, 28, 300, 56, label, 40, UiKit.Ink, TextAnchor.MiddleLeft);

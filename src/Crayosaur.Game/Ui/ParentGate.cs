@@ -11,11 +11,12 @@ namespace Crayosaur.Game.Ui;
 /// The child needs to read nothing: the keypad is all there is to press, and the close button
 /// leads back to where the gate was opened.
 /// </summary>
-public sealed class ParentGate : Popup<ParentGate>
+public sealed class ParentGate : Popup<ParentGate>, ILocalized
 {
     public const int KEYS = 10;
 
     public Text? txtQuestion;
+    public Text? txtQuestionEnglish;
     public Text? txtTyped;
 
     /// <summary>The keypad: key i types the digit i.</summary>
@@ -49,7 +50,7 @@ public sealed class ParentGate : Popup<ParentGate>
     private void Ask()
     {
         m_Code = GateCode.Next(GameRandom.Shared);
-        if (txtQuestion != null) txtQuestion.text = m_Code.Words;
+        Relabel();
         ShowTyped();
         for (int i = 0; i < answers.Length; i++)
         {
@@ -57,6 +58,15 @@ public sealed class ParentGate : Popup<ParentGate>
             key.nValue = i;
             if (key.label != null) key.label.text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>The question in the language chosen now; in Korean, the English words under it.</summary>
+    public void Relabel()
+    {
+        if (m_Code == null) return;
+        if (txtQuestion != null) txtQuestion.text = m_Code.Words;
+        if (txtQuestionEnglish != null)
+            txtQuestionEnglish.text = Main.CurLanguage == eLanguage.English ? "" : GateCode.InWords(m_Code.Number, eLanguage.English);
     }
 
     private void ShowTyped()

@@ -1,5 +1,6 @@
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
+using Crayosaur.Game.App;
 
 namespace Crayosaur.Game.Ui;
 
@@ -14,15 +15,19 @@ internal static class ParentGateTemplate
         var gate = root.AddComponent<ParentGate>();
         gate.goUIForm = form.GameObject;
         var ft = form.Transform;
-        PopupKit.Title(ft, "어른 확인");
+        PopupKit.Title(ft, new Loc("어른 확인", "Grown-ups only"));
         var close = UiKit.Img("BtnClose", ft, 270, 430, 104, 104, "icon_close", Color.FromHex("#FF8A80"));
         close.GameObject.AddComponent<ParentGateClose>();
 
-        UiKit.Label("Hint", ft, 0, 335, 540, 56, "보호자님, 이 숫자를 눌러 주세요", 34, Color.FromHex("#8D6E63"));
-        gate.txtQuestion = UiKit.Label("txtQuestion", ft, 0, 250, 560, 100, "", 62, PopupKit.Plum);
-        var slot = UiKit.Img("Typed", ft, 0, 150, 320, 90, null, Color.FromHex("#F3E5D8"));
+        UiKit.Label("Hint", ft, 0, 340, 540, 56, new Loc("보호자님, 이 숫자를 눌러 주세요", "Grown-ups: please type this number"), 34, Color.FromHex("#8D6E63"));
+        gate.txtQuestion = UiKit.Label("txtQuestion", ft, 0, 268, 560, 76, "", 62, PopupKit.Plum);
+        gate.txtQuestion.BestFit = true;
+        // In Korean the same number in English words, smaller, for a grown-up who does not read Korean.
+        gate.txtQuestionEnglish = UiKit.Label("txtQuestionEnglish", ft, 0, 208, 560, 36, "", 28, Color.FromHex("#8D6E63"));
+        gate.txtQuestionEnglish.BestFit = true;
+        var slot = UiKit.Img("Typed", ft, 0, 140, 320, 84, null, Color.FromHex("#F3E5D8"));
         slot.RaycastTarget = false;
-        gate.txtTyped = UiKit.Label("txtTyped", slot.Transform, 0, 2, 300, 80, "", 60, UiKit.Ink);
+        gate.txtTyped = UiKit.Label("txtTyped", slot.Transform, 0, 2, 300, 76, "", 60, UiKit.Ink);
 
         // 1 2 3 / 4 5 6 / 7 8 9 / 0, like a telephone's keys.
         for (int digit = 0; digit < ParentGate.KEYS; digit++)

@@ -3,6 +3,7 @@ using Crayosaur.Engine.Animation;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
+using Crayosaur.Game.App;
 
 namespace Crayosaur.Game.Ui;
 
@@ -36,6 +37,14 @@ internal static class PopupKit
         return UiKit.Label("Title", ribbon.Transform, 0, 6, width - 60, 90, text, 58, Color.White, outline: Plum, outlineWidth: 4);
     }
 
+    /// <summary>The ribbon with a title fixed in both languages.</summary>
+    public static Text Title(RectTransform form, Loc text, float width = 420f)
+    {
+        var title = Title(form, text.Now, width);
+        LocText.Bind(title, text);
+        return title;
+    }
+
     /// <summary>How far the close button keeps from the canvas edge when a wide card would push it out.</summary>
     private const float CLOSE_EDGE_MARGIN = 8f;
 
@@ -63,7 +72,7 @@ internal static class PopupKit
 
     /// <summary>A coloured button with a label; <paramref name="icon"/> adds a small picture on its left.</summary>
     public static Cmd LabelButton(string name, RectTransform parent, float x, float y, float w, float h, string sprite, Color fallback,
-        eCmd command, string text, float size, int nVal0 = 0, int nVal1 = 0, string? icon = null)
+        eCmd command, Loc text, float size, int nVal0 = 0, int nVal1 = 0, string? icon = null)
     {
         var cmd = UiKit.Button(name, parent, x, y, w, h, sprite, command, nVal0, nVal1, fallback: fallback);
         float textX = 0f;

@@ -1,17 +1,18 @@
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
 using Crayosaur.Game.App;
-
 namespace Crayosaur.Game.Ui;
 
 /// <summary>The second question before all progress is reset: it names what is lost, and only its red button resets.</summary>
 public sealed class ResetConfirm : Popup<ResetConfirm>
 {
+    public static readonly Loc MSG_ERASED = new("모든 기록을 지웠어요", "All progress was erased");
+
     public Text? txtWhatIsLost;
 
     protected override void Created()
     {
-        if (txtWhatIsLost != null) txtWhatIsLost.text = ProgressReset.WHAT_IS_LOST;
+        if (txtWhatIsLost != null) LocText.Bind(txtWhatIsLost, ProgressReset.WHAT_IS_LOST);
     }
 
     [Command("GU_AskReset")]
@@ -23,7 +24,7 @@ public sealed class ResetConfirm : Popup<ResetConfirm>
         if (!IsOpen) return;
         ProgressReset.Run();
         Show(false);
-        CenterMsg.ShowMsg("모든 기록을 지웠어요");
+        CenterMsg.ShowMsg(MSG_ERASED.Now);
     }
 
     [Command("GU_CancelReset")]

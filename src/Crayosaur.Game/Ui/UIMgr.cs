@@ -153,10 +153,10 @@ public sealed class UIMgr : Component
     }
 
     /// <summary>What the grown-up reads when the store page does not open.</summary>
-    public const string LINK_FAILED = "스토어 페이지를 열 수 없어요";
+    public static readonly Loc LINK_FAILED = new("스토어 페이지를 열 수 없어요", "The store page could not be opened");
 
     /// <summary>The platform could not open the store page: the grown-up who passed the gate is told.</summary>
-    public static void LinkNotOpened() => CenterMsg.ShowMsg(LINK_FAILED);
+    public static void LinkNotOpened() => CenterMsg.ShowMsg(LINK_FAILED.Now);
 
     /// <summary>Puts a screen handler into a slot (tests stand in for screens that are not built).</summary>
     internal static void SetScreenHandler(eUI type, ShowUI? handler) => aUIShow[(int)type] = handler;

@@ -3,7 +3,6 @@ using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
 using Crayosaur.Game.App;
-
 namespace Crayosaur.Game.Ui;
 
 /// <summary>Small builders the code-built templates share: objects, pictures, labels and buttons.</summary>
@@ -48,6 +47,15 @@ internal static class UiKit
             o.EffectColor = oc;
             o.EffectDistance = outlineWidth;
         }
+        return t;
+    }
+
+    /// <summary>A label whose words the template fixes, in both languages; it follows the language chosen.</summary>
+    public static Text Label(string name, RectTransform? parent, float x, float y, float w, float h, Loc text, float size,
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, Color? outline = null, float outlineWidth = 3f)
+    {
+        var t = Label(name, parent, x, y, w, h, text.Now, size, color, align, outline, outlineWidth);
+        LocText.Bind(t, text);
         return t;
     }
 

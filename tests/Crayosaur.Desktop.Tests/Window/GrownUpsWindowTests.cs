@@ -20,32 +20,29 @@ public class GrownUpsWindowTests
 
         app.Click(ui.ByName("BtnGrownUps")!);
         ui = app.WaitForUi(u => u.ByName("txtQuestion") is { Text.Length: > 0 } && u.ByName("Key9") != null, "the gate");
-        Thread.Sleep(600); // the card's zoom settles, so the keys are where they stay
-        ui = app.ReadUi()!;
+        ui = app.WaitForRedraw(0.6); // the card's zoom settles, so the keys are where they stay
         app.Screenshot("grownups-gate").Dispose();
         string words = ui.ByName("txtQuestion")!.Text!;
         int number = Enumerable.Range(1000, 9000).Single(n => GateCode.InWords(n) == words);
         foreach (char digit in number.ToString("D4"))
         {
             app.Click(ui.ByName("Key" + digit)!);
-            Thread.Sleep(120);
+            app.WaitForRedraw();
         }
 
         ui = app.WaitForUi(u => u.ByName("BtnAdsOff") != null && u.ByName("BtnLeave") != null && u.ByName("txtQuestion") == null,
             "the grown-ups' corner, the gate gone");
-        Thread.Sleep(600); // the screen's fade
-        ui = app.ReadUi()!;
+        ui = app.WaitForRedraw(0.6); // the screen's fade
         Assert.Equal("꺼짐", ui.Find(o => o.Path.EndsWith("/BtnAdsOff/Label", StringComparison.Ordinal))!.Text);
         app.Click(ui.ByName("BtnAdsOff")!);
         app.WaitForUi(u => u.Find(o => o.Path.EndsWith("/BtnAdsOff/Label", StringComparison.Ordinal))?.Text == "켜짐", "advertisements off");
         Assert.Equal(1, ReadInt(app.DataDir, GrownUps.KEY_ADS_OFF));
-        Thread.Sleep(300);
+        app.WaitForRedraw(0.3);
         app.Screenshot("grownups-corner").Dispose();
 
         app.Click(app.ReadUi()!.ByName("BtnLeave")!);
         ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null && u.ByName("BtnAdsOff") == null, "back on the title lobby");
-        Thread.Sleep(600);
-        ui = app.ReadUi()!;
+        ui = app.WaitForRedraw(0.6);
         app.Click(ui.ByCmd("CC_EnterLobby")!);
         ui = app.WaitForUi(u => Tile(u, 6) != null, "the colouring lobby");
         Assert.Null(ui.Find(o => o.Path.EndsWith(Sheet + "6/m_goUnlock", StringComparison.Ordinal))); // no lock is shown
@@ -55,16 +52,16 @@ public class GrownUpsWindowTests
         for (int i = 0; i < 8; i++)
         {
             app.Xdo("click 5");
-            Thread.Sleep(40);
+            app.WaitForRedraw();
         }
         ui = app.WaitForUi(u => Tile(u, 6) is { } t && t.Y > 120 && t.Y + t.Height < u.Height - 20, "page 6's tile in view");
-        Thread.Sleep(600); // the sheet settles
+        app.WaitForRedraw(0.6); // the sheet settles
         app.Screenshot("grownups-coloring-lobby").Dispose();
         app.Click(Tile(app.ReadUi()!, 6)!);
 
         app.WaitForUi(u => u.Any("/pf_CCStage") && u.ByName("AdClose") == null, "page 6 open, with no advertisement");
         Assert.StartsWith("1,1,1,1,1,1,1,0", Convert.ToString(ReadPref(app.DataDir, "STAGE_UNLOCK")));
-        Thread.Sleep(800);
+        app.WaitForRedraw(0.8);
         app.Screenshot("grownups-page-6").Dispose();
     }
 

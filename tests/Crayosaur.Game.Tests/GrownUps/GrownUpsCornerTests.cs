@@ -170,14 +170,14 @@ public sealed class GrownUpsCornerTests
         var button = GrownUpsCorner.m_This!.GameObject.Find("CardMore/BtnPrintBook")!;
         h.Click(button);
         h.RunFor(0.5f);
-        Assert.Equal([GrownUpsCorner.MSG_CANNOT_PRINT], Messages());
+        Assert.Equal([GrownUpsCorner.MSG_CANNOT_PRINT.Ko], Messages());
         h.RunFor(2f);
 
         Action<string>? finish = null;
         GrownUpsCorner.BookPrinter = done => finish = done;
         h.Click(button);
         h.RunFor(0.5f);
-        Assert.Equal([GrownUpsCorner.MSG_PRINTING], Messages());
+        Assert.Equal([GrownUpsCorner.MSG_PRINTING.Ko], Messages());
         finish!("done");
         h.Host.Step();
         Assert.Contains("done", Messages());
@@ -230,7 +230,7 @@ public sealed class ProgressResetTests
         h.Click(reset);
         h.RunFor(0.5f);
         var confirm = ResetConfirm.m_This!;
-        Assert.Equal(ProgressReset.WHAT_IS_LOST, confirm.txtWhatIsLost!.text);
+        Assert.Equal(ProgressReset.WHAT_IS_LOST.Ko, confirm.txtWhatIsLost!.text);
         Assert.Contains("80", confirm.txtWhatIsLost.text);
         h.Click(confirm.goUIForm!.Find("BtnCancel")!);
         h.RunFor(0.8f);

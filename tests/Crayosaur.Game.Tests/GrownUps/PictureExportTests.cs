@@ -88,9 +88,9 @@ public sealed class PictureExportTests : IDisposable
 
     public static TheoryData<string, string> Failures() => new()
     {
-        { "missing", CCPictureExport.MSG_NO_FOLDER },
-        { "read-only", CCPictureExport.MSG_READ_ONLY },
-        { "full", CCPictureExport.MSG_FULL },
+        { "missing", CCPictureExport.MSG_NO_FOLDER.Ko },
+        { "read-only", CCPictureExport.MSG_READ_ONLY.Ko },
+        { "full", CCPictureExport.MSG_FULL.Ko },
     };
 
     [Theory]

@@ -98,7 +98,7 @@ public sealed class OfferBoxAndStoreAnswerTests
     public void GreyButtonsOfRowsTheAdvertisementGivesFreeSaySoAndTheNewestShowsItsPrice()
     {
         var f = new StoreFixture(best: 8, gold: 2);
-        for (int i = 0; i < 4; i++) Assert.Equal(MRStore.FREE_LABEL, f.Row(i).nomoneyGold!.text);
+        for (int i = 0; i < 4; i++) Assert.Equal(MRStore.FREE_LABEL.Ko, f.Row(i).nomoneyGold!.text);
         Assert.Equal(MRStage.GetCreateUnitCost(4).ToString(), f.Row(4).nomoneyGold!.text);
     }
 

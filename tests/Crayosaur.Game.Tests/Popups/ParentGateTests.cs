@@ -160,7 +160,7 @@ public sealed class ParentGateTests
         Type(h, ParentGate.m_This!.m_nAnswer);
         h.Host.Step();
         var msg = Assert.Single(UIMgr.Canvas_TopMost!.GameObject.GetComponentsInChildren<CenterMsg>());
-        Assert.Equal(UIMgr.LINK_FAILED, msg.txtDescription!.text);
+        Assert.Equal(UIMgr.LINK_FAILED.Ko, msg.txtDescription!.text);
     }
 
     [Fact]
