@@ -7,8 +7,9 @@
 # Default archive: the newest artifacts/release/crayosaur-*-<this machine's rid>.tar.gz. Checks that
 # every native library finds what it links against, that the app logs "ready in", that the window
 # shows a picture (not one flat colour) and that sound reaches the audio device (OpenAL Soft's wave
-# writer). The first start builds the art cache; the further starts (--runs, default 3) use it and
-# give the warm start times. The screenshot of the first start goes to --shot (default /tmp/rel.png).
+# writer). The first start reads the art the package carries (art-cache/ beside the executable: the
+# check fails when the app made any art of its own in the data folder or found the shipped copy
+# unfit); the further starts (--runs, default 3) give the warm start times. The screenshot of the first start goes to --shot (default /tmp/rel.png).
 # Needs Xvfb, ImageMagick's import and identify (scripts/setup.sh installs them).
 set -euo pipefail
 
@@ -125,6 +126,9 @@ sed 's/^/  | /' "$work/run0.log" | grep -v 'ALSA lib' || true
 [ "$colours" -gt 100 ] || fail "the screenshot has only $colours colours: no picture"
 [ "$peak" -gt 0 ] || fail "no sound reached the audio device"
 grep -q 'Texts use the font .*Jua_400Regular.ttf' "$work/run0.log" || fail "the bundled font was not used"
+[ -d "$app/art-cache" ] || fail "the package carries no art-cache/"
+! grep -q 'art shipped with the app' "$work/run0.log" || fail "the shipped art was not used: $(grep 'art shipped' "$work/run0.log")"
+[ ! -e "$work/data/cache" ] || fail "the first start made art in the data folder: $(ls "$work/data/cache")"
 
 warm=()
 for i in $(seq 1 "$runs"); do
@@ -133,6 +137,6 @@ for i in $(seq 1 "$runs"); do
   stop_app
   sleep 0.5
 done
-echo "check-release: first start ready in $first ms (builds the art cache); warm starts: ${warm[*]} ms"
+echo "check-release: first start ready in $first ms (the art the package carries); warm starts: ${warm[*]} ms"
 echo "check-release: screenshot $shot ($colours colours), sound peak $peak"
 echo "check-release: OK"

@@ -2,7 +2,9 @@
 # The README's run command with nothing to rebuild, to the title lobby: `dotnet run --project
 # src/Crayosaur.Desktop -c Release` started again and again on a warm data folder, each run timed from
 # the command's start to the app's own "ready in N ms" line (its first presented frame), then ended.
-# The same executable started directly is the floor it is compared with, run for run in turn.
+# The same executable started directly is the floor it is compared with, run for run in turn; so is
+# `dotnet run` of a one-project console app that prints the same line at once (what the SDK itself
+# costs with nothing to build, whatever the projects do).
 # Usage: scripts/measure-run.sh [runs]   (default 5; builds Release first)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -38,15 +40,27 @@ run_once() {
 
 median() { sort -n | awk '{ v[NR] = $1 } END { printf "%d", v[int((NR + 1) / 2)] }'; }
 
+FLOOR="$WORK/floor"
+mkdir -p "$FLOOR"
+cat >"$FLOOR/Floor.csproj" <<'PROJ'
+<Project Sdk="Microsoft.NET.Sdk">
+  <PropertyGroup><OutputType>Exe</OutputType><TargetFramework>net10.0</TargetFramework><ImplicitUsings>enable</ImplicitUsings></PropertyGroup>
+</Project>
+PROJ
+echo 'Console.Error.WriteLine("[floor] ready in 0 ms"); Thread.Sleep(Timeout.Infinite);' >"$FLOOR/Program.cs"
+timeout 280 dotnet build "$FLOOR" -c Release -nologo -v q >/dev/null
+
 run_once "$EXE" >/dev/null # makes the art cache
 run_once dotnet run --project src/Crayosaur.Desktop -c Release >/dev/null # warms the build servers
-: >"$WORK/run.txt"; : >"$WORK/exe.txt"; : >"$WORK/ratio.txt"
+: >"$WORK/run.txt"; : >"$WORK/exe.txt"; : >"$WORK/ratio.txt"; : >"$WORK/floor.txt"
 for _ in $(seq 1 "$RUNS"); do
     r=$(run_once dotnet run --project src/Crayosaur.Desktop -c Release)
     e=$(run_once "$EXE")
+    run_once dotnet run --project "$FLOOR" -c Release >>"$WORK/floor.txt"
     echo "$r" >>"$WORK/run.txt"; echo "$e" >>"$WORK/exe.txt"
     awk -v r="$r" -v e="$e" 'BEGIN { printf "%.2f\n", r / e }' >>"$WORK/ratio.txt"
 done
 echo "dotnet run, nothing to rebuild, to the title lobby: median $(median <"$WORK/run.txt") ms  (runs: $(tr '\n' ' ' <"$WORK/run.txt"))"
 echo "the executable alone, to the title lobby:         median $(median <"$WORK/exe.txt") ms  (runs: $(tr '\n' ' ' <"$WORK/exe.txt"))"
 echo "ratio run / executable, run by run:               median $(sort -n "$WORK/ratio.txt" | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }')"
+echo "dotnet run of a one-project console app:          median $(median <"$WORK/floor.txt") ms  (runs: $(tr '\n' ' ' <"$WORK/floor.txt"))"

@@ -6,6 +6,9 @@
 #   cold : an empty data folder every run (the art is made and cached while a progress bar shows)
 #   demo : the host's own small test scene (--demo): the window, OpenGL and runtime start alone,
 #          the baseline the other two are compared with
+#   bare : bench/Crayosaur.BareWindow, a MonoGame window of the same version and size drawing one
+#          texture and nothing else, built as the app is (ReadyToRun for this machine): the floor
+#          of the warm start (ratio warm / bare, run by run)
 # Usage: scripts/measure-startup.sh [runs]   (default 10; builds Release first)
 #        BASELINE_EXE=<another build's Crayosaur> adds its warm start, run for run in turn with the others
 set -euo pipefail
@@ -16,6 +19,12 @@ EXE="src/Crayosaur.Desktop/bin/Release/net10.0/Crayosaur"
 
 build_release
 make_work
+
+BARE_DIR="bench/Crayosaur.BareWindow/bin/measure"
+BARE_RID="$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')"
+timeout 280 dotnet publish bench/Crayosaur.BareWindow -c Release -r "$BARE_RID" --self-contained false \
+    -p:PublishReadyToRun=true -o "$BARE_DIR" -nologo -v q >/dev/null
+BARE_EXE="$BARE_DIR/Crayosaur.BareWindow"
 
 xvfb_unless_display 90 120 1280x1024x24
 
@@ -57,17 +66,22 @@ HOLD_AFTER=10 run_once "$WARM" >/dev/null
 # The cache is made for one build of the art code: another build keeps a warm folder of its own.
 BASE_WARM="$WORK/base-warm"
 if [[ -n "${BASELINE_EXE:-}" ]]; then mkdir -p "$BASE_WARM"; RUN_EXE="$BASELINE_EXE" HOLD_AFTER=10 run_once "$BASE_WARM" >/dev/null; fi
-: >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"; : >"$WORK/base.txt"
+: >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"; : >"$WORK/base.txt"; : >"$WORK/bare.txt"; : >"$WORK/ratio.txt"
 for i in $(seq 1 "$RUNS"); do
-    # Interleaved, so a passing load on the machine touches all three alike.
+    # Interleaved, so a passing load on the machine touches all of them alike.
+    RUN_EXE="$BARE_EXE" run_once "$WORK" >>"$WORK/bare.txt"
     run_once "$(mktemp -d -p "$WORK")" --demo >>"$WORK/demo.txt"
     run_once "$WARM" >>"$WORK/warm.txt"
+    awk -v b="$(tail -1 "$WORK/bare.txt" | cut -d' ' -f1)" -v w="$(tail -1 "$WORK/warm.txt" | cut -d' ' -f1)" \
+        'BEGIN { if (b > 0) printf "%.2f\n", w / b }' >>"$WORK/ratio.txt"
     if [[ -n "${BASELINE_EXE:-}" ]]; then RUN_EXE="$BASELINE_EXE" run_once "$BASE_WARM" >>"$WORK/base.txt"; fi
     cold="$(mktemp -d -p "$WORK")"
     run_once "$cold" >>"$WORK/cold.txt"
     rm -rf "$cold"
 done
+summary bare "$WORK/bare.txt"
 summary demo "$WORK/demo.txt"
 summary warm "$WORK/warm.txt"
 summary cold "$WORK/cold.txt"
 if [[ -n "${BASELINE_EXE:-}" ]]; then summary base "$WORK/base.txt"; fi
+echo "warm / bare, run by run: median $(sort -n "$WORK/ratio.txt" | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }')  (runs: $(tr '\n' ' ' <"$WORK/ratio.txt"))"

@@ -6,7 +6,9 @@
 # Default runtime identifiers: linux-x64 linux-arm64 win-x64 win-arm64 osx-x64 osx-arm64. A rid whose
 # native libraries (SDL2 and OpenAL for MonoGame, libSkiaSharp, e_sqlite3) are not in the restored
 # NuGet packages is skipped with a message. For each rid that is built:
-#   artifacts/release/<rid>/                              the published folder
+#   artifacts/release/<rid>/                              the published folder, with art-cache/: the art
+#                                                         made for that package's own build, so a
+#                                                         player's first start reads it instead of making it
 #   artifacts/release/crayosaur-<version>-<rid>.tar.gz   (linux, osx) or .zip (win)
 # The version is the project's Version unless --version is given. -p: arguments go to every
 # `dotnet publish` as they are (e.g. -p:CrayosaurTrim=false -p:CrayosaurReadyToRun=false).
@@ -169,6 +171,14 @@ archive() {
   esac
 }
 
+# The art command (built for this machine) writes each package's art cache; it has a build folder of
+# its own, so no restore for a runtime identifier touches its assets file.
+echo "release: building the art command"
+if ! dotnet build src/Crayosaur.Art.Cli -c Release --artifacts-path "$build/art-cli" >"$out/art-cli.log" 2>&1; then
+  echo "release: the art command did not build, see $out/art-cli.log" >&2; exit 1
+fi
+art_cli=$(find "$build/art-cli/bin" -name Crayosaur.Art.Cli.dll | head -n1)
+
 built=()
 skipped=()
 failed=()
@@ -195,6 +205,13 @@ for rid in "${rids[@]}"; do
     | sed "s|$root/||" | sort -u || true
   if ! check_output "$rid" "$out/$rid"; then
     echo "release: $rid has files that do not belong (above)" >&2
+    failed+=("$rid")
+    continue
+  fi
+  # The art is made here for the version the package's own (trimmed, precompiled) art library
+  # reports; the app checks every file against the manifest before it uses it.
+  if ! dotnet "$art_cli" cache "$out/$rid/art-cache" "$out/$rid/Crayosaur.Art.dll" >"$out/art-$rid.log" 2>&1; then
+    echo "release: $rid: the art cache could not be made, see $out/art-$rid.log" >&2
     failed+=("$rid")
     continue
   fi

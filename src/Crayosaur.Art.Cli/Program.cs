@@ -5,11 +5,20 @@ namespace Crayosaur.Art.Cli;
 
 public static class Program
 {
+    private const string Usage = """
+        usage: Crayosaur.Art.Cli export <folder>
+               Crayosaur.Art.Cli cache <folder> <Crayosaur.Art.dll>
+          export  every asset as PNG/WAV plus contact sheets
+          cache   the art cache for the build of the art library in that file (a release package's
+                  own), as the app would write it, into <folder>/art-v<version>/
+        """;
+
     public static int Main(string[] args)
     {
+        if (args.Length == 3 && args[0] == "cache") return Cache(args[1], args[2]);
         if (args.Length != 2 || args[0] != "export")
         {
-            Console.Error.WriteLine("usage: Crayosaur.Art.Cli export <folder>");
+            Console.Error.WriteLine(Usage);
             return 2;
         }
         var clock = Stopwatch.StartNew();
@@ -18,6 +27,24 @@ public static class Program
         clock.Restart();
         ArtExport.Write(assets, args[1]);
         Console.Error.WriteLine($"written to {Path.GetFullPath(args[1])} in {clock.ElapsedMilliseconds} ms");
+        return 0;
+    }
+
+    private static int Cache(string folder, string assembly)
+    {
+        string version;
+        try
+        {
+            version = ArtLibrary.VersionOfAssemblyFile(assembly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"{assembly} is not a readable assembly ({e.Message})");
+            return 1;
+        }
+        var clock = Stopwatch.StartNew();
+        ArtLibrary.WriteCache(folder, version, new ConsoleProgress());
+        Console.Error.WriteLine($"art cache {ArtLibrary.FolderPrefix}{version} written to {Path.GetFullPath(folder)} in {clock.ElapsedMilliseconds} ms");
         return 0;
     }
 

@@ -37,6 +37,9 @@ internal sealed class CacheStore
         }
     }
 
+    /// <summary>A folder only read from (the cache a release package carries beside the executable): nothing is made, written or logged.</summary>
+    public static CacheStore OpenReadOnly(string folder) => new(folder, false);
+
     public byte[]? TryRead(string file)
     {
         try

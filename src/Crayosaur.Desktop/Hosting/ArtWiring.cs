@@ -48,7 +48,9 @@ public sealed class ArtWiring
             var clock = Stopwatch.StartNew();
             try
             {
-                var assets = ArtLibrary.Load(cache, progress, Workers);
+                // A release package carries the art made when it was built beside the executable.
+                var shipped = Path.Combine(AppContext.BaseDirectory, ArtLibrary.ShippedFolderName);
+                var assets = ArtLibrary.Load(cache, progress, Workers, shipped);
                 Log.Info($"art ready in {clock.ElapsedMilliseconds} ms");
                 return assets;
             }

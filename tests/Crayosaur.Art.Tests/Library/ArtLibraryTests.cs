@@ -170,3 +170,158 @@ public class ArtLibraryTests
         Assert.Equal("not a folder", File.ReadAllText(blocked));
     }
 }
+
+/// <summary>The art cache a release package carries beside its executable, read-only, and what happens when it cannot be trusted.</summary>
+[Collection(ArtCacheCollection.Name)]
+public class ShippedArtCacheTests
+{
+    private readonly ColdCacheFixture _cache;
+
+    public ShippedArtCacheTests(ColdCacheFixture cache) => _cache = cache;
+
+    private static List<string> CaptureLog(Action act)
+    {
+        var lines = new List<string>();
+        var previous = Log.Sink;
+        Log.Sink = (level, message) =>
+        {
+            lock (lines) lines.Add(message);
+            previous(level, message);
+        };
+        try { act(); }
+        finally { Log.Sink = previous; }
+        return lines;
+    }
+
+    /// <summary>Every file under a folder with its bytes, to show a load left it as it was.</summary>
+    private static Dictionary<string, string> Snapshot(string root) =>
+        Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories)
+            .ToDictionary(p => Path.GetRelativePath(root, p),
+                p => File.Exists(p) ? Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(p))) : "folder");
+
+    private string Missing() => Path.Combine(_cache.Root, "user-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void IntactShippedCacheIsAllThatIsReadAndTheDataFolderIsNotTouched()
+    {
+        var shipped = _cache.CopyOfCold();
+        var before = Snapshot(shipped);
+        var user = Missing();
+
+        ArtAssets? loaded = null;
+        var log = CaptureLog(() => loaded = ArtLibrary.Load(user, shippedDir: shipped));
+
+        AssetComparer.AssertSame(_cache.Cold, loaded!);
+        Assert.False(Directory.Exists(user), "the data folder was used although the shipped art was intact");
+        Assert.DoesNotContain(log, l => l.StartsWith("art", StringComparison.Ordinal) && !l.StartsWith("art ready", StringComparison.Ordinal));
+        Assert.Equal(before, Snapshot(shipped));
+    }
+
+    [Fact]
+    public void NoShippedFolderIsTheSourceTreeAndSaysNothing()
+    {
+        var log = CaptureLog(() => AssetComparer.AssertSame(_cache.Cold, ArtLibrary.Load(_cache.ColdDir, shippedDir: Missing())));
+
+        Assert.DoesNotContain(log, l => l.StartsWith("art shipped", StringComparison.Ordinal));
+    }
+
+    /// <summary>Ways a shipped cache can be unfit, each with a word its log line must hold.</summary>
+    public static TheoryData<string, string> Unfit() => new()
+    {
+        { "damaged file", "page_05.png" },
+        { "missing file", "snd_coin_0.wav" },
+        { "other version", "another version" },
+        { "manifest of another version", "manifest" },
+        { "garbage manifest", "manifest" },
+        { "no manifest", "no manifest" },
+        { "unreadable manifest", "cannot be read" },
+        { "empty folder", "no art" },
+    };
+
+    private static void Spoil(string shipped, string how)
+    {
+        var folder = ArtLibrary.CacheFolder(shipped);
+        var manifest = Path.Combine(folder, CacheManifest.FileName);
+        switch (how)
+        {
+            case "damaged file":
+                var page = Path.Combine(folder, "page_05.png");
+                var bytes = File.ReadAllBytes(page);
+                bytes[bytes.Length / 2] ^= 0x10;
+                File.WriteAllBytes(page, bytes);
+                break;
+            case "missing file": File.Delete(Path.Combine(folder, "snd_coin_0.wav")); break;
+            case "other version": Directory.Move(folder, Path.Combine(shipped, ArtLibrary.FolderPrefix + "1-0ther0ne")); break;
+            case "manifest of another version":
+                File.WriteAllText(manifest, File.ReadAllText(manifest).Replace("version " + ArtLibrary.GeneratorVersion, "version 1-0ther0ne", StringComparison.Ordinal));
+                break;
+            case "garbage manifest": File.WriteAllBytes(manifest, [0xff, 0xfe, 0x00, 0x41]); break;
+            case "no manifest": File.Delete(manifest); break;
+            // A folder where the file should be cannot be read, whoever runs the test (root reads every file).
+            case "unreadable manifest": File.Delete(manifest); Directory.CreateDirectory(manifest); break;
+            case "empty folder": Directory.Delete(folder, recursive: true); break;
+            default: throw new ArgumentException(how);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Unfit))]
+    public void UnfitShippedCacheIsNotTrustedAndTheDataFolderServesWithOneLogLine(string how, string said)
+    {
+        var shipped = _cache.CopyOfCold();
+        Spoil(shipped, how);
+        var before = Snapshot(shipped);
+        // A player who started before: the data folder's own cache is warm.
+        var user = _cache.CopyOfCold();
+
+        ArtAssets? loaded = null;
+        var log = CaptureLog(() => loaded = ArtLibrary.Load(user, shippedDir: shipped));
+
+        AssetComparer.AssertSame(_cache.Cold, loaded!);
+        var line = Assert.Single(log, l => l.StartsWith("art shipped", StringComparison.Ordinal));
+        Assert.Contains(said, line, StringComparison.Ordinal);
+        Assert.DoesNotContain(log, l => l.StartsWith("art cache", StringComparison.Ordinal));
+        Assert.Equal(before, Snapshot(shipped));
+    }
+
+    [Fact]
+    public void DamagedShippedFileOnAFirstStartIsMadeAndCachedInTheDataFolderOnly()
+    {
+        var shipped = _cache.CopyOfCold();
+        Spoil(shipped, "damaged file");
+        var user = Missing();
+
+        AssetComparer.AssertSame(_cache.Cold, ArtLibrary.Load(user, shippedDir: shipped));
+
+        var own = ArtLibrary.CacheFolder(user);
+        var coldPage = File.ReadAllBytes(Path.Combine(ArtLibrary.CacheFolder(_cache.ColdDir), "page_05.png"));
+        Assert.Equal(coldPage, File.ReadAllBytes(Path.Combine(own, "page_05.png")));
+        // Only what the shipped copy could not give is in the data folder, and the next start reads it from there.
+        Assert.Equal(new[] { CacheManifest.FileName, "page_05.png" }, Directory.EnumerateFiles(own).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        var again = CaptureLog(() => AssetComparer.AssertSame(_cache.Cold, ArtLibrary.Load(user, shippedDir: shipped)));
+        Assert.DoesNotContain(again, l => l.StartsWith("art cache", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CacheWrittenForAPackageIsTheAppsOwnForThatVersion()
+    {
+        var packaged = Path.Combine(_cache.Root, "package-" + Guid.NewGuid().ToString("N"));
+        // The version a build reports, read from its file, is the one it computes for itself.
+        var version = ArtLibrary.VersionOfAssemblyFile(typeof(ArtLibrary).Assembly.Location);
+        Assert.Equal(ArtLibrary.GeneratorVersion, version);
+
+        ArtLibrary.WriteCache(packaged, version);
+
+        string Manifest(string d) => File.ReadAllText(Path.Combine(ArtLibrary.CacheFolder(d), CacheManifest.FileName));
+        Assert.Equal(Manifest(_cache.ColdDir), Manifest(packaged));
+        var user = Missing();
+        AssetComparer.AssertSame(_cache.Cold, ArtLibrary.Load(user, shippedDir: packaged));
+        Assert.False(Directory.Exists(user));
+
+        // Written for another build, it is left alone.
+        var other = Path.Combine(_cache.Root, "other-" + Guid.NewGuid().ToString("N"));
+        ArtLibrary.WriteCache(other, ArtLibrary.VersionOf(Guid.Empty));
+        var log = CaptureLog(() => AssetComparer.AssertSame(_cache.Cold, ArtLibrary.Load(_cache.ColdDir, shippedDir: other)));
+        Assert.Single(log, l => l.StartsWith("art shipped", StringComparison.Ordinal) && l.Contains("another version", StringComparison.Ordinal));
+    }
+}
