@@ -43,10 +43,8 @@ internal sealed class PartLabeller
 
     public PartLabeller(Look look)
     {
-        // Earlier families win when two share a colour.
+        // Earlier families win when two share a colour: the dinosaur's own palette before the eye's whites.
         Base(look.Line, Family.Line, false);
-        Base(Look.Pupil, Family.Pupil, false);
-        Base(Look.EyeWhite, Family.White, false);
         Base(look.Skin.Base, Family.Skin, false);
         Base(look.FarSkin.Base, Family.Skin, true);
         Base(look.Belly.Base, Family.Belly, false);
@@ -58,6 +56,8 @@ internal sealed class PartLabeller
         Base(look.Horn.Far().Base, Family.Horn, true);
         Base(look.Wing.Base, Family.Wing, false);
         Base(look.Wing.Far().Base, Family.Wing, true);
+        Base(Look.Pupil, Family.Pupil, false);
+        Base(Look.EyeWhite, Family.White, false);
         Base(Look.Blush, Family.Blush, false);
         foreach (var t in new[] { look.Skin, look.FarSkin, look.Belly, look.Accent, look.FarAccent, look.Horn, look.Wing, Tone.Of(look.Marking) })
         {
@@ -94,10 +94,14 @@ internal sealed class PartLabeller
 
     private BodyPart SkinPart => _slot == BodyPart.Wings ? BodyPart.Limbs : _slot;
 
-    /// <summary>The code for a shape painted <paramref name="color"/> and outlined (a blob); its outline's code comes back in <paramref name="line"/>.</summary>
-    public byte Surface(SKColor color, out byte line)
+    /// <summary>
+    /// The code for a shape painted <paramref name="color"/> and outlined (a blob); its outline's code
+    /// comes back in <paramref name="line"/>. Small flat horn-coloured pieces (teeth, nails, claws) keep their look.
+    /// </summary>
+    public byte Surface(SKColor color, bool flat, out byte line)
     {
         var entry = Classify(color);
+        if (entry.Part == BodyPart.Horns && flat) entry = _entries[0];
         line = _eye ? (byte)0 : entry.Kind == LabelKind.Surface ? Code(entry with { Kind = LabelKind.Line }) : LineCode;
         return entry.Kind == LabelKind.Line ? LineCode : Code(entry);
     }
@@ -130,11 +134,18 @@ internal sealed class PartLabeller
                 _ => _slot,
             },
             Family.Marking => BodyPart.Markings,
-            Family.Horn or Family.White => _slot == BodyPart.Body ? BodyPart.Plates : BodyPart.Horns,
+            Family.Horn or Family.White => _slot switch
+            {
+                BodyPart.Body => BodyPart.Plates,
+                BodyPart.Head => BodyPart.Horns,
+                _ => BodyPart.None,
+            },
             Family.Wing => BodyPart.Wings,
             Family.Blush => BodyPart.Head,
+            Family.Line => SkinPart,
             _ => BodyPart.None,
         };
+        if (part == BodyPart.None) return _entries[0];
         return f.Family switch
         {
             Family.Line => new LabelEntry(LabelKind.Line, SkinPart, _skin, false),

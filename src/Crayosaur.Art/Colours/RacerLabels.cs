@@ -104,14 +104,14 @@ internal sealed class RacerLabels
         return new RacerLabels(entries, planes[0], atlasPixels, planes[1], spritePixels, line);
     }
 
-    private static byte[] Pack(byte[] plane)
+    internal static byte[] Pack(byte[] plane)
     {
         using var ms = new MemoryStream();
         using (var z = new ZLibStream(ms, CompressionLevel.Fastest, leaveOpen: true)) z.Write(plane);
         return ms.ToArray();
     }
 
-    private static byte[] Unpack(byte[] packed, int pixels)
+    internal static byte[] Unpack(byte[] packed, int pixels)
     {
         var plane = new byte[pixels];
         try

@@ -61,7 +61,7 @@ internal sealed class Painter : IDisposable
         if (_canvas is null) return;
         if (_labels is not null)
         {
-            byte surface = _labels.Surface(tone.Base, out byte outline);
+            byte surface = _labels.Surface(tone.Base, finish == Finish.Flat, out byte outline);
             Label(path, surface, 0f);
             if (lw > 0f) Label(path, outline, lw);
             return;
