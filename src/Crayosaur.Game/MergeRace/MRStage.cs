@@ -101,6 +101,8 @@ public partial class MRStage : Component
             group.Alpha = 0f;
             group.DOFade(1f, 0.25f).SetEase(Ease.InOutQuad);
         }
+        // A page coloured since the screen was last open shows on its dinosaur now.
+        MRMyColours.Refresh();
         m_This.Init();
         UpdateUI();
     }
