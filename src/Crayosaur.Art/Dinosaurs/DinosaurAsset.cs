@@ -68,11 +68,10 @@ public sealed class DinosaurAsset
 
     private static Texture2D Tint(Texture2D source, byte[] labels, RacerTint.Step[] steps, string name)
     {
-        bool decoded = source.HasPixels;
         var tinted = new Texture2D(source.Width, source.Height, name);
-        source.Pixels.CopyTo(tinted.Pixels);
-        // A picture that was only kept compressed goes back to that once read.
-        if (!decoded) source.ReleasePixels();
+        // A picture kept compressed is decoded straight into the new one, and stays compressed itself.
+        if (source.HasPixels || !PngCodec.TryDecodeInto(source.CompressedPng.Span, tinted.Pixels, source.Width, source.Height, out _))
+            source.Pixels.CopyTo(tinted.Pixels);
         RacerTint.Apply(tinted.Pixels, labels, steps);
         tinted.Apply();
         tinted.Pack(PngCodec.Encode(tinted));
