@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using Crayosaur.Engine.Animation;
 
 namespace Crayosaur.Art.Dinosaurs;
@@ -16,7 +17,9 @@ public static class DinosaurArt
         var species = SpeciesTable.Get(grade);
         var design = DesignBuilder.Build(species);
         string id = $"dino_{grade:00}";
-        var (atlas, parts) = PartAtlas.Build(design.Parts, design.LineWidth, id + "_atlas");
+        // The labels say which part covers each pixel, so the racer can later wear a child's colours.
+        var labeller = new PartLabeller(new Look(species, design.LineWidth));
+        var (atlas, parts) = PartAtlas.Build(design.Parts, design.LineWidth, id + "_atlas", labeller, out var atlasLabels);
 
         var standing = RigAssembler.Build(id + "_standing", design.Standing, design.Slots, parts);
         var running = RigAssembler.Build(id + "_running", design.Running, design.Slots, parts);
@@ -30,8 +33,9 @@ public static class DinosaurArt
         running.Animations.Add("run", Motion.Run(running, design));
         running.DefaultAnimation = "run";
 
-        var sprite = FlatSprite.Render(standing, design.Parts, design.Slots, design.LineWidth, id);
-        return new DinosaurAsset(grade, species.Name, sprite, atlas, standing, running);
+        var sprite = FlatSprite.Render(standing, design.Parts, design.Slots, design.LineWidth, id, labeller, out var spriteLabels);
+        var labels = RacerLabels.Make(labeller.Entries, atlasLabels!, spriteLabels!, PartLabeller.Rgb(new Look(species, design.LineWidth).Line));
+        return new DinosaurAsset(grade, species.Name, sprite, atlas, standing, running, labels);
     }
 
     /// <summary>Share of its box the dinosaur of the lowest grade stands in; each grade up grows it a little.</summary>

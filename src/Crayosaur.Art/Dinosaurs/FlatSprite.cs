@@ -15,7 +15,12 @@ internal static class FlatSprite
     private const float Margin = 10f;
 
     /// <param name="halo">Whether the halo of the last grades is drawn; without it the picture shows the dinosaur's own extent.</param>
-    public static Texture2D Render(SkeletonData rig, IReadOnlyList<PartDef> parts, IReadOnlyList<SlotSpec> slots, float lineWidth, string name, bool halo = true)
+    public static Texture2D Render(SkeletonData rig, IReadOnlyList<PartDef> parts, IReadOnlyList<SlotSpec> slots, float lineWidth, string name, bool halo = true) =>
+        Render(rig, parts, slots, lineWidth, name, null, out _, halo);
+
+    /// <summary>The picture, and with <paramref name="labeller"/> the part label of each of its pixels (bottom row first).</summary>
+    public static Texture2D Render(SkeletonData rig, IReadOnlyList<PartDef> parts, IReadOnlyList<SlotSpec> slots, float lineWidth, string name,
+        Colours.PartLabeller? labeller, out byte[]? labels, bool halo = true)
     {
         var pose = new SkeletonPose(rig);
         var b = rig.Bounds;
@@ -24,22 +29,35 @@ internal static class FlatSprite
         var fit = SKMatrix.CreateScaleTranslation(scale, -scale,
             Size * 0.5f - (b.X + b.Width * 0.5f) * scale, Size * 0.5f + (b.Y + b.Height * 0.5f) * scale);
 
+        var byName = parts.ToDictionary(p => p.Name);
+        void Draw(SKCanvas canvas, Colours.PartLabeller? labels)
+        {
+            canvas.Clear(SKColors.Transparent);
+            for (int s = 0; s < slots.Count; s++)
+            {
+                var slot = pose.Slots[s];
+                if (!slot.Visible || (!halo && slots[s].Part == GlowArt.Part)) continue;
+                var part = byName[slots[s].Part];
+                var bone = pose.BoneWorld[rig.Slots[s].Bone];
+                canvas.SetMatrix(fit.PreConcat(ToSk(bone)));
+                labels?.BeginPart(part.Name);
+                using var painter = labels is null ? new Painter(canvas, lineWidth) : new Painter(canvas, lineWidth, labels);
+                part.States[Math.Max(0, slot.AttachmentIndex)](painter);
+            }
+            canvas.ResetMatrix();
+        }
+
+        labels = null;
+        if (labeller is not null)
+        {
+            using var labelSurface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Alpha8, SKAlphaType.Premul))
+                ?? throw new InvalidOperationException("could not create the label surface");
+            Draw(labelSurface.Canvas, labeller);
+            labels = SkiaPixels.ReadAlphaBottomUp(labelSurface, Size, Size);
+        }
         using var surface = SKSurface.Create(SkiaPixels.Info(Size, Size))
             ?? throw new InvalidOperationException("could not create the sprite surface");
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        var byName = parts.ToDictionary(p => p.Name);
-        for (int s = 0; s < slots.Count; s++)
-        {
-            var slot = pose.Slots[s];
-            if (!slot.Visible || (!halo && slots[s].Part == GlowArt.Part)) continue;
-            var part = byName[slots[s].Part];
-            var bone = pose.BoneWorld[rig.Slots[s].Bone];
-            canvas.SetMatrix(fit.PreConcat(ToSk(bone)));
-            using var painter = new Painter(canvas, lineWidth);
-            part.States[Math.Max(0, slot.AttachmentIndex)](painter);
-        }
-        canvas.ResetMatrix();
+        Draw(surface.Canvas, null);
         return SkiaPixels.ToTexture(surface, Size, Size, name);
     }
 

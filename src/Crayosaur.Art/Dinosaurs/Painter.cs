@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using SkiaSharp;
 
 namespace Crayosaur.Art.Dinosaurs;
@@ -25,6 +26,8 @@ internal sealed class Painter : IDisposable
     {
         IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
     };
+    private readonly PartLabeller? _labels;
+    private readonly SKPaint _label = new() { IsAntialias = false, Style = SKPaintStyle.Fill, BlendMode = SKBlendMode.Src };
     private SKRect _bounds = SKRect.Empty;
     private bool _any;
 
@@ -36,6 +39,12 @@ internal sealed class Painter : IDisposable
         _canvas = canvas;
         LineWidth = lineWidth;
     }
+
+    /// <summary>
+    /// A painter that draws part labels instead of colours, into an 8-bit alpha canvas without
+    /// anti-aliasing: each pixel's value names the surface that covers it (see <see cref="PartLabeller"/>).
+    /// </summary>
+    public Painter(SKCanvas canvas, float lineWidth, PartLabeller labels) : this(canvas, lineWidth) => _labels = labels;
 
     /// <summary>Width of the bold outline in part units.</summary>
     public float LineWidth { get; }
@@ -50,6 +59,13 @@ internal sealed class Painter : IDisposable
         float lw = line ?? LineWidth;
         Grow(path, lw);
         if (_canvas is null) return;
+        if (_labels is not null)
+        {
+            byte surface = _labels.Surface(tone.Base, finish == Finish.Flat, out byte outline);
+            Label(path, surface, 0f);
+            if (lw > 0f) Label(path, outline, lw);
+            return;
+        }
         _fill.Color = tone.Base;
         _canvas.DrawPath(path, _fill);
         if (finish != Finish.Flat)
@@ -86,6 +102,11 @@ internal sealed class Painter : IDisposable
     {
         Grow(path, 0f);
         if (_canvas is null) return;
+        if (_labels is not null)
+        {
+            if (_labels.Fill(color) is { } code) Label(path, code, 0f);
+            return;
+        }
         _fill.Color = color;
         _canvas.DrawPath(path, _fill);
     }
@@ -94,6 +115,11 @@ internal sealed class Painter : IDisposable
     {
         Grow(path, width);
         if (_canvas is null) return;
+        if (_labels is not null)
+        {
+            if (_labels.Stroke(color) is { } code) Label(path, code, width);
+            return;
+        }
         _stroke.Color = color;
         _stroke.StrokeWidth = width;
         _canvas.DrawPath(path, _stroke);
@@ -111,9 +137,19 @@ internal sealed class Painter : IDisposable
     {
         if (_canvas is null) return; // clipped ink never leaves the clip's own (already measured) box
         _canvas.Save();
-        _canvas.ClipPath(clip, SKClipOperation.Intersect, true);
+        _canvas.ClipPath(clip, SKClipOperation.Intersect, _labels is null);
         inside(this);
         _canvas.Restore();
+    }
+
+    private void Label(SKPath path, byte code, float strokeWidth)
+    {
+        _label.Color = new SKColor(0, 0, 0, code);
+        _label.Style = strokeWidth > 0f ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
+        _label.StrokeWidth = strokeWidth;
+        _label.StrokeCap = SKStrokeCap.Round;
+        _label.StrokeJoin = SKStrokeJoin.Round;
+        _canvas!.DrawPath(path, _label);
     }
 
     private void Grow(SKPath path, float lineWidth)
@@ -128,5 +164,6 @@ internal sealed class Painter : IDisposable
     {
         _fill.Dispose();
         _stroke.Dispose();
+        _label.Dispose();
     }
 }

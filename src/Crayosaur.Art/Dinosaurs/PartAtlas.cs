@@ -18,7 +18,15 @@ internal static class PartAtlas
 
     private const int Gap = 3;
 
-    public static (Texture2D Texture, Dictionary<string, PlacedPart> Parts) Build(IReadOnlyList<PartDef> partList, float lineWidth, string name)
+    public static (Texture2D Texture, Dictionary<string, PlacedPart> Parts) Build(IReadOnlyList<PartDef> partList, float lineWidth, string name) =>
+        Build(partList, lineWidth, name, null, out _);
+
+    /// <summary>
+    /// The atlas, and with <paramref name="labeller"/> also the part label of every atlas pixel in
+    /// <paramref name="labels"/> (the texture's order, bottom row first), drawn by the same layout.
+    /// </summary>
+    public static (Texture2D Texture, Dictionary<string, PlacedPart> Parts) Build(IReadOnlyList<PartDef> partList, float lineWidth, string name,
+        Colours.PartLabeller? labeller, out byte[]? labels)
     {
         var cells = new List<(PartDef Part, SKRect Bounds, int W, int H)>();
         foreach (var part in partList)
@@ -72,6 +80,7 @@ internal static class PartAtlas
         }
         canvas.ResetMatrix();
         var texture = SkiaPixels.ToTexture(surface, width, height, name);
+        labels = labeller is null ? null : Labels(cells.Select(c => (c.Part, c.Bounds, c.W, c.H)).ToList(), slots, lineWidth, width, height, labeller);
 
         var parts = new Dictionary<string, PlacedPart>();
         for (int i = 0; i < cells.Count; i++)
@@ -87,5 +96,27 @@ internal static class PartAtlas
             parts[c.Part.Name] = new PlacedPart(sprites, new Vector2(c.Bounds.MidX, c.Bounds.MidY));
         }
         return (texture, parts);
+    }
+
+    private static byte[] Labels(List<(PartDef Part, SKRect Bounds, int W, int H)> cells, List<(int Cell, int State, int X, int Y)> slots,
+        float lineWidth, int width, int height, Colours.PartLabeller labeller)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException("could not create the label surface");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        foreach (var (ci, st, cx, cy) in slots)
+        {
+            var c = cells[ci];
+            labeller.BeginPart(c.Part.Name);
+            canvas.SetMatrix(SKMatrix.CreateScaleTranslation(Density, -Density,
+                cx + c.W * 0.5f - c.Bounds.MidX * Density, cy + c.H * 0.5f + c.Bounds.MidY * Density));
+            canvas.Save();
+            canvas.ClipRect(SKRect.Create(c.Bounds.Left - 1f, c.Bounds.Top - 1f, c.Bounds.Width + 2f, c.Bounds.Height + 2f));
+            using var painter = new Painter(canvas, lineWidth, labeller);
+            c.Part.States[st](painter);
+            canvas.Restore();
+        }
+        return SkiaPixels.ReadAlphaBottomUp(surface, width, height);
     }
 }

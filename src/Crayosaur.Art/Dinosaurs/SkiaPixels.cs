@@ -27,6 +27,17 @@ internal static class SkiaPixels
         return Texture2D.FromTopDownRgba(w, h, bytes, name);
     }
 
+    /// <summary>An 8-bit alpha surface's values in texture order (bottom row first).</summary>
+    public static byte[] ReadAlphaBottomUp(SKSurface surface, int w, int h)
+    {
+        using var pixmap = surface.PeekPixels();
+        var span = pixmap.GetPixelSpan();
+        var values = new byte[w * h];
+        for (int y = 0; y < h; y++)
+            span.Slice(y * pixmap.RowBytes, w).CopyTo(values.AsSpan((h - 1 - y) * w, w));
+        return values;
+    }
+
     public static byte[] EncodePng(Texture2D t)
     {
         var rgba = t.ToTopDownRgba();

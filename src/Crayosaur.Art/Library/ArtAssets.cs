@@ -1,4 +1,5 @@
 using Crayosaur.Art.Audio;
+using Crayosaur.Art.Colours;
 using Crayosaur.Art.Dinosaurs;
 using Crayosaur.Art.Ui;
 using Crayosaur.Engine.Audio;
@@ -19,6 +20,8 @@ public sealed class ArtAssets
     internal EggAsset? EggValue;
     // Pages stay compressed: 80 decoded pages would hold about 190 MB for a screen that shows one.
     internal readonly byte[][] PagePngArray = new byte[PageCount][];
+    // The part labels of the playable dinosaurs' pages, packed; null for the other pages.
+    internal readonly byte[]?[] PagePartArray = new byte[PageCount][];
     internal readonly Texture2D[] PatternArray = new Texture2D[PatternCount];
     internal readonly Texture2D[] PatternIconArray = new Texture2D[PatternIconCount];
     internal readonly Texture2D[] StickerArray = new Texture2D[StickerCount];
@@ -46,6 +49,18 @@ public sealed class ArtAssets
         var t = PictureFile.Decode(PagePngArray[page], $"page_{page:00}", Generators.PageWidth, Generators.PageHeight);
         t.Name = $"page_{page:00}";
         return t;
+    }
+
+    /// <summary>
+    /// Which regions of page <paramref name="page"/> are which parts of its animal, for the pages of
+    /// the playable dinosaurs (<see cref="SpeciesPages"/>); null for the others. Made from the line
+    /// art and the cached part labels each time it is asked for (a few milliseconds); the caller keeps it.
+    /// </summary>
+    public PagePartMap? PageParts(int page)
+    {
+        if ((uint)page >= PageCount || PagePartArray[page] is not { } packed) return null;
+        var labels = RacerLabels.Unpack(packed, Generators.PageWidth * Generators.PageHeight);
+        return PagePartMap.Build(LoadPage(page), labels);
     }
 
     /// <summary>The page's PNG bytes as cached.</summary>
@@ -93,6 +108,8 @@ public sealed class ArtAssets
         CheckFilled(DinosaurArray, "dinosaur");
         if (EggValue is null) throw new InvalidOperationException("the egg was never delivered");
         CheckFilled(PagePngArray, "page");
+        for (int g = 0; g < DinosaurCount; g++)
+            if (PagePartArray[SpeciesPages.PageOf(g)] is null) throw new InvalidOperationException($"the part labels of page {SpeciesPages.PageOf(g)} were never delivered");
         CheckFilled(PatternArray, "pattern");
         CheckFilled(PatternIconArray, "pattern icon");
         CheckFilled(StickerArray, "sticker");

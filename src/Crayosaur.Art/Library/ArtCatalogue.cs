@@ -1,4 +1,5 @@
 using Crayosaur.Art.Audio;
+using Crayosaur.Art.Colours;
 using Crayosaur.Art.Dinosaurs;
 using Crayosaur.Art.Ui;
 using Crayosaur.Engine.Audio;
@@ -29,6 +30,13 @@ internal static class ArtCatalogue
                 b => PngCodec.TryReadSize(b, out int w, out int h, out var why) && w == Generators.PageWidth && h == Generators.PageHeight
                     ? b : throw new InvalidDataException($"'{name}': {(why.Length > 0 ? why : $"{w}x{h} is not the page size")}"),
                 b => into.PagePngArray[k] = b));
+        }
+        for (int g = 0; g < ArtAssets.DinosaurCount; g++)
+        {
+            int k = SpeciesPages.PageOf(g);
+            // Which part of the dinosaur covers each pixel of its page, packed: what "my colours" reads a coloured page with.
+            jobs.Add(new AssetJob<byte[]>($"parts_{k:00}.bin", 2f, () => Generators.PageParts(k), static b => b,
+                b => Generators.CheckPageParts(b, k), b => into.PagePartArray[k] = b));
         }
         for (int i = 0; i < ArtAssets.PatternCount; i++)
         {

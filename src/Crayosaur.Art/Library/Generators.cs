@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using Crayosaur.Art.Dinosaurs;
 using Crayosaur.Art.Pages;
 using Crayosaur.Art.Patterns;
@@ -39,6 +40,18 @@ internal static class Generators
         var d = DinosaurAsset.Read(new MemoryStream(bytes, writable: false));
         // A valid blob of another grade under this name would put the wrong dinosaur in the slot.
         return d.Grade == grade ? d : throw new InvalidDataException($"dino_{grade:00}.bin holds grade {d.Grade}");
+    }
+
+    /// <summary>The packed part labels of a page (a <see cref="BodyPart"/> per pixel).</summary>
+    public static byte[] PageParts(int page) => RacerLabels.Pack(ColoringPageArt.PartLabels(page));
+
+    /// <summary>The packed part labels as read from the cache, once they are known to unpack to a page of parts.</summary>
+    public static byte[] CheckPageParts(byte[] packed, int page)
+    {
+        var plane = RacerLabels.Unpack(packed, PageWidth * PageHeight);
+        foreach (byte b in plane)
+            if (b >= BodyParts.Count) throw new InvalidDataException($"parts_{page:00}.bin names a part {b} that does not exist");
+        return packed;
     }
 
     public static int PageWidth => ColoringPageArt.Width;

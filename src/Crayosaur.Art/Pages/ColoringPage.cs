@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using Crayosaur.Engine.Graphics;
 
 namespace Crayosaur.Art.Pages;
@@ -5,8 +6,10 @@ namespace Crayosaur.Art.Pages;
 /// <summary>A generated page with what the generator knows about it.</summary>
 public sealed class ColoringPage
 {
-    internal ColoringPage(string subject, Texture2D lineArt, bool[] animalMask, bool[] blotMask, int inkedCrumbPixels)
+    internal ColoringPage(string subject, Texture2D lineArt, bool[] animalMask, bool[] blotMask, int inkedCrumbPixels, byte[] partLabels, PagePartMap parts)
     {
+        PartLabels = partLabels;
+        Parts = parts;
         BlotMask = blotMask;
         Subject = subject;
         LineArt = lineArt;
@@ -30,6 +33,12 @@ public sealed class ColoringPage
     /// every other ink is a line of the pen's width.
     /// </summary>
     public bool[] BlotMask { get; }
+
+    /// <summary>The body part drawn under each pixel (a <see cref="BodyPart"/> value per pixel, texture order).</summary>
+    public byte[] PartLabels { get; }
+
+    /// <summary>Which of the page's regions are which parts of its animal.</summary>
+    public PagePartMap Parts { get; }
 
     /// <summary>Pixels of regions too small to tap that the generator inked over.</summary>
     public int InkedCrumbPixels { get; }

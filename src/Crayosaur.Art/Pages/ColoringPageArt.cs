@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
 using SkiaSharp;
@@ -67,7 +68,38 @@ public static class ColoringPageArt
         var rgba = new byte[Width * Height * 4];
         for (int i = 0; i < alpha.Length; i++) rgba[i * 4 + 3] = alpha[i];
         var texture = Texture2D.FromTopDownRgba(Width, Height, rgba, $"cc000_{page:00}");
-        return new ColoringPage(entry.Subject, texture, BottomUp(maskAlpha), BottomUp(ReadAlpha(blots)), crumbs);
+        var partLabels = Flipped(RenderPartLabels(animal, fit));
+        var parts = PagePartMap.Build(Flipped(alpha), partLabels, Width, Height);
+        return new ColoringPage(entry.Subject, texture, BottomUp(maskAlpha), BottomUp(ReadAlpha(blots)), crumbs, partLabels, parts);
+    }
+
+    /// <summary>
+    /// The body part under each pixel of the page's animal (a <see cref="BodyPart"/> per pixel, in the
+    /// texture's order), drawn without the scene: what <see cref="PagePartMap.Build(Texture2D, ReadOnlySpan{byte})"/>
+    /// needs beside the line art to know which region is which part.
+    /// </summary>
+    public static byte[] PartLabels(int page)
+    {
+        page = Checked(page);
+        var entry = PageCatalogue.Get(page);
+        using var animal = entry.Animal();
+        return Flipped(RenderPartLabels(animal, Fit(animal, entry)));
+    }
+
+    private static byte[] RenderPartLabels(Drawing animal, SKMatrix fit)
+    {
+        using var labels = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul));
+        labels.Canvas.Clear(SKColors.Transparent);
+        animal.RenderParts(labels.Canvas, fit);
+        return ReadAlpha(labels);
+    }
+
+    // Rows top-down to the texture's order, bottom row first.
+    private static byte[] Flipped(byte[] rows)
+    {
+        var flipped = new byte[rows.Length];
+        for (int y = 0; y < Height; y++) rows.AsSpan(y * Width, Width).CopyTo(flipped.AsSpan((Height - 1 - y) * Width, Width));
+        return flipped;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using SkiaSharp;
 
 namespace Crayosaur.Art.Pages;
@@ -90,6 +91,32 @@ internal sealed class Drawing : IDisposable
         foreach (var op in _ops) op.Render(ctx);
     }
 
+    /// <summary>
+    /// Paints the body part of every closed shape and eye into <paramref name="labels"/> (an 8-bit
+    /// alpha canvas; the value is the <see cref="BodyPart"/>), back to front as the ink is drawn,
+    /// without anti-aliasing: a shape in front relabels what it hides.
+    /// </summary>
+    public void RenderParts(SKCanvas labels, SKMatrix m)
+    {
+        using var paint = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Fill, BlendMode = SKBlendMode.Src };
+        foreach (var op in _ops)
+        {
+            switch (op)
+            {
+                case Part part:
+                    part.RenderPart(labels, m, paint);
+                    break;
+                case EyeOp eye:
+                    var centre = m.MapPoint(eye.X, eye.Y);
+                    paint.Color = Label(BodyPart.Eye);
+                    labels.DrawCircle(centre.X, centre.Y, eye.RadiusPx, paint);
+                    break;
+            }
+        }
+    }
+
+    internal static SKColor Label(BodyPart part) => new(0, 0, 0, (byte)part);
+
     internal sealed record RenderContext(SKCanvas Ink, SKCanvas? Mask, SKMatrix M, SKPaint Eraser, SKPaint Fill, SKPaint Outline, SKCanvas? Blots, bool Details);
 
     internal interface IOp : IDisposable
@@ -106,8 +133,45 @@ internal sealed class Drawing : IDisposable
     {
         private readonly SKPath _outline;
         private readonly List<(SKPath Path, float Width, SKPath? Within)> _details = new();
+        private readonly List<(BodyPart Part, SKPath Area)> _marks = new();
 
         internal Part(SKPath outline) => _outline = outline;
+
+        /// <summary>The body part this shape is, for the page's part map (the body unless told).</summary>
+        public BodyPart BodyPart { get; private set; } = BodyPart.Body;
+
+        public Part As(BodyPart part)
+        {
+            BodyPart = part;
+            return this;
+        }
+
+        /// <summary>
+        /// Names the part of this shape that lies inside <paramref name="area"/> (a head or belly within
+        /// a whole-body outline). It need only be rough: a region belongs to the part that covers most of it.
+        /// </summary>
+        public Part Mark(BodyPart part, SKPath area)
+        {
+            _marks.Add((part, area));
+            return this;
+        }
+
+        internal void RenderPart(SKCanvas labels, SKMatrix m, SKPaint paint)
+        {
+            using var path = _outline.Moved(m);
+            paint.Color = Label(BodyPart);
+            labels.DrawPath(path, paint);
+            if (_marks.Count == 0) return;
+            labels.Save();
+            labels.ClipPath(path, SKClipOperation.Intersect, false);
+            foreach (var (part, area) in _marks)
+            {
+                using var moved = area.Moved(m);
+                paint.Color = Label(part);
+                labels.DrawPath(moved, paint);
+            }
+            labels.Restore();
+        }
 
         /// <summary>
         /// A line kept to the inside of this shape. Let it run past the outline: it is cut exactly
@@ -138,6 +202,7 @@ internal sealed class Drawing : IDisposable
                 path.Dispose();
                 within?.Dispose();
             }
+            foreach (var (_, area) in _marks) area.Dispose();
         }
 
         public void Render(RenderContext c)

@@ -1,3 +1,5 @@
+using Crayosaur.Art.Colours;
+
 namespace Crayosaur.Art.Pages;
 
 /// <summary>The book's pages in catalogue order, each with its animal and its scene.</summary>
@@ -32,14 +34,14 @@ internal static class PageCatalogue
         Add(63, "Centrosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Hooks, NoseHorn = 100f, BrowHorns = 0f, Marking = Marking.Stripes }));
         Add(72, "Torosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Windows, NoseHorn = 35f, BrowHorns = 140f }));
 
-        Add(3, "Stegosaurus", () => Stegosaur.Draw(new() { Plates = Plates.Round }));
+        Add(3, "Stegosaurus", () => Stegosaur.Draw(new() { Plates = Plates.Round, Spots = true }));
         Add(46, "Kentrosaurus", () => Stegosaur.Draw(new() { Plates = Plates.PlatesAndSpikes, ShoulderSpike = true }));
         Add(69, "Tuojiangosaurus", () => Stegosaur.Draw(new() { Plates = Plates.Pointed, ShoulderSpike = true }));
 
-        Add(4, "Ankylosaurus", () => Ankylosaur.Draw(new() { Club = true, Bands = 4 }));
+        Add(4, "Ankylosaurus", () => Ankylosaur.Draw(new() { Club = true, Bands = 4, ShoulderSpikes = true, HeadHorns = true }));
         Add(12, "Sauropelta", () => Ankylosaur.Draw(new() { Club = false, ShoulderSpikes = true, Bands = 3 }));
         Add(24, "Nodosaurus", () => Ankylosaur.Draw(new() { Club = false, FlankSpikes = false, Bands = 5 }));
-        Add(29, "Saichania", () => Ankylosaur.Draw(new() { Club = true, Bands = 3 }));
+        Add(29, "Saichania", () => Ankylosaur.Draw(new() { Club = true, Bands = 3, ShoulderSpikes = true, HeadHorns = true }));
         Add(55, "Polacanthus", () => Ankylosaur.Draw(new() { Club = false, BackSpikes = true, HipShield = true, FlankSpikes = false, Bands = 3 }));
         Add(75, "Euoplocephalus", () => Ankylosaur.Draw(new() { Club = true, ShoulderSpikes = true, Bands = 4 }));
 
@@ -67,17 +69,17 @@ internal static class PageCatalogue
         Biped(0, "Tyrannosaurus", new BipedLook());
         Biped(5, "Spinosaurus", new() { Snout = 1.45f, Depth = 0.72f, Head = 0.95f, Sail = 1f, Crest = Crest.Bump, Arm = 1.3f, Fingers = 3, Hand = Hand.ThumbClaw, Marking = Marking.Spots, Bulk = 0.9f });
         Biped(7, "Pachycephalosaurus", new() { HeadKind = HeadKind.Dome, Crest = Crest.Bump, Head = 0.95f, Arm = 0.9f, Fingers = 3, Marking = Marking.Spots, Neck = 1.1f });
-        Biped(10, "Ceratosaurus", new() { Crest = Crest.NoseHorn, Marking = Marking.Ridge, Snout = 1.15f, Arm = 0.9f, Fingers = 3 });
-        Biped(13, "Allosaurus", new() { Crest = Crest.BrowHorns, Snout = 1.2f, Depth = 0.85f, Arm = 1.3f, Fingers = 3, Bulk = 0.9f });
+        Biped(10, "Ceratosaurus", new() { Crest = Crest.NoseHorn, Marking = Marking.Stripes, Snout = 1.25f, Depth = 0.9f, Arm = 0.9f, Fingers = 3 });
+        Biped(13, "Allosaurus", new() { Crest = Crest.BrowHorns, BrowPart = BodyPart.Crest, Snout = 1.2f, Depth = 0.85f, Arm = 1.3f, Fingers = 3, Bulk = 0.9f });
         Biped(14, "Parasaurolophus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Tube, Head = 0.9f, Neck = 1.2f, Arm = 1.2f, Fingers = 3, Marking = Marking.Spots });
         Biped(20, "Ouranosaurus", new() { HeadKind = HeadKind.Beak, Sail = 0.6f, Hand = Hand.ThumbSpike, Crest = Crest.Bump, Arm = 1.2f, Fingers = 3, Marking = Marking.Plain, Neck = 1.1f });
         Biped(22, "Baryonyx", new() { Snout = 1.5f, Depth = 0.7f, Hand = Hand.ThumbClaw, Arm = 1.4f, Fingers = 3, Crest = Crest.Bump, Marking = Marking.Spots });
         Biped(23, "Plateosaurus", new() { HeadKind = HeadKind.Small, Head = 0.75f, Neck = 1.7f, Arm = 1.3f, Fingers = 3, Hand = Hand.ThumbClaw, Tail = 1.2f, Bulk = 1.05f });
         Biped(25, "Sinraptor", new() { Crest = Crest.Ridge, Snout = 1.2f, Depth = 0.85f, Arm = 1.2f, Fingers = 3, Marking = Marking.Spots });
-        Biped(27, "Dilophosaurus", new() { Crest = Crest.TwinCrests, Snout = 1.2f, Depth = 0.8f, Bulk = 0.85f, Arm = 1.2f, Fingers = 3 });
+        Biped(27, "Dilophosaurus", new() { Crest = Crest.TwinCrests, Snout = 1.2f, Depth = 0.9f, Bulk = 0.85f, Arm = 1.2f, Fingers = 3 });
         Biped(30, "Therizinosaurus", new() { HeadKind = HeadKind.Small, Head = 0.7f, Neck = 1.7f, Hand = Hand.Scythes, Arm = 1.5f, Bulk = 1.2f, Feathers = true, Lean = -10f, Marking = Marking.Plain });
         Biped(31, "Cryolophosaurus", new() { Crest = Crest.Fan, Snout = 1.1f, Depth = 0.85f, Arm = 1.2f, Fingers = 3 });
-        Biped(33, "Tsintaosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Unicorn, Head = 0.9f, Neck = 1.2f, Arm = 1.2f, Fingers = 3, Marking = Marking.Ridge });
+        Biped(33, "Tsintaosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Unicorn, Head = 0.9f, Neck = 1.2f, Arm = 1.2f, Fingers = 3, Marking = Marking.Spots });
         Biped(34, "Herrerasaurus", new() { Head = 0.85f, Snout = 1.2f, Depth = 0.8f, Bulk = 0.85f, Neck = 1.2f, Arm = 1.3f, Fingers = 3, Lean = 10f, Legs = 20f, Marking = Marking.Spots });
         Biped(36, "Giganotosaurus", new() { Snout = 1.25f, Crest = Crest.BrowHorns, Roar = true, Arm = 1.1f, Fingers = 3 });
         Biped(37, "Ornithomimus", new() { HeadKind = HeadKind.Beak, Head = 0.7f, Snout = 1.2f, Depth = 0.7f, Neck = 1.9f, Legs = 60f, Arm = 1.5f, Fingers = 3, Bulk = 0.85f, Feathers = true, Lean = 5f, Tail = 1.1f, Marking = Marking.Plain });

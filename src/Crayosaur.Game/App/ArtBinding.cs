@@ -25,6 +25,9 @@ internal static class ArtBinding
         ui.Units = units;
         ui.SpineUnits = art.Dinosaurs.Select(d => (SkeletonData?)d.Standing).ToArray();
         ui.SpineRacingUnits = art.Dinosaurs.Select(d => (SkeletonData?)d.Running).ToArray();
+        // The lists' own copies: "my colours" swaps a grade's entries for its coloured look and back.
+        ui.Units = (Sprite?[])units.Clone();
+        MRMyColours.Wire(art.Dinosaurs, art.PageParts, units);
         ui.Stickers = art.Stickers.Select(t => (Sprite?)new Sprite(t)).ToArray();
         ui.spineEggUnits = new SkeletonData?[] { art.Egg.Rig };
         world.Resources.Register(MRStageTemplate.EGG_PICTURE, new Sprite(art.Egg.Sprite, "egg"));

@@ -6,7 +6,11 @@ using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Racing;
 
-/// <summary>The information card of one discovered dinosaur: its animation, name, four facts and description.</summary>
+/// <summary>
+/// The information card of one discovered dinosaur: its animation, name, four facts and description,
+/// and, once its colouring page has been coloured, the "my colours" switch between the child's
+/// colours and its own.
+/// </summary>
 public sealed class Information : Popup<Information>, ILocalized
 {
     public static int m_nCurUnitIdx;
@@ -15,12 +19,26 @@ public sealed class Information : Popup<Information>, ILocalized
     public Text? subject;
     public Text? description;
 
+    /// <summary>The "my colours" switch; shown only for a dinosaur whose page holds colours.</summary>
+    public Image? myColours;
+
+    public const string TOGGLE_MY_COLOURS = "IF_ToggleMyColours";
+    public const string MY_COLOURS_ON_SPRITE = "btn_orange";
+    public const string MY_COLOURS_OFF_SPRITE = "btn_grey";
+
     protected override void Refresh() => UpdateUI();
 
     public static void UpdateUI()
     {
         if (m_This == null) return;
         if (m_This.spineUnit is { } view) MRLevelUp.SetRig(view, m_nCurUnitIdx);
+        if (m_This.myColours is { } sw)
+        {
+            sw.GameObject.SetActive(MRMyColours.HasColours(m_nCurUnitIdx));
+            bool bOn = MRMyColours.IsOn(m_nCurUnitIdx);
+            sw.Sprite = GameArt.Ui(bOn ? MY_COLOURS_ON_SPRITE : MY_COLOURS_OFF_SPRITE);
+            sw.Color = sw.Sprite != null ? Engine.Graphics.Color.White : bOn ? Engine.Graphics.Color.FromHex("#FF9A3D") : Engine.Graphics.Color.FromHex("#B8B0C0");
+        }
         m_This.Relabel();
     }
 
@@ -41,6 +59,26 @@ public sealed class Information : Popup<Information>, ILocalized
         if (MRUser.nBestUnitGrade < a) return;
         m_nCurUnitIdx = a;
         Show(true);
+    }
+
+    /// <summary>
+    /// Turns the shown dinosaur's "my colours" on or off: the choice is stored, and the card, the
+    /// book, the slots and the racers on the track show the chosen look at once.
+    /// </summary>
+    [Command(TOGGLE_MY_COLOURS)]
+    public static void cmdToggleMyColours(int a, int b, string str, GameObject go)
+    {
+        if (m_This == null || !MRMyColours.HasColours(m_nCurUnitIdx)) return;
+        int nGrade = m_nCurUnitIdx;
+        MRMyColours.SetOn(nGrade, !MRMyColours.IsOn(nGrade));
+        UpdateUI();
+        MRBook.UpdateUI();
+        if (MRStage.m_This is { } stage)
+        {
+            MRStage.UpdateUI_UnitSlots();
+            foreach (var racer in stage.aRacingUnit)
+                if (racer.m_nGrade == nGrade) racer.RefreshLook();
+        }
     }
 
     [Command(eCmd.IF_CloseInformation)]

@@ -25,6 +25,11 @@ internal static class InformationTemplate
         var sun = UiKit.Img("Sun", stage.Transform, 0, 10, 340, 340, "circle", new Color(1f, 0.93f, 0.55f, 0.9f));
         sun.RaycastTarget = false;
         card.spineUnit = PopupKit.Dino("spineUnit", stage.Transform, 0, -150, 1.45f);
+        var sw = PopupKit.LabelButton("goMyColours", stage.Transform, 168, -140, 236, 76, Information.MY_COLOURS_ON_SPRITE, Color.FromHex("#FF9A3D"),
+            eCmd.IF_CloseInformation, "my colours", 34);
+        sw.strCmd = Information.TOGGLE_MY_COLOURS;
+        card.myColours = sw.GameObject.GetComponent<Image>();
+        sw.GameObject.SetActive(false);
 
         var facts = UiKit.Img("Facts", ft, 0, -20, 580, 250, "panel", Color.FromHex("#FFEFC2"));
         facts.Color = Color.FromHex("#FFEFC2");

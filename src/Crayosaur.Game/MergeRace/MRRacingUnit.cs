@@ -69,6 +69,9 @@ public sealed class MRRacingUnit : MRTrackUnit, IPointerDownHandler
     }
 
     /// <summary>Normal or double speed by its own speed-up end; the run animation and the trail follow.</summary>
+    /// <summary>Takes its grade's pictures again (after "my colours" was switched).</summary>
+    internal void RefreshLook() => SetLook(MRUnitArt.RacingRig(m_nGrade), MRUnitArt.UnitSprite(m_nGrade));
+
     public void UpdateSpeed()
     {
         bool fast = fSpeedUpTime > GameNow;

@@ -76,6 +76,8 @@ public partial class MRStage : Screen<MRStage>
 
     protected override void Refresh()
     {
+        // A page coloured since the screen was last open shows on its dinosaur now.
+        MRMyColours.Refresh();
         Init();
         UpdateUI();
     }

@@ -18,7 +18,7 @@ public class ArtExportTests
         var folder = Path.Combine(_cache.Root, "export-" + Guid.NewGuid().ToString("N"));
         ArtExport.Write(_cache.Cold, folder);
 
-        var expected = new List<string> { "sheet_dinosaurs.png", "sheet_pages.png", "sheet_patterns_stickers.png", "sheet_ui.png" };
+        var expected = new List<string> { "sheet_dinosaurs.png", "sheet_pages.png", "sheet_patterns_stickers.png", "sheet_ui.png", "sheet_my_colours.png" };
         expected.AddRange(Enumerable.Range(0, 30).Select(i => $"dinosaurs/dino_{i:00}.png"));
         expected.Add("dinosaurs/egg.png");
         expected.AddRange(Enumerable.Range(0, 80).Select(i => $"pages/page_{i:00}.png"));

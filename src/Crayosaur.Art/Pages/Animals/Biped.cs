@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using SkiaSharp;
 using static Crayosaur.Art.Pages.Curve;
 
@@ -19,7 +20,7 @@ internal static class Biped
         var up = SKMatrix.CreateTranslation(0, -k.Legs).PreConcat(SKMatrix.CreateRotationDegrees(k.Lean, Hip.X, Hip.Y));
         var face = new BipedFace(k, up);
         var leg = Leg(k.Legs);
-        d.Shape(leg.Moved(SKMatrix.CreateTranslation(118, -6)));
+        d.Shape(leg.Moved(SKMatrix.CreateTranslation(118, -6))).As(BodyPart.Limbs);
 
         if (k.Sail > 0) Sail(d, k.Sail, up);
         if (k.Feathers) face.Tuft(d);
@@ -40,13 +41,19 @@ internal static class Biped
         var body = d.Shape(silhouette);
         // The belly band enters below the chin, well clear of the jaw, so no sliver forms under the face.
         var chin = face.Chin;
-        var band = new List<Pt> { P(chin.X + 80, chin.Y + 40), P(chin.X - 60, chin.Y + 26) };
+        var band = new List<Pt> { P(chin.X + 80, chin.Y + 58), P(chin.X - 60, chin.Y + 44) };
         foreach (var (x, y) in new[] { (62f, -258f), (66f, -172 + 10 * (1 - b)), (10f, -132f), (-100f, -128f), (-205f, -122f), (-262f, -106f), (-282f, -70f) })
         {
             var p = up.MapPoint(x, y);
             band.Add(P(p.X, p.Y));
         }
         body.Detail(Open(band.ToArray()));
+        var first = band[0];
+        var last = band[^1];
+        body.Mark(BodyPart.Head, face.Outline());
+        body.Mark(BodyPart.Belly, Polygon([.. band, P(last.X - 120, last.Y + 400), P(first.X + 300, first.Y + 600)]));
+        // The head's own outline, drawn where it lies over the neck and chest, parts head from body, so each is a region of its own.
+        body.Detail(face.Outline());
         if (k.Marking == Marking.Stripes)
         {
             // Stripes sit over the hips and the thick part of the tail, never near its thin tip.
@@ -54,20 +61,23 @@ internal static class Biped
             foreach (float x in new[] { -235f, -160f, -85f, -10f })
             {
                 if (x < -150 - 210 * k.Tail + 150) continue;
+            {
                 body.Detail(Wedge(torso, FractionAtX(plain, x, 0f, 0.45f), 58, 25));
+                body.Mark(BodyPart.Markings, Wedge(torso, FractionAtX(plain, x, 0f, 0.45f), 58, 25));
+            }
             }
         }
         face.BodyDetails(body);
         face.Details(d);
         if (k.Crest == Crest.TwinCrests) face.TwinCrest(d, far: false);
 
-        d.Shape(leg);
-        d.Shape(Arm(k).Moved(up));
+        d.Shape(leg).As(BodyPart.Limbs);
+        d.Shape(Arm(k).Moved(up)).As(BodyPart.Limbs);
         HandExtras(d, k, up);
         if (k.Marking == Marking.Spots)
         {
-            d.Shape(Ellipse(-170, -176, 36, 25, -25).Moved(up));
-            d.Shape(Ellipse(-90, -232, 32, 23, -35).Moved(up));
+            d.Shape(Ellipse(-170, -176, 36, 25, -25).Moved(up)).As(BodyPart.Markings);
+            d.Shape(Ellipse(-90, -232, 32, 23, -35).Moved(up)).As(BodyPart.Markings);
         }
         if (k.Feathers) d.Shape(TailFan(k).Moved(up));
         return d;
@@ -146,7 +156,7 @@ internal static class Biped
     private static void Scythes(Drawing d, SKMatrix m)
     {
         foreach (float dx in new[] { 0f, 20f, 40f })
-            d.Shape(Closed(S(54 + dx, 30), P(78 + dx, 70), P(80 + dx, 118), S(70 + dx, 146), P(66 + dx, 110), P(58 + dx, 74), S(42 + dx, 44)).Moved(m));
+            d.Shape(Closed(S(54 + dx, 30), P(78 + dx, 70), P(80 + dx, 118), S(70 + dx, 146), P(66 + dx, 110), P(58 + dx, 74), S(42 + dx, 44)).Moved(m)).As(BodyPart.Horns);
     }
 
     // A fan of feathers laid over the tail tip, so tail and fan stay one piece each.
@@ -159,7 +169,7 @@ internal static class Biped
     private static void Sail(Drawing d, float h, SKMatrix up)
     {
         var sail = Closed(S(-210, -170), P(-175, -250 - 90 * h), P(-95, -360 - 150 * h), P(0, -400 - 150 * h), P(70, -390 - 90 * h), S(100, -330));
-        var part = d.Shape(sail.Moved(up));
+        var part = d.Shape(sail.Moved(up)).As(BodyPart.Plates);
         foreach (float x in new[] { -95f, -30f, 35f })
             part.Detail(Open(P(x - 30, -200), P(x, -430 - 150 * h)).Moved(up));
     }

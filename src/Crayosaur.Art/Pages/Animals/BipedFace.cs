@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using SkiaSharp;
 using static Crayosaur.Art.Pages.Curve;
 
@@ -97,7 +98,7 @@ internal sealed class BipedFace
                 Dome(d);
                 break;
             case HeadKind.Parrot:
-                d.Shape(Shape(C(20, 20), R(10, 50), C(-16, 78), R(30, 60), C(60, 40)));
+                d.Shape(Shape(C(20, 20), R(10, 50), C(-16, 78), R(30, 60), C(60, 40))).As(BodyPart.Horns);
                 break;
         }
         Crest(d);
@@ -123,8 +124,8 @@ internal sealed class BipedFace
     {
         bool knobs = _k.Crest == Pages.Crest.Bump;
         if (knobs)
-            d.Shape(Shape(C(-50, -10), R(-70, -50), R(-60, -90), R(-30, -100), R(-20, -130), R(10, -140), R(20, -60)));
-        d.Shape(Shape(C(-40, -30), R(-30, -110), R(40, -158), R(120, -130), C(146, -62), R(60, -72)));
+            d.Shape(Shape(C(-50, -10), R(-70, -50), R(-60, -90), R(-30, -100), R(-20, -130), R(10, -140), R(20, -60))).As(BodyPart.Crest);
+        d.Shape(Shape(C(-40, -30), R(-30, -110), R(40, -158), R(120, -130), C(146, -62), R(60, -72))).As(BodyPart.Crest);
     }
 
     private void Crest(Drawing d)
@@ -132,50 +133,51 @@ internal sealed class BipedFace
         switch (_k.Crest)
         {
             case Pages.Crest.BrowHorns:
-                Horn(d, 78, -86, 54, 44);
+                Horn(d, 78, -86, 54, 44).As(_k.BrowPart);
                 break;
             case Pages.Crest.NoseHorn:
                 Horn(d, 190, -70, 58, 58);
-                Horn(d, 80, -88, 46, 34);
+                // The little horn over the eye is the bony brow crest the racer wears.
+                Horn(d, 80, -88, 46, 34).As(BodyPart.Crest);
                 break;
             case Pages.Crest.Fan:
-                d.Shape(Shape(C(40, -70), R(40, -130), R(62, -150), R(84, -132), R(104, -156), R(126, -136), R(148, -152), R(168, -120), C(160, -76)));
+                d.Shape(Shape(C(40, -70), R(40, -130), R(62, -150), R(84, -132), R(104, -156), R(126, -136), R(148, -152), R(168, -120), C(160, -76))).As(BodyPart.Crest);
                 break;
             case Pages.Crest.Ridge:
-                d.Shape(Shape(C(30, -78), R(60, -128), R(150, -120), R(220, -80), C(238, -50), R(150, -78)));
+                d.Shape(Shape(C(30, -78), R(60, -128), R(150, -120), R(220, -80), C(238, -50), R(150, -78))).As(BodyPart.Crest);
                 break;
             case Pages.Crest.Tube:
-                d.Shape(Shape(R(70, -78), R(20, -116), R(-100, -176), R(-190, -212), R(-220, -196), R(-206, -166), R(-100, -134), R(0, -84), R(40, -60)));
+                d.Shape(Shape(R(70, -78), R(20, -116), R(-100, -176), R(-190, -212), R(-220, -196), R(-206, -166), R(-100, -134), R(0, -84), R(40, -60))).As(BodyPart.Crest);
                 break;
             case Pages.Crest.Helmet:
-                d.Shape(Shape(C(-10, -60), R(0, -130), R(60, -172), R(120, -142), C(140, -80), R(60, -76)));
+                d.Shape(Shape(C(-10, -60), R(0, -130), R(60, -172), R(120, -142), C(140, -80), R(60, -76))).As(BodyPart.Crest);
                 break;
             case Pages.Crest.Hatchet:
-                d.Shape(Shape(C(0, -66), R(-50, -112), C(-100, -150), R(-30, -140), R(30, -170), R(100, -180), R(140, -140), C(126, -84), R(60, -80)));
+                d.Shape(Shape(C(0, -66), R(-50, -112), C(-100, -150), R(-30, -140), R(30, -170), R(100, -180), R(140, -140), C(126, -84), R(60, -80))).As(BodyPart.Crest);
                 break;
             case Pages.Crest.Unicorn:
-                d.Shape(Shape(C(60, -80), R(80, -150), R(104, -222), R(130, -226), R(122, -150), C(122, -84)));
+                d.Shape(Shape(C(60, -80), R(80, -150), R(104, -222), R(130, -226), R(122, -150), C(122, -84))).As(BodyPart.Crest);
                 break;
             case Pages.Crest.BackSpike:
-                d.Shape(Shape(C(90, -84), R(30, -114), C(-90, -160), R(0, -80), C(-10, -46)));
+                d.Shape(Shape(C(90, -84), R(30, -114), C(-90, -160), R(0, -80), C(-10, -46))).As(BodyPart.Crest);
                 break;
             case Pages.Crest.Bump when _k.HeadKind != HeadKind.Dome:
-                d.Shape(Shape(C(50, -80), R(90, -126), C(136, -82)));
+                d.Shape(Shape(C(50, -80), R(90, -126), C(136, -82))).As(BodyPart.Crest);
                 break;
         }
     }
 
-    private void Horn(Drawing d, float x, float y, float w, float h) =>
-        d.Shape(Shape(C(x - w / 2, y + 14), R(x - w / 4 - 2, y - h / 2), C(x + 4, y - h), R(x + w / 4 + 4, y - h / 2), C(x + w / 2, y + 14), R(x, y + 22)));
+    private Drawing.Part Horn(Drawing d, float x, float y, float w, float h) =>
+        d.Shape(Shape(C(x - w / 2, y + 14), R(x - w / 4 - 2, y - h / 2), C(x + 4, y - h), R(x + w / 4 + 4, y - h / 2), C(x + w / 2, y + 14), R(x, y + 22))).As(BodyPart.Horns);
 
     /// <summary>The two thin crests of a double-crested hunter, one behind the other.</summary>
     public void TwinCrest(Drawing d, bool far)
     {
         float dx = far ? -24 : 0, dy = far ? -16 : 0;
-        d.Shape(Shape(C(20 + dx, -60 + dy), R(30 + dx, -120 + dy), R(95 + dx, -172 + dy), R(160 + dx, -130 + dy), C(180 + dx, -62 + dy)));
+        d.Shape(Shape(C(20 + dx, -60 + dy), R(30 + dx, -120 + dy), R(95 + dx, -172 + dy), R(160 + dx, -130 + dy), C(180 + dx, -62 + dy))).As(BodyPart.Crest);
     }
 
     /// <summary>A tuft of feathers on the back of the head.</summary>
     public void Tuft(Drawing d) =>
-        d.Shape(Shape(C(20, -70), R(-20, -120), R(-50, -110), R(-60, -70), R(-90, -60), R(-70, -30), C(-20, -10)));
+        d.Shape(Shape(C(20, -70), R(-20, -120), R(-50, -110), R(-60, -70), R(-90, -60), R(-70, -30), C(-20, -10))).As(BodyPart.Crest);
 }

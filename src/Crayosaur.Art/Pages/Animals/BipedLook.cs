@@ -1,3 +1,5 @@
+using Crayosaur.Art.Colours;
+
 namespace Crayosaur.Art.Pages;
 
 internal enum HeadKind
@@ -88,6 +90,9 @@ internal sealed record BipedLook
     public float Legs { get; init; }
 
     public Crest Crest { get; init; } = Crest.None;
+
+    /// <summary>What the brow horns are on the page's part map: horns, or a crest where the racer wears a bony brow crest.</summary>
+    public BodyPart BrowPart { get; init; } = BodyPart.Horns;
     public Marking Marking { get; init; } = Marking.Stripes;
 
     /// <summary>Height of a back sail (0 = none, 1 = spinosaur).</summary>

@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using SkiaSharp;
 using static Crayosaur.Art.Pages.Curve;
 
@@ -58,14 +59,15 @@ internal static class Flyer
         foreach (float side in new[] { -1f, 1f })
             Wing(d, k, side, sp);
         // Little legs tucked under the body, thick enough to colour.
-        d.Shape(Closed(P(-12, 80), P(-40, 150), P(-60, 178), P(-34, 184), P(-14, 160), P(16, 100)));
-        d.Shape(Closed(P(18, 84), P(22, 156), P(18, 186), P(44, 188), P(48, 156), P(46, 96)));
+        d.Shape(Closed(P(-12, 80), P(-40, 150), P(-60, 178), P(-34, 184), P(-14, 160), P(16, 100))).As(BodyPart.Limbs);
+        d.Shape(Closed(P(18, 84), P(22, 156), P(18, 186), P(44, 188), P(48, 156), P(46, 96))).As(BodyPart.Limbs);
         var body = Closed(P(0, -78), P(42, -58), P(56, 0), P(40, 70), P(8, 108), P(-26, 76), P(-52, 10), P(-44, -52));
         float nk = k.Neck;
         var headAt = new SKPoint(50 + 40 * (nk - 1), -185 - 90 * (nk - 1));
         var neck = Capsule(8, -50, headAt.X - 10, headAt.Y + 12, 24);
         var part = d.Shape(body.Union(neck));
         part.Detail(Open(P(-60, -10), P(0, 10), P(60, -10)));
+        part.Mark(BodyPart.Belly, Polygon(P(-60, -10), P(0, 10), P(60, -10), P(80, 160), P(-80, 160)));
         Head(d, k, headAt);
         return d;
     }
@@ -76,13 +78,13 @@ internal static class Flyer
         if (k.Feathers)
         {
             var wing = Closed(W(20, -50), W(120, -120), W(230, -140), W(330, -120), W(400, -90), W(372, -56), W(390, -30), W(340, -14), W(350, 14), W(290, 18), W(286, 48), W(220, 40), W(200, 70), W(140, 52), W(90, 70), W(40, 60));
-            var part = d.Shape(wing);
+            var part = d.Shape(wing).As(BodyPart.Wings);
             part.Detail(Open(W(110, -60), W(220, -80), W(320, -70), W(430, -60)));
             part.Detail(Open(W(60, 0), W(160, -10), W(260, -20), W(400, -30)));
             return;
         }
         var membrane = Closed(W(20, -52), W(120, -112), W(220, -126), S(side * 410 * sp, -70), W(300, -26), W(190, 22), W(110, 56), W(40, 60));
-        var m = d.Shape(membrane);
+        var m = d.Shape(membrane).As(BodyPart.Wings);
         m.Detail(Open(W(220, -140), W(230, -60), W(210, 40)));
         // Three small fingers at the wrist.
         d.Solid(Closed(W(214, -128), W(206, -150, true), W(226, -130)));
@@ -93,11 +95,11 @@ internal static class Flyer
     {
         if (k.Feathers)
         {
-            d.Shape(Closed(P(-20, 80), P(-80, 160), P(-150, 260), P(-120, 290), P(-60, 250), P(-30, 300), P(10, 260), P(30, 170), P(20, 90)));
+            d.Shape(Closed(P(-20, 80), P(-80, 160), P(-150, 260), P(-120, 290), P(-60, 250), P(-30, 300), P(10, 260), P(30, 170), P(20, 90))).As(BodyPart.Wings);
             return;
         }
         d.Shape(Closed(P(-16, 86), P(-56, 170), P(-100, 236), P(-80, 252), P(-30, 182), P(14, 100)));
-        d.Shape(Closed(P(-84, 222), P(-150, 244), S(-160, 310), P(-100, 296), S(-66, 250)));
+        d.Shape(Closed(P(-84, 222), P(-150, 244), S(-160, 310), P(-100, 296), S(-66, 250))).As(BodyPart.Plates);
     }
 
     private static void Head(Drawing d, FlyerLook k, SKPoint o)
@@ -109,7 +111,7 @@ internal static class Flyer
             FlyerCrest.Small => Closed(H(-10, -34, true), H(0, -84), H(30, -100, true), H(46, -70), H(50, -38, true)),
             _ => null,
         };
-        if (crest != null) d.Shape(crest);
+        if (crest != null) d.Shape(crest).As(BodyPart.Crest);
         SKPath head;
         SKPath mouth;
         switch (k.Head)
@@ -136,9 +138,12 @@ internal static class Flyer
                 mouth = Open(H(232, -4), H(130, 2), H(70, -2));
                 break;
         }
-        d.Shape(head);
+        // The beak is a region of its own behind a line at its root, as the racer's beak is horn-coloured.
+        d.Shape(head).As(BodyPart.Head)
+            .Detail(Open(H(66, -80), H(60, -4), H(66, 60)))
+            .Mark(BodyPart.Horns, Polygon(H(62, -300), H(500, -300), H(500, 300), H(62, 300)));
         if (k.Crest == FlyerCrest.Snout)
-            d.Shape(Closed(H(60, -36, true), H(110, -76), H(170, -46, true)));
+            d.Shape(Closed(H(60, -36, true), H(110, -76), H(170, -46, true))).As(BodyPart.Crest);
         d.Line(mouth);
         d.Eye(o.X + 22, o.Y - 12);
     }

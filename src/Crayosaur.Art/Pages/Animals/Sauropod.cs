@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using SkiaSharp;
 using static Crayosaur.Art.Pages.Curve;
 
@@ -47,8 +48,8 @@ internal static class Sauropod
         var tilt = SKMatrix.CreateRotationDegrees(k.HighShoulders ? -10f : 0f, -120, -300);
 
         // Far legs stand well apart from the near ones, so each shows whole rather than as a sliver.
-        d.Shape(Limbs.Pillar(-55, -200, 92, -10));
-        d.Shape(Limbs.Pillar(218, -220 - lift, 86, 10));
+        d.Shape(Limbs.Pillar(-55, -200, 92, -10)).As(BodyPart.Limbs);
+        d.Shape(Limbs.Pillar(218, -220 - lift, 86, 10)).As(BodyPart.Limbs);
 
         var body = Closed(P(-220, -230), P(-180, -345), P(-60, -400), P(70, -392), P(180, -340), P(228, -250), P(185, -150), P(60, -118), P(-80, -118), P(-195, -150)).Moved(tilt);
         float tl = k.TailLength;
@@ -75,6 +76,14 @@ internal static class Sauropod
             }
         }
         var part = d.Shape(silhouette);
+        part.Mark(BodyPart.Head, Head(k.Head, headAt, out _, out var mouthMark, out _));
+        mouthMark.Dispose();
+        // The neck line parts the head from the neck; the belly line runs under the body from leg to leg.
+        var jaw = At(0.97f, 0, 0);
+        part.Detail(Open(P(At(0.97f, -110, 0).X, At(0.97f, -110, 0).Y), P(jaw.X, jaw.Y), P(At(0.97f, 110, 0).X, At(0.97f, 110, 0).Y)), neck.Moved(SKMatrix.Identity));
+        var belly = Open(P(-230, -175), P(-120, -148), P(20, -145), P(150, -160), P(240, -190)).Moved(tilt);
+        part.Detail(belly, body.Moved(SKMatrix.Identity));
+        part.Mark(BodyPart.Belly, Polygon(P(-230, -175), P(-120, -148), P(20, -145), P(150, -160), P(240, -190), P(240, 0), P(-230, 0)).Moved(tilt));
         if (k.NeckBands)
         {
             foreach (float t in new[] { 0.3f, 0.55f, 0.8f })
@@ -87,14 +96,14 @@ internal static class Sauropod
         d.Solid(Ellipse(nose.X, nose.Y, 6, 4.5f, 15));
         d.Eye(eye.X, eye.Y);
 
-        d.Shape(Limbs.Pillar(-140, -200, 100, 8));
-        d.Shape(Limbs.Pillar(105, -220 - lift, 92, -8));
+        d.Shape(Limbs.Pillar(-140, -200, 100, 8)).As(BodyPart.Limbs);
+        d.Shape(Limbs.Pillar(105, -220 - lift, 92, -8)).As(BodyPart.Limbs);
         if (k.Studs)
         {
             foreach (var (x, y) in new[] { (-120f, -290f), (-20f, -325f), (75f, -305f) })
             {
                 var c = tilt.MapPoint(x, y);
-                d.Shape(Ellipse(c.X, c.Y, 34, 24));
+                d.Shape(Ellipse(c.X, c.Y, 34, 24)).As(BodyPart.Plates);
             }
         }
         else
@@ -102,7 +111,7 @@ internal static class Sauropod
             foreach (var (x, y, rx) in new[] { (-100f, -295f, 56f), (30f, -322f, 48f) })
             {
                 var c = tilt.MapPoint(x, y);
-                d.Shape(Ellipse(c.X, c.Y, rx, rx * 0.68f, -8));
+                d.Shape(Ellipse(c.X, c.Y, rx, rx * 0.68f, -8)).As(BodyPart.Markings);
             }
         }
         return d;

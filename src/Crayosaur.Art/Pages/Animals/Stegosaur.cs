@@ -1,3 +1,4 @@
+using Crayosaur.Art.Colours;
 using SkiaSharp;
 using static Crayosaur.Art.Pages.Curve;
 
@@ -19,6 +20,9 @@ internal sealed record StegosaurLook
 {
     public Plates Plates { get; init; } = Plates.Round;
     public bool ShoulderSpike { get; init; }
+
+    /// <summary>A few round spots along the flank.</summary>
+    public bool Spots { get; init; }
 }
 
 /// <summary>Plated dinosaurs with a high arched back, a small head and a spiked tail.</summary>
@@ -39,28 +43,35 @@ internal static class Stegosaur
             float size = 1f - MathF.Abs(xs[i] + 40f) / 330f;
             float up = MathF.Atan2(-t.X, t.Y) * 180f / MathF.PI;
             if (k.Plates == Plates.PlatesAndSpikes && xs[i] < -20f)
-                d.Shape(Spike(p.X - t.Y * 30, p.Y + t.X * 30, 110 + 40 * size, 42, up - 30f));
+                d.Shape(Spike(p.X - t.Y * 30, p.Y + t.X * 30, 110 + 40 * size, 42, up - 30f)).As(BodyPart.Plates);
             else
-                d.Shape(Plate(p, t, k.Plates == Plates.Pointed ? 0.55f : 1f, (k.Plates == Plates.PlatesAndSpikes ? 0.6f : 0.8f) + 0.55f * size));
+                d.Shape(Plate(p, t, k.Plates == Plates.Pointed ? 0.55f : 1f, (k.Plates == Plates.PlatesAndSpikes ? 0.6f : 0.8f) + 0.55f * size)).As(BodyPart.Plates);
         }
 
-        d.Shape(Limbs.Pillar(-95, -230, 84, -18));
-        d.Shape(Limbs.Pillar(150, -180, 70, 14));
+        d.Shape(Limbs.Pillar(-95, -230, 84, -18)).As(BodyPart.Limbs);
+        d.Shape(Limbs.Pillar(150, -180, 70, 14)).As(BodyPart.Limbs);
 
         var head = Closed(P(190, -215), P(245, -238), P(305, -230), P(350, -200), S(370, -168), P(350, -142), P(285, -128), P(222, -138), P(190, -160));
         var part = d.Shape(body.Union(head));
         // The belly band ends in front of the hind legs, so the legs do not chop it into crumbs.
         part.Detail(Open(P(260, -150), P(180, -160), P(60, -150), P(-30, -150), P(-52, -80)));
+        part.Mark(BodyPart.Belly, Polygon(P(260, -150), P(180, -160), P(60, -150), P(-30, -150), P(-52, -80), P(-52, 0), P(260, 0)));
+        part.Mark(BodyPart.Head, Closed(P(190, -215), P(245, -238), P(305, -230), P(350, -200), S(370, -168), P(350, -142), P(285, -128), P(222, -138), P(190, -160)));
+        // The neck line parts the head from the body.
+        part.Detail(Open(P(182, -262), P(200, -200), P(196, -150)));
         d.Line(Open(P(366, -160), P(330, -156), P(312, -162)));
         d.Solid(Ellipse(348, -196, 5.5f, 4, 20));
         d.Eye(285, -192);
-        if (k.ShoulderSpike) d.Shape(Spike(140, -225, 96, 40, 150));
+        if (k.Spots)
+            foreach (var (x, y, rx) in new[] { (-165f, -272f, 34f), (-55f, -305f, 30f), (50f, -270f, 28f) })
+                d.Shape(Ellipse(x, y, rx, rx * 0.7f, -10)).As(BodyPart.Markings);
+        if (k.ShoulderSpike) d.Shape(Spike(140, -225, 96, 40, 150)).As(BodyPart.Plates);
         // The tail spikes sit on top of the tail, whole, so none of them is a sliver behind it.
         foreach (var (x, y, deg) in new[] { (-248f, -180f, -108f), (-345f, -158f, -152f) })
-            d.Shape(Spike(x, y, 100, 36, deg));
+            d.Shape(Spike(x, y, 100, 36, deg)).As(BodyPart.Plates);
 
-        d.Shape(Limbs.Pillar(-150, -230, 96, 14));
-        d.Shape(Limbs.Pillar(110, -180, 80, -10));
+        d.Shape(Limbs.Pillar(-150, -230, 96, 14)).As(BodyPart.Limbs);
+        d.Shape(Limbs.Pillar(110, -180, 80, -10)).As(BodyPart.Limbs);
         return d;
     }
 
