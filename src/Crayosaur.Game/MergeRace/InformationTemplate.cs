@@ -1,3 +1,4 @@
+using Crayosaur.Game.App;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.UI;
@@ -26,7 +27,7 @@ internal static class InformationTemplate
         sun.RaycastTarget = false;
         card.spineUnit = PopupKit.Dino("spineUnit", stage.Transform, 0, -150, 1.45f);
         var sw = PopupKit.LabelButton("goMyColours", stage.Transform, 168, -140, 236, 76, Information.MY_COLOURS_ON_SPRITE, Color.FromHex("#FF9A3D"),
-            eCmd.IF_CloseInformation, "my colours", 34);
+            eCmd.IF_CloseInformation, new Loc("내 색깔", "my colours"), 34);
         sw.strCmd = Information.TOGGLE_MY_COLOURS;
         card.myColours = sw.GameObject.GetComponent<Image>();
         sw.GameObject.SetActive(false);
