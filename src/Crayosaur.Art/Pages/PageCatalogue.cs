@@ -78,10 +78,10 @@ internal static class PageCatalogue
         Biped(25, "Sinraptor", new() { Crest = Crest.Ridge, Snout = 1.2f, Depth = 0.85f, Arm = 1.2f, Fingers = 3, Marking = Marking.Spots });
         Biped(27, "Dilophosaurus", new() { Crest = Crest.TwinCrests, Snout = 1.2f, Depth = 0.9f, Bulk = 0.85f, Arm = 1.2f, Fingers = 3 });
         Biped(30, "Therizinosaurus", new() { HeadKind = HeadKind.Small, Head = 0.7f, Neck = 1.7f, Hand = Hand.Scythes, Arm = 1.5f, Bulk = 1.2f, Feathers = true, Lean = -10f, Marking = Marking.Plain });
-        Biped(31, "Cryolophosaurus", new() { Crest = Crest.Fan, Snout = 1.1f, Depth = 0.85f, Arm = 1.2f, Fingers = 3 });
+        Biped(31, "Cryolophosaurus", new() { Crest = Crest.Fan, Spines = true, Snout = 1.1f, Depth = 0.85f, Arm = 1.2f, Fingers = 3 });
         Biped(33, "Tsintaosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Unicorn, Head = 0.9f, Neck = 1.2f, Arm = 1.2f, Fingers = 3, Marking = Marking.Spots });
         Biped(34, "Herrerasaurus", new() { Head = 0.85f, Snout = 1.2f, Depth = 0.8f, Bulk = 0.85f, Neck = 1.2f, Arm = 1.3f, Fingers = 3, Lean = 10f, Legs = 20f, Marking = Marking.Spots });
-        Biped(36, "Giganotosaurus", new() { Snout = 1.25f, Crest = Crest.BrowHorns, Roar = true, Arm = 1.1f, Fingers = 3 });
+        Biped(36, "Giganotosaurus", new() { Snout = 1.25f, Spines = true, Crest = Crest.BrowHorns, Roar = true, Arm = 1.1f, Fingers = 3 });
         Biped(37, "Ornithomimus", new() { HeadKind = HeadKind.Beak, Head = 0.7f, Snout = 1.2f, Depth = 0.7f, Neck = 1.9f, Legs = 60f, Arm = 1.5f, Fingers = 3, Bulk = 0.85f, Feathers = true, Lean = 5f, Tail = 1.1f, Marking = Marking.Plain });
         Biped(39, "Hypsilophodon", new() { HeadKind = HeadKind.Beak, Head = 0.85f, Neck = 1.2f, Fingers = 3, Legs = 30f, Bulk = 0.85f, Lean = 8f });
         Biped(40, "Lambeosaurus", new() { HeadKind = HeadKind.Duckbill, Crest = Crest.Hatchet, Arm = 1.2f, Fingers = 3 });

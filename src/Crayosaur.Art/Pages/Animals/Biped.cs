@@ -27,6 +27,7 @@ internal static class Biped
         if (k.Crest == Crest.TwinCrests) face.TwinCrest(d, far: true);
 
         var torso = Torso(k).Moved(up);
+        if (k.Spines) BackSpines(d, torso);
         var shoulder = up.MapPoint(40, -300);
         var neck = Capsule(shoulder.X, shoulder.Y, face.Origin.X + 10, face.Origin.Y + 20, 62 * Math.Clamp(b, 0.85f, 1.05f));
         var silhouette = torso.Union(neck).Union(face.Outline());
@@ -164,6 +165,20 @@ internal static class Biped
     {
         float tip = -150 - 210 * k.Tail;
         return Closed(P(tip + 70, -170), P(tip + 10, -196), P(tip - 50, -190), P(tip - 34, -164), P(tip - 70, -146), P(tip - 36, -126), P(tip - 56, -100), P(tip + 10, -104), P(tip + 70, -128));
+    }
+
+    // Spines stand out of the back; the body drawn over their roots leaves each tip a region of its own.
+    private static void BackSpines(Drawing d, SKPath torso)
+    {
+        foreach (float f in new[] { 0.1f, 0.15f, 0.2f, 0.25f, 0.3f })
+        {
+            var (p, t) = Along(torso, f);
+            var inward = new SKPoint(-t.Y, t.X);
+            float deg = MathF.Atan2(-inward.Y, -inward.X) * 180f / MathF.PI;
+            var spine = Closed(S(0, -30), P(60, -18), S(110, 0), P(60, 18), S(0, 30))
+                .Moved(SKMatrix.CreateTranslation(p.X + inward.X * 30, p.Y + inward.Y * 30).PreConcat(SKMatrix.CreateRotationDegrees(deg)));
+            d.Shape(spine).As(BodyPart.Plates);
+        }
     }
 
     private static void Sail(Drawing d, float h, SKMatrix up)

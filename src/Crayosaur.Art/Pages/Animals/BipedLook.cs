@@ -100,6 +100,9 @@ internal sealed record BipedLook
 
     public bool Roar { get; init; }
 
+    /// <summary>A row of spines down the back, as the grandest meat-eaters wear them.</summary>
+    public bool Spines { get; init; }
+
     /// <summary>Body thickness (1 = heavy, 0.8 = slim, 1.2 = pot-bellied).</summary>
     public float Bulk { get; init; } = 1f;
 
