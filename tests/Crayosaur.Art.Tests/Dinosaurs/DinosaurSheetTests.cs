@@ -3,12 +3,15 @@ using Crayosaur.Art.Dinosaurs;
 namespace Crayosaur.Art.Tests.Dinosaurs;
 
 /// <summary>
-/// Renders the contact sheets to /tmp/dinos for looking at the art, and checks what a sheet makes
-/// obvious to the eye: no two grades look alike in colour.
+/// Renders the contact sheets into a fresh /tmp/dinos-* folder of its own for looking at the art (a
+/// second test run beside this one writes its own), and checks what a sheet makes obvious to the
+/// eye: no two grades look alike in colour.
 /// </summary>
 public class DinosaurSheetTests
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "dinos");
+    private static readonly Lazy<string> s_folder = new(() => Directory.CreateTempSubdirectory("dinos-").FullName);
+
+    private static string Folder => s_folder.Value;
 
     [Fact]
     public void SheetsAreWrittenAndEveryGradeHasItsOwnColours()
