@@ -98,18 +98,8 @@ public class DinosaurArtTests
         Assert.True(widest >= 30f, $"limbs swing only {widest:0} degrees");
     }
 
-    public static TheoryData<int, bool> GradesAndRigs
-    {
-        get
-        {
-            var d = new TheoryData<int, bool>();
-            for (int g = 0; g < DinosaurArt.Count; g++) { d.Add(g, false); d.Add(g, true); }
-            return d;
-        }
-    }
-
     [Theory]
-    [MemberData(nameof(GradesAndRigs))]
+    [MemberData(nameof(GeneratedDinosaurs.GradesAndRigs), MemberType = typeof(GeneratedDinosaurs))]
     public void AnimationsLoopWithoutAJump(int grade, bool running)
     {
         var a = GeneratedDinosaurs.Get(grade);

@@ -12,6 +12,17 @@ internal static class GeneratedDinosaurs
 
     public static IReadOnlyList<DinosaurAsset> All => s_all.Value;
 
+    /// <summary>Every grade with its standing rig (false) and its running rig (true).</summary>
+    public static TheoryData<int, bool> GradesAndRigs
+    {
+        get
+        {
+            var d = new TheoryData<int, bool>();
+            for (int g = 0; g < DinosaurArt.Count; g++) { d.Add(g, false); d.Add(g, true); }
+            return d;
+        }
+    }
+
     public static TheoryData<int> Grades
     {
         get

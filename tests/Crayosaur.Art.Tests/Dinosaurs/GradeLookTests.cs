@@ -72,18 +72,8 @@ public class GradeLookTests(ITestOutputHelper output)
         return MathF.Max(inside.Width / (SlotBox.X * PixelsPerUnit), inside.Height / (SlotBox.Y * PixelsPerUnit));
     }
 
-    public static TheoryData<int, bool> GradesAndRigs
-    {
-        get
-        {
-            var d = new TheoryData<int, bool>();
-            for (int g = 0; g < DinosaurArt.Count; g++) { d.Add(g, false); d.Add(g, true); }
-            return d;
-        }
-    }
-
     [Theory]
-    [MemberData(nameof(GradesAndRigs))]
+    [MemberData(nameof(GeneratedDinosaurs.GradesAndRigs), MemberType = typeof(GeneratedDinosaurs))]
     public void EveryRacerStaysInItsBoxThroughItsMotion(int grade, bool running)
     {
         var a = GeneratedDinosaurs.Get(grade);

@@ -18,19 +18,7 @@ public class ArtLibraryTests
         public void Report(float value) => Values.Enqueue(value);
     }
 
-    private static List<string> CaptureLog(Action act)
-    {
-        var lines = new List<string>();
-        var previous = Log.Sink;
-        Log.Sink = (level, message) =>
-        {
-            lock (lines) lines.Add(message);
-            previous(level, message);
-        };
-        try { act(); }
-        finally { Log.Sink = previous; }
-        return lines;
-    }
+    private static List<string> CaptureLog(Action act) => LogCapture.During(act);
 
     [Fact]
     public void WarmLoadEqualsColdGenerationAndInMemoryGeneration()
@@ -179,19 +167,7 @@ public class ShippedArtCacheTests
 
     public ShippedArtCacheTests(ColdCacheFixture cache) => _cache = cache;
 
-    private static List<string> CaptureLog(Action act)
-    {
-        var lines = new List<string>();
-        var previous = Log.Sink;
-        Log.Sink = (level, message) =>
-        {
-            lock (lines) lines.Add(message);
-            previous(level, message);
-        };
-        try { act(); }
-        finally { Log.Sink = previous; }
-        return lines;
-    }
+    private static List<string> CaptureLog(Action act) => LogCapture.During(act);
 
     /// <summary>Every file under a folder with its bytes, to show a load left it as it was.</summary>
     private static Dictionary<string, string> Snapshot(string root) =>
@@ -323,5 +299,23 @@ public class ShippedArtCacheTests
         ArtLibrary.WriteCache(other, ArtLibrary.VersionOf(Guid.Empty));
         var log = CaptureLog(() => AssetComparer.AssertSame(_cache.Cold, ArtLibrary.Load(_cache.ColdDir, shippedDir: other)));
         Assert.Single(log, l => l.StartsWith("art shipped", StringComparison.Ordinal) && l.Contains("another version", StringComparison.Ordinal));
+    }
+}
+
+/// <summary>The log lines written while an action runs, passed on to the sink that was there.</summary>
+internal static class LogCapture
+{
+    public static List<string> During(Action act)
+    {
+        var lines = new List<string>();
+        var previous = Log.Sink;
+        Log.Sink = (level, message) =>
+        {
+            lock (lines) lines.Add(message);
+            previous(level, message);
+        };
+        try { act(); }
+        finally { Log.Sink = previous; }
+        return lines;
     }
 }
