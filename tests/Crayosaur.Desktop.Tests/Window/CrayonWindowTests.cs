@@ -90,7 +90,7 @@ public class CrayonWindowTests
                 // Six seconds of the app's own time after the last change (a slow machine runs them
                 // slower, never faster), the autosave's row in prefs.db, then SIGKILL.
                 app.WaitForRedraw(gameSeconds: 6);
-                PrefsFile.WaitForText(data, "COLORING_0", v => v != null, "the page autosaved while the app runs");
+                PrefsFile.WaitForText(data, "COLORING_0", v => v != null, "autosaved page while the app runs");
                 KillHard(app);
             }
 
