@@ -54,6 +54,24 @@ internal static class PrefsFile
         }
     }
 
+    /// <summary>
+    /// Waits until the text stored under <paramref name="key"/> (null while there is none) is one
+    /// <paramref name="match"/> accepts, and returns it; fails, naming <paramref name="what"/> and
+    /// what the key holds, when the writer never gets there.
+    /// </summary>
+    public static string? WaitForText(string dataDir, string key, Func<string?, bool> match, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        string? seen;
+        while (!match(seen = String(dataDir, key)))
+        {
+            if (watch.Elapsed > s_patience)
+                Assert.Fail($"no {what} within {s_patience.TotalSeconds:0} s: {key} holds {(seen == null ? "nothing" : $"{seen.Length} characters")}");
+            Thread.Sleep(20);
+        }
+        return seen;
+    }
+
     /// <summary>Overwrites stored integers of a closed app (each key must exist as an int).</summary>
     public static void WriteInts(string dataDir, params (string Key, int Value)[] values)
     {

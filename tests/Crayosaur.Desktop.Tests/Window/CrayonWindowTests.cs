@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Crayosaur.Game.Coloring;
 using SkiaSharp;
 
 namespace Crayosaur.Desktop.Tests.Window;
@@ -6,7 +7,9 @@ namespace Crayosaur.Desktop.Tests.Window;
 /// <summary>
 /// The colouring page in the real window is never lost: not when the window is asked to close,
 /// not when the process is killed a few seconds after the last change; and a crayon stroke drawn
-/// with a real drag goes away again with Ctrl+Z.
+/// with a real drag goes away again with Ctrl+Z. Every wait is on the app's own signs (a frame
+/// presented after the input, the app's clock in its UI description, the rows in prefs.db), so a
+/// loaded machine only makes the tests slower.
 /// </summary>
 [Collection("window")]
 public class CrayonWindowTests
@@ -26,8 +29,7 @@ public class CrayonWindowTests
                 var canvas = ui.ByName("m_goCanvasRoot")!;
                 ClickTool(app, ui, "Tool5");
                 at = (canvas.X + canvas.Width * 85 / 100, canvas.Y + canvas.Height * 8 / 100);
-                app.Click(at.X, at.Y);
-                Thread.Sleep(400);
+                ColourNotYetSaved(app, at);
 
                 SendCloseRequest(app.Window);
                 Assert.True(app.WaitForExit(TimeSpan.FromSeconds(20)), "the app did not close on its window's close request");
@@ -57,9 +59,9 @@ public class CrayonWindowTests
                 var ui = OpenPage(app, OpenLobby(app), 0);
                 var canvas = ui.ByName("m_goCanvasRoot")!;
                 ClickTool(app, ui, "Tool5");
-                app.Click(canvas.X + canvas.Width * 85 / 100, canvas.Y + canvas.Height * 8 / 100);
-                Thread.Sleep(300); // well inside the autosave's wait: only the signal can save it
-                Assert.Equal(0, kill(Pid(app), 15));
+                int pid = Pid(app);
+                ColourNotYetSaved(app, (canvas.X + canvas.Width * 85 / 100, canvas.Y + canvas.Height * 8 / 100));
+                Assert.Equal(0, kill(pid, 15));
                 Assert.True(app.WaitForExit(TimeSpan.FromSeconds(20)), "the app did not end on SIGTERM");
                 Assert.Equal(0, app.ExitCode);
             }
@@ -85,7 +87,10 @@ public class CrayonWindowTests
                 ClickTool(app, ui, "Tool5");
                 at = (canvas.X + canvas.Width * 85 / 100, canvas.Y + canvas.Height * 8 / 100);
                 app.Click(at.X, at.Y);
-                Thread.Sleep(6000); // six seconds after the last change, then SIGKILL
+                // Six seconds of the app's own time after the last change (a slow machine runs them
+                // slower, never faster), the autosave's row in prefs.db, then SIGKILL.
+                app.WaitForRedraw(gameSeconds: 6);
+                PrefsFile.WaitForText(data, "COLORING_0", v => v != null, "autosaved page while the app runs");
                 KillHard(app);
             }
 
@@ -111,12 +116,12 @@ public class CrayonWindowTests
         ui = app.WaitForUi(u => u.ByName("Width2") != null, "the crayon's widths");
         ClickTool(app, ui, "Width2");
         ClickTool(app, ui, "SubTool8");
-        Thread.Sleep(800); // the click bursts fade
+        app.WaitForRedraw(1.0); // the click bursts fade
         using var before = app.Screenshot("crayon-before-stroke");
 
         int x0 = canvas.X + canvas.Width / 5, y0 = canvas.Y + canvas.Height / 3;
         Drag(app, x0, y0, x0 + canvas.Width * 3 / 5, y0 + canvas.Height / 4);
-        Thread.Sleep(800);
+        app.WaitForRedraw(0.8);
         using var drawn = app.Screenshot("crayon-stroke");
         Assert.True(DifferentPixels(before, drawn, canvas) > 500, "the stroke shows on the page");
 
@@ -144,31 +149,45 @@ public class CrayonWindowTests
     {
         app.Click(Tile(ui, page)!);
         app.WaitForUi(u => u.Any("/pf_CCStage/ToolBar/Tool11") && !u.Any("/pf_CCLobby"), "the canvas screen");
-        Thread.Sleep(700); // past the fade, onto the bottom canvas
+        app.WaitForRedraw(0.7); // past the fade, onto the bottom canvas
         return app.WaitForUi(u => u.Any("Canvas_Bot/pf_CCStage/"), "the canvas screen settled");
     }
 
     private static void ClickTool(AppRun app, UiState ui, string name)
     {
         app.Click(ui.ByName(name) ?? throw new InvalidOperationException($"no {name} on screen"));
-        Thread.Sleep(250);
+        app.WaitForRedraw(0.25); // the button's press
     }
 
+    /// <summary>
+    /// A tap that fills the region at <paramref name="at"/>, seen by the app (frames drawn after it
+    /// are presented) and not stored yet: the autosave waits <see cref="CCCanvas.AUTOSAVE_QUIET"/>
+    /// seconds of the app's time after a change, so whatever stores the page next is what the test
+    /// does now, not the autosave.
+    /// </summary>
+    private static void ColourNotYetSaved(AppRun app, (int X, int Y) at)
+    {
+        app.Click(at.X, at.Y);
+        app.WaitForRedraw();
+        Assert.True(ReadPref(app.DataDir, "COLORING_0") == null,
+            $"the page was stored within a moment of the tap, before the {CCCanvas.AUTOSAVE_QUIET} s the autosave waits");
+    }
+
+    /// <summary>A real drag along a gentle curve, as a hand draws, each step seen in a frame of its own.</summary>
     private static void Drag(AppRun app, int x0, int y0, int x1, int y1)
     {
         app.Xdo($"mousemove --window {app.Window} {x0} {y0}");
-        Thread.Sleep(50);
+        app.WaitForRedraw();
         app.Xdo("mousedown 1");
         for (int i = 1; i <= 16; i++)
         {
-            // A gentle curve, as a hand draws.
             double t = i / 16.0;
             int x = x0 + (int)((x1 - x0) * t), y = y0 + (int)((y1 - y0) * t * t);
             app.Xdo($"mousemove --window {app.Window} {x} {y}");
-            Thread.Sleep(30);
+            app.WaitForRedraw();
         }
         app.Xdo("mouseup 1");
-        Thread.Sleep(200);
+        app.WaitForRedraw(0.2);
     }
 
     private static int DifferentPixels(SKBitmap a, SKBitmap b, UiElement area)
