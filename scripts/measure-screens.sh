@@ -112,6 +112,10 @@ if (( ROUNDS > 0 )); then
     sleep 3
     AFTER=$(rss_now)
     echo "highest screen over the rounds: $MOST MB; peak resident (VmHWM): $(awk '/VmHWM/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status") MB"
-    echo "title lobby after $ROUNDS rounds: $AFTER MB; after a fresh start: $FRESH MB ($((AFTER - FRESH)) MB more)"
+    echo "title lobby 3 s after $ROUNDS rounds: $AFTER MB; 3 s after a fresh start: $FRESH MB ($((AFTER - FRESH)) MB more)"
+    # The renderer frees GPU copies left undrawn for ten seconds: the same again once that has run.
+    sleep 12
+    AFTER=$(rss_now)
+    echo "title lobby 15 s after the rounds: $AFTER MB ($((AFTER - FRESH)) MB more than the fresh start)"
     stop_app
 fi
