@@ -9,6 +9,13 @@
 #        beforehand so the art cache is warm)
 #        CRAYOSAUR_COLOURED=1 to give the new folder all 80 colouring pages coloured first (the
 #        benchmarks' coloured profile), so the colouring lobby shows 80 pictures
+#        CRAYOSAUR_BUSY=1 for the full book and a busy Merge Race as well (level 12, 15 slots,
+#        10 racers: the stage benchmark's profile)
+#        CRAYOSAUR_ROUNDS=N to switch screens N times more after the tour (title -> Merge Race ->
+#        title -> colouring lobby -> a page given three fills -> lobby -> title), reading the
+#        resident memory on each screen; it prints each round, the highest figure, and the title
+#        lobby after the rounds beside the fresh start's
+#        CRAYOSAUR_ROUND_HOLD=<seconds> on each screen of a round (default 2)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/lib/measure.sh
@@ -21,9 +28,13 @@ own_xvfb 121 150 540x960x24
 
 DATA="${CRAYOSAUR_DATA_DIR:-$WORK/data}"
 mkdir -p "$DATA"
-if [[ -z "${CRAYOSAUR_DATA_DIR:-}" && "${CRAYOSAUR_COLOURED:-}" == 1 ]]; then
+if [[ -z "${CRAYOSAUR_DATA_DIR:-}" && "${CRAYOSAUR_BUSY:-}" == 1 ]]; then
+    busy_profile "$DATA"
+elif [[ -z "${CRAYOSAUR_DATA_DIR:-}" && "${CRAYOSAUR_COLOURED:-}" == 1 ]]; then
     coloured_profile "$DATA"
 fi
+ROUNDS="${CRAYOSAUR_ROUNDS:-0}"
+ROUND_HOLD="${CRAYOSAUR_ROUND_HOLD:-2}"
 ERR="$WORK/app.err"
 
 start_app() { launch_app "$EXE" "$DATA" CRAYOSAUR_FRAME_STATS=2; }
@@ -54,9 +65,57 @@ hold "title lobby"
 click 270 430; hold "merge race"
 xdotool key Escape; sleep 1
 click 270 640; hold "coloring lobby"
+# The sheet dragged up and down the whole hold (a press, a slow move, a release), then back to the top.
+scroll_sheet() {
+    local wid i
+    wid=$(xdotool search --onlyvisible --name Crayosaur | head -1)
+    while :; do
+        for dir in -1 1; do
+            xdotool mousemove --window "$wid" 270 $((500 - dir * 250)) mousedown 1
+            for i in $(seq 1 20); do xdotool mousemove --window "$wid" 270 $((500 - dir * 250 + dir * i * 25)); sleep 0.03; done
+            xdotool mouseup 1; sleep 0.4
+        done
+    done
+}
+scroll_sheet & SCROLL_PID=$!
+hold "lobby scrolling"
+kill "$SCROLL_PID" 2>/dev/null || true; wait "$SCROLL_PID" 2>/dev/null || true
+sleep 1
 click 130 300; hold "canvas"
 for p in "200 300" "300 420" "150 500" "380 250"; do click $p; sleep 0.3; done
 hold "canvas, filled"
 xdotool key Escape; hold "lobby after"
 echo "peak resident over the run: $(awk '/VmHWM/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status") MB"
 stop_app
+
+if (( ROUNDS > 0 )); then
+    rss_now() { awk '/VmRSS/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status"; }
+    # A screen of a round: its resident memory once it has settled, kept for the highest figure.
+    at() { sleep "$ROUND_HOLD"; local r; r=$(rss_now); (( r > MOST )) && MOST=$r; LINE+=" $1 $r"; }
+    start_app
+    sleep 3
+    FRESH=$(rss_now)
+    echo "rounds of switching screens (resident MB; title after a fresh start: $FRESH MB):"
+    MOST=$FRESH
+    for round in $(seq 1 "$ROUNDS"); do
+        LINE=""
+        click 270 430; at "race"
+        xdotool key Escape; at "title"
+        click 270 640; at "lobby"
+        click 130 300; sleep 1
+        for p in "200 300" "300 420" "150 500"; do click $p; sleep 0.3; done
+        at "page"
+        xdotool key Escape; at "lobby"
+        xdotool key Escape; at "title"
+        printf '  round %2d:%s\n' "$round" "$LINE"
+    done
+    sleep 3
+    AFTER=$(rss_now)
+    echo "highest screen over the rounds: $MOST MB; peak resident (VmHWM): $(awk '/VmHWM/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status") MB"
+    echo "title lobby 3 s after $ROUNDS rounds: $AFTER MB; 3 s after a fresh start: $FRESH MB ($((AFTER - FRESH)) MB more)"
+    # The renderer frees GPU copies left undrawn for ten seconds: the same again once that has run.
+    sleep 12
+    AFTER=$(rss_now)
+    echo "title lobby 15 s after the rounds: $AFTER MB ($((AFTER - FRESH)) MB more than the fresh start)"
+    stop_app
+fi

@@ -48,6 +48,11 @@ coloured_profile() {
     timeout 280 dotnet run -c Release --project bench/Crayosaur.Benchmarks -- --coloured-profile "$1"
 }
 
+# busy_profile DATA: the full book and a busy Merge Race (level 12, 15 slots, 10 racers).
+busy_profile() {
+    timeout 280 dotnet run -c Release --project bench/Crayosaur.Benchmarks -- --busy-profile "$1"
+}
+
 # launch_app EXE DATA [NAME=VALUE ...]: starts the app on the data folder with advertisements off and
 # the variables given, its standard error in ERR, and waits for its "ready in N ms" line (APP_PID).
 launch_app() {

@@ -1,4 +1,5 @@
 using Crayosaur.Benchmarks.Coloring;
+using Crayosaur.Benchmarks.MergeRace;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Storage;
 using Crayosaur.Game.Coloring;
@@ -12,7 +13,8 @@ namespace Crayosaur.Benchmarks.ColoringLobby;
 /// </summary>
 internal static class ColouredProfile
 {
-    public static void Write(string folder)
+    /// <param name="busyMergeRace">Also a busy Merge Race (<see cref="BusyMergeRaceProfile"/>).</param>
+    public static void Write(string folder, bool busyMergeRace = false)
     {
         Directory.CreateDirectory(folder);
         using var store = SqlitePreferenceStore.Open(folder);
@@ -24,7 +26,8 @@ internal static class ColouredProfile
                 store.SetString(CCStage.PictureKey(i), pictures[i % pictures.Length]);
                 store.SetString(CCStage.StickerKey(i), "3,-120,200,7,150.5,-80,11,0,0");
             }
+            if (busyMergeRace) BusyMergeRaceProfile.Write(store);
         }
-        Console.WriteLine($"{CCLobby.LOBBY_ITEM_CNT} coloured pages written to {folder}");
+        Console.WriteLine($"{CCLobby.LOBBY_ITEM_CNT} coloured pages{(busyMergeRace ? " and a busy Merge Race" : "")} written to {folder}");
     }
 }

@@ -30,30 +30,13 @@ public class StageFrameBenchmarks
     {
         var art = BenchApp.LoadArt();
         _empty = new HeadlessHost(ThreadPoolWorkRunner.Instance);
-        _stage = BenchApp.Boot(art, Profile);
+        _stage = BenchApp.Boot(art, BusyMergeRaceProfile.Write);
         UIMgr.Show(eUI.MergeRaceStage);
         MRStage.ProcSpeedUp(true, 1e6f);
         _stage.Step(60);
-        if (MRStage.m_This!.aRacingUnit.Count != 10) throw new InvalidOperationException("the field is not full");
+        if (MRStage.m_This!.aRacingUnit.Count != BusyMergeRaceProfile.Racers) throw new InvalidOperationException("the field is not full");
         KeepBusy();
         _stage.Step(60);
-    }
-
-    /// <summary>Level 12: fifteen slots, ten racing places; five dinosaurs in their slots and ten on the track.</summary>
-    private static void Profile(MemoryPreferenceStore s)
-    {
-        s.SetInt("MR_TUTORIAL", 8);
-        s.SetInt(MRUser.KEY_LEVEL, 12);
-        s.SetInt(MRUser.KEY_EXP, 140);
-        s.SetInt(MRUser.KEY_BEST_UNIT_GRADE, 25);
-        s.SetInt(MRUser.KEY_STORE_UNLOCK_SLOT_COUNT, 21);
-        s.SetInt(MRUser.KEY_UNIT_SLOT_MAX, 15);
-        s.SetInt(MRUser.KEY_RACING_UNIT_MAX, 10);
-        for (int i = 0; i < 15; i++)
-        {
-            s.SetInt(MRUnitInven.GradeKey(i), 10 + i);
-            s.SetInt(MRUnitInven.StateKey(i), (int)(i % 3 == 0 ? eUNIT_STATE.Normal : eUNIT_STATE.Race));
-        }
     }
 
     /// <summary>A bonus runner that never leaves, and a fresh shower of five coins every half second.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Scene;
@@ -100,7 +101,15 @@ public sealed class EventSystem
             return;
         }
         var touches = Input.TouchList;
-        int i = touches.FindIndex(t => t.Id == id);
+        // A loop, not FindIndex with a lambda: the lambda's captured id would be allocated on every
+        // pointer event, the mouse's too, as the capture is made on entry.
+        int i = -1;
+        for (int k = 0; k < touches.Count; k++)
+        {
+            if (touches[k].Id != id) continue;
+            i = k;
+            break;
+        }
         if (phase == TouchPhase.Began)
         {
             if (i >= 0) touches.RemoveAt(i);
@@ -217,8 +226,10 @@ public sealed class EventSystem
     {
         for (var t = go?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.GameObject;
+            // Indexed: a foreach over the interface boxes the list's enumerator (this runs per pointer event).
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return t.GameObject;
         }
         return null;
     }
@@ -229,13 +240,28 @@ public sealed class EventSystem
         var target = bubble ? FindHandler<T>(go) : go;
         if (target == null || target.IsDestroyed) return null;
         bool any = false;
-        foreach (var c in target.Components.ToArray())
+        // A handler may add or remove components: the calls go over a copy, in a pooled array so an
+        // event costs no allocation.
+        var comps = target.Components;
+        int n = comps.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            if (c is T h && c.IsActiveAndEnabled)
+            for (int i = 0; i < n; i++) copy[i] = comps[i];
+            for (int i = 0; i < n; i++)
             {
-                any = true;
-                call(h, e);
+                var c = copy[i];
+                if (c is T h && c.IsActiveAndEnabled)
+                {
+                    any = true;
+                    call(h, e);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Component>.Shared.Return(copy);
         }
         return any ? target : null;
     }

@@ -181,8 +181,10 @@ public sealed partial class World
         {
             // Children whose own flag is off stay inactive whatever their parent does.
             if (t != go.Transform && !t.GameObject.ActiveSelf) return;
-            foreach (var c in t.GameObject.Components)
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
+                var c = comps[i];
                 if (!c.Awoken || !c.Enabled) continue;
                 if (on && !c.IsDestroyed) SafeCall(c, static x => x.OnEnable());
                 else if (!on) SafeCall(c, static x => x.OnDisable());
@@ -373,8 +375,12 @@ public sealed partial class World
         if (!go.ActiveSelf || go.IsDestroyed) return null;
         var m = isRoot ? Matrix3x2.Identity : t.LocalMatrix * parent;
         bool clipOut = false;
-        foreach (var c in go.Components)
+        // Indexed, not foreach: the list behind the interface would box its enumerator on every
+        // object of every hit test, and one runs on each pointer event.
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is CanvasGroup g && g.Enabled && !g.BlocksRaycasts) return null;
             if (c is RectMask mask && mask.Enabled && !Inside(t, m, p)) clipOut = true;
         }
@@ -386,9 +392,9 @@ public sealed partial class World
                 if (hit != null) return hit;
             }
         }
-        foreach (var c in go.Components)
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is Graphic gr && gr.Enabled && gr.RaycastTarget && Inside(t, m, p)) return go;
+            if (comps[i] is Graphic gr && gr.Enabled && gr.RaycastTarget && Inside(t, m, p)) return go;
         }
         return null;
     }

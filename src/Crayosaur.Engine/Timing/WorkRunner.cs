@@ -80,14 +80,26 @@ public sealed class ManualWorkRunner : IWorkRunner
     /// </summary>
     public int RunDue()
     {
-        List<Action> due;
+        // A frame with nothing due allocates nothing: the host calls this every frame.
         double now = _clock.Now;
+        Action[] due;
         lock (_gate)
         {
-            due = _queue.Where(q => q.Due <= now).Select(q => q.Work).ToList();
-            _queue.RemoveAll(q => q.Due <= now);
+            int n = 0;
+            foreach (var q in _queue)
+                if (q.Due <= now) n++;
+            if (n == 0) return 0;
+            due = new Action[n];
+            int d = 0, kept = 0;
+            for (int i = 0; i < _queue.Count; i++)
+            {
+                var q = _queue[i];
+                if (q.Due <= now) due[d++] = q.Work;
+                else _queue[kept++] = q;
+            }
+            _queue.RemoveRange(kept, _queue.Count - kept);
         }
         foreach (var work in due) work();
-        return due.Count;
+        return due.Length;
     }
 }
