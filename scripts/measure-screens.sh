@@ -16,6 +16,7 @@
 #        resident memory on each screen; it prints each round, the highest figure, and the title
 #        lobby after the rounds beside the fresh start's
 #        CRAYOSAUR_ROUND_HOLD=<seconds> on each screen of a round (default 2)
+#        CRAYOSAUR_KEEP_LOG=<file> to copy the app's log there after each round
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/lib/measure.sh
