@@ -16,6 +16,7 @@
 #        resident memory on each screen; it prints each round, the highest figure, and the title
 #        lobby after the rounds beside the fresh start's
 #        CRAYOSAUR_ROUND_HOLD=<seconds> on each screen of a round (default 2)
+#        CRAYOSAUR_KEEP_LOG=<file> to copy the app's log there after each round
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/lib/measure.sh
@@ -91,7 +92,17 @@ stop_app
 if (( ROUNDS > 0 )); then
     rss_now() { awk '/VmRSS/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status"; }
     # A screen of a round: its resident memory once it has settled, kept for the highest figure.
-    at() { sleep "$ROUND_HOLD"; local r; r=$(rss_now); (( r > MOST )) && MOST=$r; LINE+=" $1 $r"; }
+    at() {
+        sleep "$ROUND_HOLD"
+        if ! kill -0 "$APP_PID" 2>/dev/null; then
+            echo "the app ended in round $round, on the way to \"$1\"; the end of its log:" >&2
+            tail -n 30 "$ERR" >&2
+            exit 1
+        fi
+        local r; r=$(rss_now); (( r > MOST )) && MOST=$r; LINE+=" $1 $r"
+    }
+    # A step that fails (a window not found, an app that ended) says where, instead of a silent stop.
+    trap 'echo "the rounds stopped at line $LINENO in round ${round:-0}; the end of the app log:" >&2; tail -n 30 "$ERR" >&2' ERR
     start_app
     sleep 3
     FRESH=$(rss_now)
@@ -108,6 +119,7 @@ if (( ROUNDS > 0 )); then
         xdotool key Escape; at "lobby"
         xdotool key Escape; at "title"
         printf '  round %2d:%s\n' "$round" "$LINE"
+        [[ -n "${CRAYOSAUR_KEEP_LOG:-}" ]] && cp "$ERR" "$CRAYOSAUR_KEEP_LOG"
     done
     sleep 3
     AFTER=$(rss_now)
