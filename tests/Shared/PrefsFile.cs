@@ -87,14 +87,24 @@ internal static class PrefsFile
     }
 
     /// <summary>Stores integers in a closed app's prefs.db, adding the rows a first run did not write (slots, for one).</summary>
-    public static void StoreInts(string dataDir, params (string Key, int Value)[] values)
+    public static void StoreInts(string dataDir, params (string Key, int Value)[] values) =>
+        Seed(dataDir, values.Select(v => (v.Key, "int", (object)v.Value)).ToArray());
+
+    /// <summary>Stored values for a data folder whether or not the app has opened it yet: the store's own table, written from outside.</summary>
+    public static void Seed(string dataDir, params (string Key, string Type, object Value)[] rows)
     {
-        using var c = Open(dataDir, write: true);
-        foreach (var (key, value) in values)
+        using var c = PlainSqlite.Plain(Path.Combine(dataDir, "prefs.db"), SqliteOpenMode.ReadWriteCreate);
+        using (var create = c.CreateCommand())
+        {
+            create.CommandText = "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)";
+            create.ExecuteNonQuery();
+        }
+        foreach (var (key, type, value) in rows)
         {
             using var cmd = c.CreateCommand();
-            cmd.CommandText = "INSERT INTO prefs(key, type, value) VALUES($k, 'int', $v) ON CONFLICT(key) DO UPDATE SET type = 'int', value = $v";
+            cmd.CommandText = "INSERT INTO prefs(key, type, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET type = $t, value = $v";
             cmd.Parameters.AddWithValue("$k", key);
+            cmd.Parameters.AddWithValue("$t", type);
             cmd.Parameters.AddWithValue("$v", value);
             Assert.Equal(1, cmd.ExecuteNonQuery());
         }

@@ -189,32 +189,6 @@ public partial class GrownUpsChoicesWindowTests
         }
     }
 
-    /// <summary>Stored values for a data folder before the app first opens it: the store's own table, written from outside.</summary>
-    private static void Seed(string dataDir, params (string Key, string Type, object Value)[] rows)
-    {
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDir, "prefs.db"),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        c.Open();
-        using (var create = c.CreateCommand())
-        {
-            create.CommandText = "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)";
-            create.ExecuteNonQuery();
-        }
-        foreach (var (key, type, value) in rows)
-        {
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "INSERT INTO prefs(key, type, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET type = $t, value = $v";
-            cmd.Parameters.AddWithValue("$k", key);
-            cmd.Parameters.AddWithValue("$t", type);
-            cmd.Parameters.AddWithValue("$v", value);
-            cmd.ExecuteNonQuery();
-        }
-    }
-
     /// <summary>
     /// The day's fifteen minutes, all but three seconds already played (as a store kept from earlier
     /// today holds them): a few seconds of play in the window, and the rest screen comes; the gate,
@@ -238,7 +212,7 @@ public partial class GrownUpsChoicesWindowTests
             try
             {
                 int today = day.Year * 10000 + day.Month * 100 + day.Day;
-                Seed(data, (PlayTime.KEY_LIMIT, "int", 15), (PlayTime.KEY_USED, "float", 15 * 60 - 3.0), (PlayTime.KEY_DAY, "int", today));
+                PrefsFile.Seed(data, (PlayTime.KEY_LIMIT, "int", 15), (PlayTime.KEY_USED, "float", 15 * 60 - 3.0), (PlayTime.KEY_DAY, "int", today));
                 using var app = new AppRun(dataDir: data);
                 app.WaitForReady();
                 var ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null, "the title lobby");
