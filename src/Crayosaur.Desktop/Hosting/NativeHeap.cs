@@ -11,12 +11,19 @@ namespace Crayosaur.Desktop.Hosting;
 /// 2 MiB instead: backgrounds, pages and the art's drawing surfaces go back to the system when
 /// freed, while the software renderer's own per-frame buffers stay in the heap (fixed lower, at
 /// 128 KiB, those are mapped afresh every frame, and drawing takes two to three times as long).
+/// Fixing that threshold also fixes the one for shrinking the main heap at its top at 128 KiB, and
+/// the software renderer takes and frees a 64 KiB block for every draw call: on a busy screen (a
+/// hundred draws) the heap's top was cut back and faulted in again a hundred times a frame, which
+/// doubled the draw time until a freed hole lower in the heap happened to take those blocks. The
+/// top is only cut back once 8 MiB lie free there; the hand-backs below still return all of it.
 /// What the heaps hold free is handed back after start-up and whenever many GPU copies go.
 /// </summary>
 internal static partial class NativeHeap
 {
+    private const int M_TRIM_THRESHOLD = -1;
     private const int M_MMAP_THRESHOLD = -3;
     private const int Threshold = 2 * 1024 * 1024;
+    private const int TrimThreshold = 8 * 1024 * 1024;
 
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);
@@ -27,7 +34,7 @@ internal static partial class NativeHeap
     private static int s_queued;
 
     /// <summary>Call once, first thing. Does nothing off Linux or where the C library is not glibc.</summary>
-    public static void FixThreshold() => Call(static () => MallOpt(M_MMAP_THRESHOLD, Threshold));
+    public static void FixThreshold() => Call(static () => MallOpt(M_MMAP_THRESHOLD, Threshold) & MallOpt(M_TRIM_THRESHOLD, TrimThreshold));
 
     /// <summary>
     /// Gives back, on a worker thread, whatever the C heaps hold free; nothing while an earlier
