@@ -71,14 +71,7 @@ public sealed class Information : Popup<Information>, ILocalized
         if (m_This == null || !MRMyColours.HasColours(m_nCurUnitIdx)) return;
         int nGrade = m_nCurUnitIdx;
         MRMyColours.SetOn(nGrade, !MRMyColours.IsOn(nGrade));
-        UpdateUI();
-        MRBook.UpdateUI();
-        if (MRStage.m_This is { } stage)
-        {
-            MRStage.UpdateUI_UnitSlots();
-            foreach (var racer in stage.aRacingUnit)
-                if (racer.m_nGrade == nGrade) racer.RefreshLook();
-        }
+        MRMyColours.ShowEverywhere(nGrade);
     }
 
     [Command(eCmd.IF_CloseInformation)]

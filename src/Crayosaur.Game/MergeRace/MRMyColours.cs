@@ -3,6 +3,7 @@ using Crayosaur.Art.Colours;
 using Crayosaur.Art.Dinosaurs;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Storage;
 using Crayosaur.Game.Coloring;
 using Crayosaur.Game.Ui;
@@ -18,6 +19,10 @@ namespace Crayosaur.Game.Racing;
 /// its own look otherwise, or when its page was never coloured, or when the stored picture cannot
 /// be read (one log line). The stored pictures are only read, never changed; a page coloured again
 /// shows on the racer the next time the screen opens (<see cref="Refresh"/>).
+/// Reading a page and painting a racer's pictures take a while (a whole book of them most of a
+/// second), so that is done by the world's background workers: a dinosaur shows its own look until
+/// its coloured one is made, then the lists and every view of it change to the new look together,
+/// in one frame.
 /// </summary>
 public static class MRMyColours
 {
@@ -25,12 +30,19 @@ public static class MRMyColours
 
     private static IReadOnlyList<DinosaurAsset>? s_aOriginal;
     private static Func<int, PagePartMap?>? s_PartsOf;
-    private static readonly Dictionary<int, PagePartMap?> s_Maps = [];
+    // Part maps by page, made and read by the workers (under its own lock).
+    private static Dictionary<int, PagePartMap?> s_Maps = [];
     private static readonly Dictionary<int, Worn> s_Worn = [];
-    private static Texture2D? s_Scratch;
+    // The stored text whose look is being made, by grade: asked for once however often the screen opens.
+    private static readonly Dictionary<int, string> s_Asked = [];
+    // Bumped whenever the dinosaurs are wired anew: looks made for the ones before are dropped.
+    private static int s_nRound;
 
     /// <summary>What a grade wears: read from which stored picture, with which colours, and the look made from them.</summary>
     private sealed record Worn(string strStored, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
+
+    /// <summary>A grade's stored page to turn into colours and a look, off the main thread.</summary>
+    private sealed record Order(int nGrade, int nPage, string strKey, string strStored, DinosaurAsset Original);
 
     public static string SwitchKey(int nGrade) => SWITCH_KEY + nGrade.ToString(CultureInfo.InvariantCulture);
 
@@ -41,11 +53,9 @@ public static class MRMyColours
     /// <param name="aOwnPicture">the flat pictures the lists hold for the designed looks, handed back when a switch is turned off.</param>
     public static void Wire(IReadOnlyList<DinosaurAsset> aOriginal, Func<int, PagePartMap?> partsOf, IReadOnlyList<Sprite?> aOwnPicture)
     {
+        Forget();
         s_aOriginal = aOriginal;
         s_PartsOf = partsOf;
-        s_Maps.Clear();
-        s_Worn.Clear();
-        s_Own.Clear();
         for (int g = 0; g < aOwnPicture.Count; g++)
             if (aOwnPicture[g] is { } s) s_Own[g] = s;
     }
@@ -60,66 +70,168 @@ public static class MRMyColours
         Apply(nGrade);
     }
 
-    /// <summary>Whether grade <paramref name="nGrade"/>'s page holds colours it could wear (as of the last <see cref="Refresh"/>).</summary>
+    /// <summary>Whether grade <paramref name="nGrade"/>'s page holds colours it could wear (as of the last look made).</summary>
     public static bool HasColours(int nGrade) => s_Worn.TryGetValue(nGrade, out var w) && w.Colours is { IsEmpty: false };
 
-    /// <summary>The colours grade <paramref name="nGrade"/>'s page gives it, or null (as of the last <see cref="Refresh"/>).</summary>
+    /// <summary>The colours grade <paramref name="nGrade"/>'s page gives it, or null (as of the last look made).</summary>
     public static PartColours? ColoursOf(int nGrade) => s_Worn.TryGetValue(nGrade, out var w) ? w.Colours : null;
 
-    /// <summary>Reads every playable dinosaur's page again and puts each grade's look in the lists: when the Merge Race screen opens.</summary>
+    /// <summary>Grades whose coloured look is still being made.</summary>
+    public static int Making => s_Asked.Count;
+
+    /// <summary>
+    /// Reads every playable dinosaur's page again, when the Merge Race screen opens: each grade
+    /// shows the look known for its page as stored now, and the workers make the looks of pages
+    /// coloured since (each swapped in once made).
+    /// </summary>
     public static void Refresh()
     {
         if (s_aOriginal is not { } originals) return;
-        for (int g = 0; g < originals.Count && g < MRDef.UNIT_GRADE_CNT; g++) Apply(g);
+        List<Order>? orders = null;
+        for (int g = 0; g < originals.Count && g < MRDef.UNIT_GRADE_CNT; g++)
+        {
+            if (Check(g, originals[g]) is { } order) (orders ??= []).Add(order);
+            Apply(g);
+        }
+        if (orders != null) Make(orders);
     }
 
+    /// <summary>Puts the look known for the grade in the lists: its coloured one when made and switched on, its own otherwise.</summary>
     private static void Apply(int nGrade)
     {
         if (s_aOriginal is not { } originals || (uint)nGrade >= (uint)originals.Count) return;
         var original = originals[nGrade];
-        var worn = Read(nGrade, original);
+        s_Worn.TryGetValue(nGrade, out var worn);
         bool bMine = IsOn(nGrade) && worn?.Colours is { IsEmpty: false };
         Install(nGrade, bMine ? worn!.Mine : original, bMine ? worn!.Picture : null);
     }
 
-    /// <summary>The grade's page as stored now, read again only when the stored text changed.</summary>
-    private static Worn? Read(int nGrade, DinosaurAsset original)
+    /// <summary>
+    /// The grade's page as stored now against the look known for it: forgets a look made from
+    /// another picture, and gives the order for a new one unless it is known or on its way.
+    /// </summary>
+    private static Order? Check(int nGrade, DinosaurAsset original)
     {
         int nPage = SpeciesPages.PageOf(nGrade);
         string strKey = CCCanvasStore.PictureKey(nPage);
         if (nPage < 0 || !PlayerPrefs.HasKey(strKey))
         {
             s_Worn.Remove(nGrade);
+            s_Asked.Remove(nGrade);
             return null;
         }
         string strStored = PlayerPrefs.GetString(strKey);
-        if (s_Worn.TryGetValue(nGrade, out var known) && string.Equals(known.strStored, strStored, StringComparison.Ordinal)) return known;
-
-        var colours = ColoursFrom(nGrade, nPage, strKey, strStored);
-        var mine = colours is { IsEmpty: false } ? original.Tinted(colours) : original;
-        var worn = new Worn(strStored, colours, mine, new Sprite(mine.Sprite, mine.Name));
-        s_Worn[nGrade] = worn;
-        return worn;
+        if (s_Worn.TryGetValue(nGrade, out var known))
+        {
+            if (string.Equals(known.strStored, strStored, StringComparison.Ordinal)) return null;
+            // Coloured again: its own look until the new one is made, never the old colours.
+            s_Worn.Remove(nGrade);
+        }
+        if (s_Asked.TryGetValue(nGrade, out var asked) && string.Equals(asked, strStored, StringComparison.Ordinal)) return null;
+        s_Asked[nGrade] = strStored;
+        return new Order(nGrade, nPage, strKey, strStored, original);
     }
 
-    private static PartColours? ColoursFrom(int nGrade, int nPage, string strKey, string strStored)
+    /// <summary>Hands the orders to one background worker, in grade order; each look comes back to the main thread as soon as it is made.</summary>
+    private static void Make(List<Order> orders)
     {
-        var picture = s_Scratch ??= new Texture2D(CCStage.DEFAULT_TEXTURE_WIDTH, CCStage.DEFAULT_TEXTURE_HEIGHT, "my colours");
-        if (!CCCanvasStore.TryReadPicture(strStored, picture, out string strWhy))
+        int nRound = s_nRound;
+        var maps = s_Maps;
+        var partsOf = s_PartsOf;
+        var batch = new Batch(orders.Count);
+        if (World.Current is not { } world)
+        {
+            foreach (var order in orders) Finish(nRound, batch, order, Dress(order, NewScratch(), maps, partsOf));
+            return;
+        }
+        var dispatcher = world.Dispatcher;
+        world.Workers.Run(() =>
+        {
+            var scratch = NewScratch();
+            foreach (var order in orders)
+            {
+                Worn? worn = null;
+                try
+                {
+                    worn = Dress(order, scratch, maps, partsOf);
+                }
+                finally
+                {
+                    // Also after a failure, so the grade is not left waiting for a look that never comes.
+                    var made = worn;
+                    dispatcher.Post(() => Finish(nRound, batch, order, made));
+                }
+            }
+        });
+    }
+
+    /// <summary>How many looks of one opening are still to come back.</summary>
+    private sealed class Batch(int nCount)
+    {
+        public readonly int nCount = nCount;
+        public int nLeft = nCount;
+    }
+
+    private static Texture2D NewScratch() => new(CCStage.DEFAULT_TEXTURE_WIDTH, CCStage.DEFAULT_TEXTURE_HEIGHT, "my colours");
+
+    /// <summary>On a worker: the order's colours and the look they give (the dinosaur's own when the page gives none).</summary>
+    private static Worn Dress(Order order, Texture2D scratch, Dictionary<int, PagePartMap?> maps, Func<int, PagePartMap?>? partsOf)
+    {
+        var colours = ColoursFrom(order, scratch, maps, partsOf);
+        var mine = colours is { IsEmpty: false } ? order.Original.Tinted(colours) : order.Original;
+        return new Worn(order.strStored, colours, mine, new Sprite(mine.Sprite, mine.Name));
+    }
+
+    /// <summary>
+    /// On the main thread: a look made, put in the lists and shown everywhere at once, unless the
+    /// dinosaurs were wired anew or a newer picture of the page was asked for meanwhile.
+    /// </summary>
+    private static void Finish(int nRound, Batch batch, Order order, Worn? worn)
+    {
+        if (nRound != s_nRound) return;
+        if (--batch.nLeft == 0)
+            Log.Info($"my colours: {batch.nCount.ToString(CultureInfo.InvariantCulture)} coloured page(s) read into their dinosaurs' looks");
+        if (!s_Asked.TryGetValue(order.nGrade, out var asked) || !string.Equals(asked, order.strStored, StringComparison.Ordinal)) return;
+        s_Asked.Remove(order.nGrade);
+        if (worn is null) return;
+        s_Worn[order.nGrade] = worn;
+        Apply(order.nGrade);
+        if (worn.Colours is { IsEmpty: false }) ShowEverywhere(order.nGrade);
+    }
+
+    /// <summary>Every view of grade <paramref name="nGrade"/> on screen takes its look from the lists again.</summary>
+    internal static void ShowEverywhere(int nGrade)
+    {
+        if (Information.m_nCurUnitIdx == nGrade) Information.UpdateUI();
+        MRBook.UpdateUI();
+        if (MRStage.m_This is not { } stage) return;
+        MRStage.UpdateUI_UnitSlots();
+        foreach (var racer in stage.aRacingUnit)
+            if (racer.m_nGrade == nGrade) racer.RefreshLook();
+    }
+
+    private static PartColours? ColoursFrom(Order order, Texture2D picture, Dictionary<int, PagePartMap?> maps, Func<int, PagePartMap?>? partsOf)
+    {
+        var (nGrade, nPage, strKey) = (order.nGrade, order.nPage, order.strKey);
+        if (!CCCanvasStore.TryReadPicture(order.strStored, picture, out string strWhy))
         {
             Log.Once("MRMyColours.picture:" + nGrade, LogLevel.Warning,
                 $"{strKey} cannot be read ({strWhy}); dinosaur grade {nGrade} keeps its own colours");
             return null;
         }
-        if (!s_Maps.TryGetValue(nPage, out var map))
+        PagePartMap? map;
+        lock (maps)
         {
-            try { map = s_PartsOf?.Invoke(nPage); }
-            catch (Exception e) when (e is InvalidDataException or ArgumentException)
+            if (!maps.TryGetValue(nPage, out map))
             {
-                map = null;
-                Log.Once("MRMyColours.parts:" + nPage, LogLevel.Warning, $"the part map of page {nPage} cannot be made ({e.Message})");
+                try { map = partsOf?.Invoke(nPage); }
+                catch (Exception e) when (e is InvalidDataException or ArgumentException)
+                {
+                    map = null;
+                    Log.Once("MRMyColours.parts:" + nPage, LogLevel.Warning, $"the part map of page {nPage} cannot be made ({e.Message})");
+                }
+                maps[nPage] = map;
             }
-            s_Maps[nPage] = map;
         }
         if (map is null || map.Width != picture.Width || map.Height != picture.Height)
         {
@@ -148,14 +260,21 @@ public static class MRMyColours
         return s;
     }
 
+    /// <summary>Drops what is known and what is on its way; the maps go to a new dictionary, as workers may still hold the old one.</summary>
+    private static void Forget()
+    {
+        s_nRound++;
+        s_Maps = [];
+        s_Worn.Clear();
+        s_Asked.Clear();
+        s_Own.Clear();
+    }
+
     [StaticReset]
     internal static void ResetStatics()
     {
+        Forget();
         s_aOriginal = null;
         s_PartsOf = null;
-        s_Maps.Clear();
-        s_Worn.Clear();
-        s_Own.Clear();
-        s_Scratch = null;
     }
 }

@@ -59,6 +59,8 @@ public class MyColoursWindowTests
             app.WaitForRedraw(0.6);
             app.Click(ui.ByCmd("MR_EnterStage")!);
             ui = app.WaitForUi(u => u.Find(o => o.Components.Contains("MRRacingUnit")) != null, "the Tyrannosaurus on the track");
+            // The coloured look is made in the background and swapped in once the app says so.
+            app.WaitForLine(l => l.Contains("my colours:", StringComparison.Ordinal));
             app.WaitForRedraw(0.6);
 
             // The racer's body is red: many strongly red pixels where it runs (the track and the

@@ -159,6 +159,65 @@ public sealed class MyColoursTests
         Assert.Same(blue, UIMgr.Instance!.Units[0]!.Texture);
     }
 
+    // The page is read and the racer painted by the background workers: until that work has run the
+    // dinosaur shows its own look everywhere, and the frame it comes back in shows the coloured one
+    // everywhere (the lists, the slot, the racer on the track, the flat picture), never a mix.
+    [Fact]
+    public void TheColouredLookIsMadeInTheBackgroundAndSwappedInEverywhereInOneFrame()
+    {
+        var rig = Open(RedBody, enter: false);
+        rig.H.CaptureLog();
+        UIMgr.Show(eUI.MergeRaceStage);
+        Assert.NotNull(MRStage.m_This);
+        Assert.Equal(1, MRMyColours.Making);
+        Assert.True(rig.H.Host.Workers.Pending > 0);
+        Assert.True(Worn(rig).AllOwn, Worn(rig).ToString());
+        Assert.False(MRMyColours.HasColours(0));
+
+        rig.H.Host.Step();
+        Assert.Equal(0, MRMyColours.Making);
+        Assert.True(Worn(rig).AllMine, Worn(rig).ToString());
+        Assert.Equal(Red, MRMyColours.ColoursOf(0)![BodyPart.Body]);
+        Assert.Single(rig.H.LogLines, l => l.Contains("my colours:", StringComparison.Ordinal));
+
+        // Opening again with the page unchanged asks the workers for nothing.
+        rig.Leave();
+        UIMgr.Show(eUI.MergeRaceStage);
+        Assert.Equal(0, MRMyColours.Making);
+        Assert.True(Worn(rig).AllMine, Worn(rig).ToString());
+    }
+
+    // A page coloured again while the look of its last picture is still being made: that look is
+    // dropped when it comes back, and only the newest picture's is worn.
+    [Fact]
+    public void ALookMadeFromAnOlderPictureIsDropped()
+    {
+        var rig = Open(RedBody, enter: false);
+        UIMgr.Show(eUI.MergeRaceStage);
+        rig.Prefs.SetString(PageKey, Picture(p => p == BodyPart.Body ? Blue : null));
+        MRMyColours.Refresh();
+        Assert.Equal(1, MRMyColours.Making);
+
+        rig.H.Host.Step();
+        Assert.Equal(0, MRMyColours.Making);
+        Assert.Equal(Blue, MRMyColours.ColoursOf(0)![BodyPart.Body]);
+        var mean = Mean(UIMgr.Instance!.Units[0]!.Texture);
+        Assert.True(mean.B > mean.R, $"{mean}");
+        Assert.True(Worn(rig).AllMine, Worn(rig).ToString());
+    }
+
+    // The dinosaurs wired anew (a new art library, a fresh run) while a look is being made: it is dropped.
+    [Fact]
+    public void ALookMadeForDinosaursWiredBeforeIsDropped()
+    {
+        var rig = Open(RedBody, enter: false);
+        UIMgr.Show(eUI.MergeRaceStage);
+        Wire();
+        rig.H.Host.Step();
+        Assert.False(MRMyColours.HasColours(0));
+        Assert.True(Worn(rig).AllOwn, Worn(rig).ToString());
+    }
+
     public static TheoryData<string, string?, bool> StoredPages => new()
     {
         { "never coloured", null, false },
