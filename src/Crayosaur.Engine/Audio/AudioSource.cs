@@ -58,8 +58,13 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip once, mixed over whatever the source is already playing.</summary>
     public void PlayOneShot(AudioClip clip)
     {
-        _oneShots.RemoveAll(v => !World.Audio.Backend.IsPlaying(v));
-        int v = World.Audio.Backend.Play(clip, Audible, false);
+        // By hand: a predicate over the backend would be a new delegate for every sound played.
+        var backend = World.Audio.Backend;
+        int kept = 0;
+        for (int i = 0; i < _oneShots.Count; i++)
+            if (backend.IsPlaying(_oneShots[i])) _oneShots[kept++] = _oneShots[i];
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
+        int v = backend.Play(clip, Audible, false);
         if (v >= 0) _oneShots.Add(v);
     }
 

@@ -8,6 +8,7 @@ public sealed class TriggerSystem
     private readonly List<TriggerArea> _areas = new();
     private readonly HashSet<(TriggerArea, TriggerArea)> _touching = new();
     private readonly List<(TriggerArea, TriggerArea)> _scratch = new();
+    private readonly List<Component> _handlers = new();
 
     internal void Add(TriggerArea a) => _areas.Add(a);
 
@@ -45,28 +46,45 @@ public sealed class TriggerSystem
     private static (TriggerArea, TriggerArea) Key(TriggerArea a, TriggerArea b) =>
         a.GetHashCode() <= b.GetHashCode() ? (a, b) : (b, a);
 
-    private static void Notify(TriggerArea a, TriggerArea b, bool enter)
+    private void Notify(TriggerArea a, TriggerArea b, bool enter)
     {
         Send(a.GameObject, b, enter);
         Send(b.GameObject, a, enter);
     }
 
-    private static void Send(GameObject go, TriggerArea other, bool enter)
+    private void Send(GameObject go, TriggerArea other, bool enter)
     {
         if (go.IsDestroyed || other.IsDestroyed) return;
-        foreach (var c in go.Components.ToArray())
+        // The handlers as they are now (a handler may add or remove components), gathered into a
+        // list kept for the purpose rather than a new array per overlap: racers on a track meet
+        // and part several times a second. A handler that starts another sweep's events (none
+        // does) would stack its own above these.
+        int first = _handlers.Count;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ITriggerHandler) _handlers.Add(components[i]);
+        try
         {
-            if (c is not ITriggerHandler h || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                if (enter) h.OnTriggerEnter2D(other);
-                else h.OnTriggerExit2D(other);
-            }
-            catch (Exception e)
-            {
-                // One faulty handler must not stop the sweep, the other side's handlers or the frame.
-                Diagnostics.Log.Error($"{c.GetType().Name} on '{go.Name}' failed on an overlap with '{other.Name}': {e}");
-            }
+            for (int i = first; i < _handlers.Count; i++) Deliver(go, _handlers[i], other, enter);
+        }
+        finally
+        {
+            _handlers.RemoveRange(first, _handlers.Count - first);
+        }
+    }
+
+    private static void Deliver(GameObject go, Component c, TriggerArea other, bool enter)
+    {
+        if (c is not ITriggerHandler h || !c.IsActiveAndEnabled) return;
+        try
+        {
+            if (enter) h.OnTriggerEnter2D(other);
+            else h.OnTriggerExit2D(other);
+        }
+        catch (Exception e)
+        {
+            // One faulty handler must not stop the sweep, the other side's handlers or the frame.
+            Diagnostics.Log.Error($"{c.GetType().Name} on '{go.Name}' failed on an overlap with '{other.Name}': {e}");
         }
     }
 }

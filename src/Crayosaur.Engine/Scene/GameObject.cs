@@ -97,8 +97,11 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             if (!includeInactive && !child.GameObject._activeSelf) continue;
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -117,7 +120,8 @@ public sealed class GameObject
             if (!inactive && !go._activeSelf) return;
             foreach (var c in go._components)
                 if (c is T t && !c.IsDestroyed) into.Add(t);
-            foreach (var child in go.Transform.Children) Collect(child.GameObject, into, inactive);
+            var tr = go.Transform;
+            for (int i = 0; i < tr.ChildCount; i++) Collect(tr.GetChild(i).GameObject, into, inactive);
         }
     }
 
@@ -163,7 +167,8 @@ public sealed class GameObject
         bool wasActive = ActiveInHierarchy;
         IsDestroyed = true;
         foreach (var c in _components) c.MarkDestroyed();
-        foreach (var child in Transform.Children) child.GameObject.MarkDestroyed();
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.MarkDestroyed();
         if (wasActive) World.OnActiveChanged(this, false);
     }
 

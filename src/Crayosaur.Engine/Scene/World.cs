@@ -77,7 +77,7 @@ public sealed partial class World
             static int Count(RectTransform t)
             {
                 int c = 1;
-                foreach (var ch in t.Children) c += Count(ch);
+                for (int i = 0; i < t.ChildCount; i++) c += Count(t.GetChild(i));
                 return c;
             }
         }
@@ -189,7 +189,8 @@ public sealed partial class World
                 if (on && !c.IsDestroyed) SafeCall(c, static x => x.OnEnable());
                 else if (!on) SafeCall(c, static x => x.OnDisable());
             }
-            foreach (var ch in t.Children) Visit(ch, on);
+            // By index: a foreach over the read-only list would box its enumerator for every object.
+            for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), on);
         }
     }
 
@@ -276,7 +277,7 @@ public sealed partial class World
         static void Collect(RectTransform t, List<Component> into)
         {
             into.AddRange(t.GameObject.Components);
-            foreach (var ch in t.Children) Collect(ch, into);
+            for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into);
         }
     }
 

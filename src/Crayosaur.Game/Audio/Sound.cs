@@ -82,7 +82,7 @@ public sealed class Sound : Component
     {
         var src = m_This?.Effect;
         if (src == null || src.IsDestroyed) return;
-        var clip = src.World.Resources.Load<AudioClip>("Sound/" + strSource);
+        var clip = src.World.Resources.Load<AudioClip>(PathOf(strSource));
         if (clip == null) return;
         src.PlayOneShot(clip);
     }
@@ -98,6 +98,19 @@ public sealed class Sound : Component
         src.Play();
     }
 
+    // "Sound/" + name, made once per sound: effects play several times a second (every lap paid).
+    private static readonly Dictionary<string, string> s_Paths = new(StringComparer.Ordinal);
+
+    private static string PathOf(string strSource)
+    {
+        if (!s_Paths.TryGetValue(strSource, out var path)) s_Paths[strSource] = path = "Sound/" + strSource;
+        return path;
+    }
+
     [StaticReset]
-    internal static void ResetStatics() => m_This = null;
+    internal static void ResetStatics()
+    {
+        m_This = null;
+        s_Paths.Clear();
+    }
 }

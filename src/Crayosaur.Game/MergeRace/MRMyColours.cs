@@ -35,8 +35,8 @@ public static class MRMyColours
     private static readonly Dictionary<int, Worn> s_Worn = [];
     // The stored text whose look is being made, by grade: asked for once however often the screen opens.
     private static readonly Dictionary<int, string> s_Asked = [];
-    // Bumped whenever the dinosaurs are wired anew: looks made for the ones before are dropped.
-    private static int s_nRound;
+    // Made anew whenever the dinosaurs are wired anew: looks made under another are dropped.
+    private static object s_Round = new();
 
     /// <summary>What a grade wears: read from which stored picture, with which colours, and the look made from them.</summary>
     private sealed record Worn(string strStored, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
@@ -135,13 +135,13 @@ public static class MRMyColours
     /// <summary>Hands the orders to one background worker, in grade order; each look comes back to the main thread as soon as it is made.</summary>
     private static void Make(List<Order> orders)
     {
-        int nRound = s_nRound;
+        var round = s_Round;
         var maps = s_Maps;
         var partsOf = s_PartsOf;
         var batch = new Batch(orders.Count);
         if (World.Current is not { } world)
         {
-            foreach (var order in orders) Finish(nRound, batch, order, Dress(order, NewScratch(), maps, partsOf));
+            foreach (var order in orders) Finish(round, batch, order, Dress(order, NewScratch(), maps, partsOf));
             return;
         }
         var dispatcher = world.Dispatcher;
@@ -159,7 +159,7 @@ public static class MRMyColours
                 {
                     // Also after a failure, so the grade is not left waiting for a look that never comes.
                     var made = worn;
-                    dispatcher.Post(() => Finish(nRound, batch, order, made));
+                    dispatcher.Post(() => Finish(round, batch, order, made));
                 }
             }
         });
@@ -186,9 +186,9 @@ public static class MRMyColours
     /// On the main thread: a look made, put in the lists and shown everywhere at once, unless the
     /// dinosaurs were wired anew or a newer picture of the page was asked for meanwhile.
     /// </summary>
-    private static void Finish(int nRound, Batch batch, Order order, Worn? worn)
+    private static void Finish(object round, Batch batch, Order order, Worn? worn)
     {
-        if (nRound != s_nRound) return;
+        if (!ReferenceEquals(round, s_Round)) return;
         if (--batch.nLeft == 0)
             Log.Info($"my colours: {batch.nCount.ToString(CultureInfo.InvariantCulture)} coloured page(s) read into their dinosaurs' looks");
         if (!s_Asked.TryGetValue(order.nGrade, out var asked) || !string.Equals(asked, order.strStored, StringComparison.Ordinal)) return;
@@ -263,7 +263,7 @@ public static class MRMyColours
     /// <summary>Drops what is known and what is on its way; the maps go to a new dictionary, as workers may still hold the old one.</summary>
     private static void Forget()
     {
-        s_nRound++;
+        s_Round = new object();
         s_Maps = [];
         s_Worn.Clear();
         s_Asked.Clear();

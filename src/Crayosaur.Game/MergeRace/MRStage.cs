@@ -107,7 +107,6 @@ public partial class MRStage : Screen<MRStage>
     protected override void Start()
     {
         s_Timers.Arm();
-        StartCoroutine(Hud.CoSpeedUpPulse());
     }
 
     protected override void Update()
@@ -115,6 +114,7 @@ public partial class MRStage : Screen<MRStage>
         // A screen that is closing (gone from m_This, destroyed 0.4 s later) lays no more eggs.
         if (m_This != this) return;
         s_Timers.Tick(this);
+        Hud.PulseSpeedUp(World.Time.deltaTime);
     }
 
     internal static void ResetStatics()

@@ -23,6 +23,14 @@ internal sealed class MRStageHud
     private float? m_fPipRowX;
     private float m_fPipSpacing;
 
+    // The figures as last written: a lap paid writes the counters again, and only a changed figure is formatted.
+    private MRFigures.Shown m_Gold, m_GoldPerSec, m_Price;
+    private static readonly Func<int, string> s_FormatGold = MRFigures.Of;
+    private static readonly Func<int, string> s_FormatPerSecond = MRFigures.PerSecond;
+
+    // The pulses wait the same spans again and again.
+    private static readonly WaitForSeconds s_WaitAlarm = new(1.6f - PULSE_TIME), s_Wait10 = new(10f);
+
     public MRStageHud(MRStage stage) => m_Stage = stage;
 
     /// <summary>The store-alert pulse while it runs.</summary>
@@ -80,21 +88,20 @@ internal sealed class MRStageHud
         while (m_Stage.m_goStoreAlarm != null)
         {
             var t = m_Stage.m_goStoreAlarm.Transform;
-            t.DOScale(1.4f, 0.2f).SetEase(Ease.InCirc);
-            yield return new WaitForSeconds(0.2f);
-            t.DOScale(1f, 0.2f).SetEase(Ease.OutCirc);
-            yield return new WaitForSeconds(0.2f);
-            t.DOScale(1.4f, 0.2f).SetEase(Ease.InCirc);
-            yield return new WaitForSeconds(0.2f);
-            t.DOScale(1f, 0.2f).SetEase(Ease.OutCirc);
-            yield return new WaitForSeconds(1f);
+            for (float age = 0f; age < PULSE_TIME; age += m_Stage.World.Time.deltaTime)
+            {
+                t.LocalScaleUniform = PulseScale(age, 1.4f);
+                yield return null;
+            }
+            t.LocalScaleUniform = 1f;
+            yield return s_WaitAlarm;
         }
     }
 
     public void DrawLevelExp()
     {
         var s = m_Stage;
-        if (s.text_level != null) s.text_level.text = MRUser.nLevel.ToString(CultureInfo.InvariantCulture);
+        if (s.text_level != null) s.text_level.text = MRFigures.Of(MRUser.nLevel);
         if (s.image_exp_gage == null) return;
         var row = MRExpTbl.GetData(MRUser.nLevel);
         float span = row == null ? 0f : row.nNeedAccumExpForNextLv - row.nPrevAccumExp;
@@ -106,7 +113,7 @@ internal sealed class MRStageHud
     {
         var s = m_Stage;
         int price = MRStageSlots.GetCreateUnitCost(0);
-        if (s.m_ulCreateUnitCost != null) s.m_ulCreateUnitCost.text = price.ToString(CultureInfo.InvariantCulture);
+        if (s.m_ulCreateUnitCost != null) s.m_ulCreateUnitCost.text = m_Price.Text(price, s_FormatGold);
         bool tooDear = MRUser.nGold < price;
         s.m_goCreateUnit_disable?.SetActive(tooDear);
         if (s.m_ulCreateUnitCost != null) s.m_ulCreateUnitCost.Color = tooDear ? CostColorDisabled : CostColor;
@@ -115,8 +122,8 @@ internal sealed class MRStageHud
     public void DrawGold()
     {
         var s = m_Stage;
-        if (s.txtGold != null) s.txtGold.text = MRUser.nGold.ToString(CultureInfo.InvariantCulture);
-        if (s.txtGoldPerSec != null) s.txtGoldPerSec.text = GetGoldPerSec(s.aRacingUnit, MRUser.nRacingUnitMax, LapSegments(s)).ToString(CultureInfo.InvariantCulture) + "/s";
+        if (s.txtGold != null) s.txtGold.text = m_Gold.Text(MRUser.nGold, s_FormatGold);
+        if (s.txtGoldPerSec != null) s.txtGoldPerSec.text = m_GoldPerSec.Text(GetGoldPerSec(s.aRacingUnit, MRUser.nRacingUnitMax, LapSegments(s)), s_FormatPerSecond);
         // What the racers go on earning while the app is closed: the same figure, at the normal speed.
         if (MRStage.m_This == s) MRWelcomeBack.NoteGoldPerSec(GoldPerSecAtNormalSpeed(s.aRacingUnit, MRUser.nRacingUnitMax, LapSegments(s)));
     }
@@ -131,8 +138,10 @@ internal sealed class MRStageHud
         if (racers.Count == 0 || nLapSegments <= 0) return 0;
         bool full = racers.Count == nRacingUnitMax;
         float sum = 0f;
-        foreach (var r in racers)
+        // By index: a foreach over the read-only list would box its enumerator at every lap paid.
+        for (int i = 0; i < racers.Count; i++)
         {
+            var r = racers[i];
             int reward = MRStageRace.GetGoalReward(r.m_nGrade);
             if (full) reward += (int)(reward * 0.1f);
             sum += r.fSpeed / nLapSegments * reward;
@@ -146,8 +155,9 @@ internal sealed class MRStageHud
         if (racers.Count == 0 || nLapSegments <= 0) return 0;
         bool full = racers.Count == nRacingUnitMax;
         float sum = 0f;
-        foreach (var r in racers)
+        for (int i = 0; i < racers.Count; i++)
         {
+            var r = racers[i];
             int reward = MRStageRace.GetGoalReward(r.m_nGrade);
             if (full) reward += (int)(reward * 0.1f);
             sum += MRRacingUnit.BaseSpeed(r.m_nGrade) / nLapSegments * reward;
@@ -243,21 +253,40 @@ internal sealed class MRStageHud
         return s >= 3600 ? (s / 3600).ToString("00", inv) + ":" + mmss : mmss;
     }
 
-    /// <summary>Every ten seconds the speed-up button beats twice, for as long as the screen lives.</summary>
-    public IEnumerator CoSpeedUpPulse()
+    /// <summary>How often the speed-up button pulses to be noticed, and when it first does.</summary>
+    public const float SPEED_UP_PULSE_EVERY = 10.6f, SPEED_UP_PULSE_FIRST = 10f;
+
+    private float m_fSpeedUpPulseClock;
+
+    /// <summary>
+    /// One frame of the speed-up button's pulse: a double swell every <see cref="SPEED_UP_PULSE_EVERY"/>
+    /// seconds, the first <see cref="SPEED_UP_PULSE_FIRST"/> seconds after the screen starts. Worked
+    /// out from the screen's own clock each frame, so it makes nothing new.
+    /// </summary>
+    public void PulseSpeedUp(float dt)
     {
-        while (true)
-        {
-            yield return new WaitForSeconds(10f);
-            if (m_Stage.m_goSpeedUp == null) yield break;
-            var t = m_Stage.m_goSpeedUp.Transform;
-            t.DOScale(1.2f, 0.2f).SetEase(Ease.InCirc);
-            yield return new WaitForSeconds(0.2f);
-            t.DOScale(1f, 0.2f).SetEase(Ease.OutCirc);
-            yield return new WaitForSeconds(0.2f);
-            t.DOScale(1.2f, 0.2f).SetEase(Ease.InCirc);
-            yield return new WaitForSeconds(0.2f);
-            t.DOScale(1f, 0.2f).SetEase(Ease.OutCirc);
-        }
+        m_fSpeedUpPulseClock += dt;
+        if (m_Stage.m_goSpeedUp is not { } button) return;
+        float since = m_fSpeedUpPulseClock - SPEED_UP_PULSE_FIRST;
+        float age = since < 0f ? -1f : since % SPEED_UP_PULSE_EVERY;
+        if (age < 0f || age >= PULSE_TIME + 0.1f) return;
+        button.Transform.LocalScaleUniform = PulseScale(age, 1.2f);
+    }
+
+    /// <summary>How long a double pulse takes: up, down, up, down, 0.2 s each.</summary>
+    public const float PULSE_TIME = 0.8f;
+
+    /// <summary>
+    /// The scale of a double pulse <paramref name="age"/> seconds in: up to <paramref name="peak"/>
+    /// easing in, back to 1 easing out, twice. Worked out each frame, so a pulse makes nothing new.
+    /// </summary>
+    public static float PulseScale(float age, float peak)
+    {
+        if (!(age > 0f) || age >= PULSE_TIME) return 1f;
+        int step = Math.Min(3, (int)(age / 0.2f));
+        float u = (age - step * 0.2f) / 0.2f;
+        return step % 2 == 0
+            ? 1f + (peak - 1f) * Easing.Evaluate(Ease.InCirc, u)
+            : peak + (1f - peak) * Easing.Evaluate(Ease.OutCirc, u);
     }
 }

@@ -134,7 +134,12 @@ internal sealed class MRStageRace
     }
 
     /// <summary>Gold only grows here, so it stops at the top of the counter instead of wrapping round.</summary>
-    private static void AddGold(int n) => MRUser.nGold = (int)Math.Min(int.MaxValue, (long)MRUser.nGold + n);
+    private static void AddGold(int n)
+    {
+        int gold = (int)Math.Min(int.MaxValue, (long)MRUser.nGold + n);
+        // At the top of the counter there is nothing to store again.
+        if (gold != MRUser.nGold) MRUser.nGold = gold;
+    }
 
     // ---- the coins of a bonus runner ----------------------------------------------------------
 

@@ -140,9 +140,46 @@ public sealed class RaceTests
         rig.H.RunFor(2.1f);
         Assert.Equal(goal.Y + 10f, figure.Transform.Position.Y, 1);
         Assert.Equal(0f, figure.text!.Color.A, 3);
-        Assert.True(figure.GameObject.Exists());
+        Assert.True(figure.GameObject.ActiveInHierarchy);
         rig.H.RunFor(0.15f);
-        Assert.False(figure.GameObject.Exists());
+        // Gone from the screen, kept for the next lap paid.
+        Assert.False(figure.GameObject.ActiveInHierarchy);
+        MRStage.ProcGoal(3);
+        Assert.True(figure.GameObject.ActiveInHierarchy);
+        Assert.Equal(0f, figure.Age);
+        Assert.Equal(1f, figure.text!.Color.A, 3);
+    }
+
+    // Laps paid close together (a full field crossing the goal in a bunch): each figure starts at
+    // its own place beside the goal while the others are still near it, so none covers another;
+    // one paid after they have risen starts at the goal again.
+    [Fact]
+    public void FiguresPaidTogetherStandApart()
+    {
+        var rig = new StageRig(StageRig.With(StageRig.AtLevel(2), StageRig.Slot(0, 3, eUNIT_STATE.Race))).Enter();
+        var root = rig.Stage.goGoalRewardRoot!.Transform;
+        for (int i = 0; i < 4; i++)
+        {
+            MRStage.ProcGoal(3);
+            rig.H.Host.Step(6);
+        }
+        var shown = Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i).GameObject.GetComponent<MRRaceReward>())
+            .Where(r => r != null && r.GameObject.ActiveInHierarchy).Select(r => r!).ToList();
+        Assert.Equal(4, shown.Count);
+        Assert.Equal(4, shown.Select(r => r.Lane).Distinct().Count());
+        foreach (var a in shown)
+            foreach (var b in shown)
+            {
+                if (a == b) continue;
+                var d = a.Transform.Position - b.Transform.Position;
+                // The figure is 17 by 6.4 units: apart by most of its width, or stacked above it.
+                Assert.True(MathF.Abs(d.X) >= 8f || MathF.Abs(d.Y) >= 3.5f, $"lanes {a.Lane} and {b.Lane} overlap: {d}");
+            }
+        rig.H.RunFor(1f);
+        MRStage.ProcGoal(3);
+        var last = Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i).GameObject.GetComponent<MRRaceReward>())
+            .Single(r => r != null && r.GameObject.ActiveInHierarchy && r.Age == 0f)!;
+        Assert.Equal(0, last.Lane);
     }
 
     [Fact]
