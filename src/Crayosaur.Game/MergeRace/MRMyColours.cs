@@ -42,7 +42,7 @@ public static class MRMyColours
     private sealed record Worn(string strStored, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
 
     /// <summary>A grade's stored page to turn into colours and a look, off the main thread.</summary>
-    private sealed record Order(int nGrade, int nPage, string strKey, string strStored, DinosaurAsset Original);
+    private sealed record Order(int nGrade, int nPage, string strKey, string strStored, DinosaurAsset Original, bool bInUse);
 
     public static string SwitchKey(int nGrade) => SWITCH_KEY + nGrade.ToString(CultureInfo.InvariantCulture);
 
@@ -78,6 +78,19 @@ public static class MRMyColours
 
     /// <summary>Grades whose coloured look is still being made.</summary>
     public static int Making => s_Asked.Count;
+
+    /// <summary>The screen closes: every look waiting its turn is worn now (the book and the cards take them from the lists).</summary>
+    public static void WearWaiting()
+    {
+        while (s_aArrived.Count > 0)
+        {
+            s_nFramesToNext = 0;
+            Pump();
+        }
+    }
+
+    /// <summary>Looks made and waiting their turn to show (see <see cref="Pump"/>).</summary>
+    public static int Waiting => s_aArrived.Count;
 
     /// <summary>
     /// Reads every playable dinosaur's page again, when the Merge Race screen opens: each grade
@@ -129,7 +142,7 @@ public static class MRMyColours
         }
         if (s_Asked.TryGetValue(nGrade, out var asked) && string.Equals(asked, strStored, StringComparison.Ordinal)) return null;
         s_Asked[nGrade] = strStored;
-        return new Order(nGrade, nPage, strKey, strStored, original);
+        return new Order(nGrade, nPage, strKey, strStored, original, MRUnitArt.InUse(nGrade));
     }
 
     /// <summary>Hands the orders to one background worker, in grade order; each look comes back to the main thread as soon as it is made.</summary>
@@ -179,6 +192,9 @@ public static class MRMyColours
     {
         var colours = ColoursFrom(order, scratch, maps, partsOf);
         var mine = colours is { IsEmpty: false } ? order.Original.Tinted(colours) : order.Original;
+        // A dinosaur on the screen shows its new look at once: its pictures go to the main thread
+        // unpacked, for the renderer only to copy (it drops them once it holds its own copy).
+        if (order.bInUse && mine != order.Original) MRUnitArt.Unpack(mine.Atlas);
         return new Worn(order.strStored, colours, mine, new Sprite(mine.Sprite, mine.Name));
     }
 
@@ -192,11 +208,44 @@ public static class MRMyColours
         if (--batch.nLeft == 0)
             Log.Info($"my colours: {batch.nCount.ToString(CultureInfo.InvariantCulture)} coloured page(s) read into their dinosaurs' looks");
         if (!s_Asked.TryGetValue(order.nGrade, out var asked) || !string.Equals(asked, order.strStored, StringComparison.Ordinal)) return;
+        if (worn is { Colours.IsEmpty: false } && order.bInUse && MRStage.m_This != null)
+        {
+            // On the screen now: shown in turn by Pump, one every few frames.
+            s_aArrived.Enqueue((order, worn));
+            return;
+        }
+        Wear(order, worn);
+    }
+
+    private static void Wear(Order order, Worn? worn)
+    {
         s_Asked.Remove(order.nGrade);
         if (worn is null) return;
         s_Worn[order.nGrade] = worn;
         Apply(order.nGrade);
         if (worn.Colours is { IsEmpty: false }) ShowEverywhere(order.nGrade);
+    }
+
+    /// <summary>Frames between two dinosaurs on the screen changing to their coloured looks.</summary>
+    public const int FRAMES_BETWEEN_LOOKS = 12;
+
+    // Looks made for dinosaurs on the screen, waiting their turn; and frames until the next may show.
+    private static readonly Queue<(Order Order, Worn Worn)> s_aArrived = new();
+    private static int s_nFramesToNext;
+
+    /// <summary>
+    /// One frame of the shown Merge Race screen: a dinosaur on the screen changes to its coloured
+    /// look at most every <see cref="FRAMES_BETWEEN_LOOKS"/> frames, so the renderer copies one new
+    /// set of pictures at a time instead of a dozen in the same second.
+    /// </summary>
+    public static void Pump()
+    {
+        if (s_nFramesToNext > 0) s_nFramesToNext--;
+        if (s_nFramesToNext > 0 || s_aArrived.Count == 0) return;
+        var (order, worn) = s_aArrived.Dequeue();
+        s_nFramesToNext = FRAMES_BETWEEN_LOOKS;
+        // A newer picture asked for meanwhile makes this look stale.
+        if (s_Asked.TryGetValue(order.nGrade, out var asked) && string.Equals(asked, order.strStored, StringComparison.Ordinal)) Wear(order, worn);
     }
 
     /// <summary>Every view of grade <paramref name="nGrade"/> on screen takes its look from the lists again.</summary>
@@ -268,6 +317,8 @@ public static class MRMyColours
         s_Worn.Clear();
         s_Asked.Clear();
         s_Own.Clear();
+        s_aArrived.Clear();
+        s_nFramesToNext = 0;
     }
 
     [StaticReset]

@@ -76,6 +76,8 @@ public partial class MRStage : Screen<MRStage>
 
     protected override void Refresh()
     {
+        // First, so the workers unpack the racers' pictures while the rest of the screen is built.
+        MRUnitArt.UnpackAhead();
         // A page coloured since the screen was last open shows on its dinosaur now.
         MRMyColours.Refresh();
         Init();
@@ -86,6 +88,7 @@ public partial class MRStage : Screen<MRStage>
     {
         SaveSpeedUpTime();
         Merge.GiveAllOnLeave();
+        MRMyColours.WearWaiting();
         // The level-up and new-dinosaur cards belong to this screen and go with it.
         if (MRLevelUp.m_This != null) MRLevelUp.Show(false, MRLevelUp.m_eType, 0);
         MRWelcomeBackCard.CloseUnpaid();
@@ -115,6 +118,7 @@ public partial class MRStage : Screen<MRStage>
         if (m_This != this) return;
         s_Timers.Tick(this);
         Hud.PulseSpeedUp(World.Time.deltaTime);
+        MRMyColours.Pump();
     }
 
     internal static void ResetStatics()

@@ -1,6 +1,7 @@
 using Crayosaur.Engine.Animation;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.Scene;
 using Crayosaur.Game.App;
 using Crayosaur.Game.Ui;
 
@@ -28,6 +29,47 @@ internal static class MRUnitArt
     public static SkeletonData? RacingRig(int nGrade) => At(UIMgr.Instance?.SpineRacingUnits, nGrade);
 
     public static SkeletonData? EggRig() => At(UIMgr.Instance?.spineEggUnits, 0);
+
+    /// <summary>Whether grade <paramref name="nGrade"/> sits in a slot or races now: its pictures are on the screen as it opens.</summary>
+    public static bool InUse(int nGrade)
+    {
+        foreach (var unit in MRUnitInven.aUnit)
+            if (unit.m_nGrade == nGrade && unit.m_eType != eUNIT_STATE.Empty) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Unpacks, on the world's background workers, the pictures of the dinosaurs in the slots and
+    /// on the track that are kept compressed and not yet on the GPU: the screen is being built
+    /// meanwhile, and its first frames then hand the renderer pixels ready to copy instead of
+    /// making it unpack a dozen pictures in the frame that first shows them.
+    /// </summary>
+    public static void UnpackAhead()
+    {
+        if (World.Current is not { } world) return;
+        var pictures = new HashSet<Texture2D>();
+        foreach (var unit in MRUnitInven.aUnit)
+        {
+            if (unit.m_eType == eUNIT_STATE.Empty || unit.m_nGrade < 0) continue;
+            AddPicture(pictures, unit.m_eType == eUNIT_STATE.Race ? RacingRig(unit.m_nGrade) : UnitRig(unit.m_nGrade));
+        }
+        foreach (var picture in pictures) world.Workers.Run(() => Unpack(picture));
+    }
+
+    /// <summary>On a worker: the picture's pixels, unless the renderer has its own copy already (then it needs none).</summary>
+    public static void Unpack(Texture2D picture)
+    {
+        if (picture.RendererData != null || picture.HasPixels || !picture.IsCompressed) return;
+        _ = picture.Pixels.Length;
+    }
+
+    private static void AddPicture(HashSet<Texture2D> into, SkeletonData? rig)
+    {
+        if (rig == null) return;
+        foreach (var slot in rig.Slots)
+            foreach (var sprite in slot.Attachments)
+                if (sprite != null) into.Add(sprite.Texture);
+    }
 
     private static T? At<T>(T?[]? list, int i) where T : class =>
         list != null && i >= 0 && i < list.Length ? list[i] : null;
