@@ -100,6 +100,8 @@ public static class MRMyColours
     public static void Refresh()
     {
         if (s_aOriginal is not { } originals) return;
+        // The first look made for this opening shows as soon as it is back.
+        s_nFramesToNext = 0;
         List<Order>? orders = null;
         for (int g = 0; g < originals.Count && g < MRDef.UNIT_GRADE_CNT; g++)
         {

@@ -187,6 +187,56 @@ public sealed class MyColoursTests
         Assert.True(Worn(rig).AllMine, Worn(rig).ToString());
     }
 
+    // Two dinosaurs on the screen whose pages were coloured: their looks come back together, and the
+    // second changes FRAMES_BETWEEN_LOOKS frames after the first, so the renderer copies one new
+    // set of pictures at a time. Leaving the screen puts on whatever still waits.
+    [Fact]
+    public void DinosaursOnTheScreenChangeToTheirColouredLooksOneAtATime()
+    {
+        var rig = new StageRig(StageRig.With(StageRig.AtLevel(3), StageRig.Slot(0, 0, eUNIT_STATE.Normal), StageRig.Slot(1, 1, eUNIT_STATE.Normal), s =>
+        {
+            s.SetString(PageKey, RedBody);
+            s.SetString(CCCanvasStore.PictureKey(SpeciesPages.PageOf(1)), RedBody);
+        }));
+        var ui = UIMgr.Instance!;
+        var rex = s_Rex.Value;
+        for (int g = 0; g < 2; g++)
+        {
+            ui.Units[g] = new Sprite(rex.Sprite, rex.Name);
+            ui.SpineUnits[g] = rex.Standing;
+            ui.SpineRacingUnits[g] = rex.Running;
+        }
+        // Both pages read through the same part map (the pictures are of its size).
+        MRMyColours.Wire([rex, rex], p => p == SpeciesPages.PageOf(0) || p == SpeciesPages.PageOf(1) ? s_Parts.Value : null, [ui.Units[0], ui.Units[1]]);
+        UIMgr.Show(eUI.MergeRaceStage);
+        Assert.Equal(2, MRMyColours.Making);
+
+        bool Mine(int g) => ui.SpineUnits[g]!.Name.EndsWith("_mine", StringComparison.Ordinal)
+            && rig.Stage.m_aUnit[g].spineUnit!.SkeletonData!.Name.EndsWith("_mine", StringComparison.Ordinal);
+        rig.H.Host.Step();
+        Assert.True(Mine(0));
+        Assert.False(Mine(1));
+        Assert.Equal(1, MRMyColours.Waiting);
+        rig.H.Host.Step(MRMyColours.FRAMES_BETWEEN_LOOKS - 1);
+        Assert.False(Mine(1));
+        rig.H.Host.Step();
+        Assert.True(Mine(1));
+        Assert.Equal(0, MRMyColours.Waiting);
+        Assert.Equal(0, MRMyColours.Making);
+
+        // Again, leaving before the second's turn: it is worn as the screen closes.
+        rig.Prefs.SetString(PageKey, Picture(p => p == BodyPart.Body ? Blue : null));
+        rig.Prefs.SetString(CCCanvasStore.PictureKey(SpeciesPages.PageOf(1)), Picture(p => p == BodyPart.Body ? Blue : null));
+        rig.Leave();
+        UIMgr.Show(eUI.MergeRaceStage);
+        rig.H.Host.Step();
+        Assert.Equal(1, MRMyColours.Waiting);
+        UIMgr.Show(eUI.Lobby);
+        Assert.Equal(0, MRMyColours.Waiting);
+        Assert.Equal(Blue, MRMyColours.ColoursOf(1)![BodyPart.Body]);
+        Assert.EndsWith("_mine", ui.SpineUnits[1]!.Name, StringComparison.Ordinal);
+    }
+
     // A page coloured again while the look of its last picture is still being made: that look is
     // dropped when it comes back, and only the newest picture's is worn.
     [Fact]
