@@ -26,13 +26,18 @@ public sealed class MRRaceReward : Component
     /// <summary>How far a figure rises (world units; canvas units / 10).</summary>
     public const float RISE = 10f;
 
-    /// <summary>A figure younger than this still stands where the next one would start: that one starts beside it.</summary>
-    public const float CROWDED_TIME = 0.6f;
+    /// <summary>
+    /// A figure younger than this still stands where the next one would start: that one starts
+    /// beside it. Once a figure fades, one may start beneath it again.
+    /// </summary>
+    public const float CROWDED_TIME = FADE_START;
 
-    // Where figures paid together start, relative to the goal (world units), in the order they are taken.
+    // Where figures paid together start, relative to the goal (world units), in the order they are
+    // taken: side by side a coin and figure's width apart (11), then a figure's height and more
+    // below (a figure rises fastest when new, so one started above another would run into it).
     private static readonly Vector3[] s_aLane =
     {
-        new(0f, 0f, 0f), new(-9f, 4f, 0f), new(9f, 4f, 0f), new(0f, 7.5f, 0f), new(-9f, 11.5f, 0f), new(9f, 11.5f, 0f),
+        new(0f, 0f, 0f), new(-11f, 0f, 0f), new(11f, 0f, 0f), new(-5.5f, -6.5f, 0f), new(5.5f, -6.5f, 0f), new(0f, -13f, 0f),
     };
 
     // The figures shown: one lap pays grade + 1, at most 30 (and a few more for odd saves), written once each.

@@ -172,8 +172,8 @@ public sealed class RaceTests
             {
                 if (a == b) continue;
                 var d = a.Transform.Position - b.Transform.Position;
-                // The figure is 17 by 6.4 units: apart by most of its width, or stacked above it.
-                Assert.True(MathF.Abs(d.X) >= 8f || MathF.Abs(d.Y) >= 3.5f, $"lanes {a.Lane} and {b.Lane} overlap: {d}");
+                // A coin and a two-figure number are about 10 by 6.4 units: side by side, or one above the other.
+                Assert.True(MathF.Abs(d.X) >= 10f || MathF.Abs(d.Y) >= 6.4f, $"lanes {a.Lane} and {b.Lane} overlap: {d}");
             }
         rig.H.RunFor(1f);
         MRStage.ProcGoal(3);
