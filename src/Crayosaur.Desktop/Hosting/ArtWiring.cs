@@ -46,6 +46,7 @@ public sealed class ArtWiring
         return new ArtWiring(Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
+            using var _ = StartTrace.Step("art");
             try
             {
                 // A release package carries the art made when it was built beside the executable.

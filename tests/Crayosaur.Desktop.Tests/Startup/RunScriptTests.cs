@@ -153,8 +153,7 @@ public sealed class RunScriptTests : IDisposable
     }
 
     private void MakeExecutable(string relative) =>
-        File.SetUnixFileMode(Path.Combine(_root, relative),
-            UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Assert.Equal(0, Tool.Run("chmod", $"+x \"{Path.Combine(_root, relative)}\"").Code);
 
     private static string RepositoryRoot()
     {
