@@ -52,6 +52,7 @@ public static class Program
             RefusalBox.Show(e.Message, Environment.GetEnvironmentVariable);
             return ExitStoreInUse;
         }
+        StartJitProfile(folder, options.Demo ? "demo" : "game");
         var storeReady = opening.ContinueWith(static t =>
             {
                 StartTrace.Mark("store read");
@@ -130,6 +131,27 @@ public static class Program
         finally
         {
             store?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The runtime notes which methods the start had to compile (the ones not compiled ahead of time:
+    /// generic code over our own types, interop stubs) in a profile in the data folder, and on later
+    /// starts compiles them on another core before the main thread asks for them. A profile that cannot
+    /// be written or read costs nothing but that help.
+    /// </summary>
+    private static void StartJitProfile(string dataFolder, string name)
+    {
+        try
+        {
+            var root = Path.Combine(dataFolder, "cache");
+            Directory.CreateDirectory(root);
+            System.Runtime.ProfileOptimization.SetProfileRoot(root);
+            System.Runtime.ProfileOptimization.StartProfile(name + ".jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Info($"The start's compile profile is not kept ({e.Message}).");
         }
     }
 
