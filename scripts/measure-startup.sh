@@ -3,7 +3,10 @@
 # executable under Xvfb (540 x 960). Each run waits for the app's own "ready in N ms" line (process
 # start to the first presented frame of the game), notes the peak resident memory, and ends the app.
 #   warm : a data folder whose art cache is already made
-#   cold : an empty data folder every run (the art is made and cached while a progress bar shows)
+#   cold : an empty data folder every run: a first start from the source tree, which reads the art
+#          the Release build made into its output folder (art-cache/)
+#   make : an empty data folder every run, started from a copy of the output folder without that
+#          art: the art is made and cached while a progress bar shows
 #   demo : the host's own small test scene (--demo): the window, OpenGL and runtime start alone,
 #          the baseline the other two are compared with
 #   bare : bench/Crayosaur.BareWindow, a MonoGame window of the same version and size drawing one
@@ -27,6 +30,11 @@ timeout 280 dotnet publish bench/Crayosaur.BareWindow -c Release -r "$BARE_RID" 
 BARE_EXE="$BARE_DIR/Crayosaur.BareWindow"
 
 xvfb_unless_display 90 120 1280x1024x24
+
+# The same build without the art its output folder carries.
+NOART="$WORK/noart"
+cp -r "$(dirname "$EXE")" "$NOART"
+rm -rf "$NOART/art-cache"
 
 # One run: prints "<ready ms> <wall ms> <peak resident kB>".
 run_once() {
@@ -66,7 +74,7 @@ HOLD_AFTER=10 run_once "$WARM" >/dev/null
 # The cache is made for one build of the art code: another build keeps a warm folder of its own.
 BASE_WARM="$WORK/base-warm"
 if [[ -n "${BASELINE_EXE:-}" ]]; then mkdir -p "$BASE_WARM"; RUN_EXE="$BASELINE_EXE" HOLD_AFTER=10 run_once "$BASE_WARM" >/dev/null; fi
-: >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"; : >"$WORK/base.txt"; : >"$WORK/bare.txt"; : >"$WORK/ratio.txt"
+: >"$WORK/demo.txt"; : >"$WORK/warm.txt"; : >"$WORK/cold.txt"; : >"$WORK/make.txt"; : >"$WORK/base.txt"; : >"$WORK/bare.txt"; : >"$WORK/ratio.txt"
 for i in $(seq 1 "$RUNS"); do
     # Interleaved, so a passing load on the machine touches all of them alike.
     RUN_EXE="$BARE_EXE" run_once "$WORK" >>"$WORK/bare.txt"
@@ -78,10 +86,15 @@ for i in $(seq 1 "$RUNS"); do
     cold="$(mktemp -d -p "$WORK")"
     run_once "$cold" >>"$WORK/cold.txt"
     rm -rf "$cold"
+    cold="$(mktemp -d -p "$WORK")"
+    RUN_EXE="$NOART/Crayosaur" run_once "$cold" >>"$WORK/make.txt"
+    rm -rf "$cold"
 done
 summary bare "$WORK/bare.txt"
 summary demo "$WORK/demo.txt"
 summary warm "$WORK/warm.txt"
 summary cold "$WORK/cold.txt"
+summary make "$WORK/make.txt"
 if [[ -n "${BASELINE_EXE:-}" ]]; then summary base "$WORK/base.txt"; fi
+echo "cold / bare, run by run: median $(paste -d' ' "$WORK/cold.txt" "$WORK/bare.txt" | awk '$4 > 0 { printf "%.2f\n", $1 / $4 }' | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }')"
 echo "warm / bare, run by run: median $(sort -n "$WORK/ratio.txt" | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }')  (runs: $(tr '\n' ' ' <"$WORK/ratio.txt"))"

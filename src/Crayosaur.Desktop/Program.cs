@@ -23,14 +23,20 @@ public static class Program
     public static int Main(string[] args)
     {
         var started = ProcessStart();
+        StartTrace.Begin(Environment.GetEnvironmentVariable, started, DateTime.Now);
         NativeHeap.FixThreshold();
-        var launch = new AppCommandLine().Parse(args, Console.Out, Console.Error);
+        var launch = AppCommandLine.Read(args, Console.Out, Console.Error);
+        StartTrace.Mark("command line read");
         if (launch is Launch.Done done) return done.ExitCode;
         if (launch is Launch.PrintBook print) return PrintBook(print);
         var options = HostOptions.From(((Launch.Window)launch).Demo, Environment.GetEnvironmentVariable);
 
         // The font file is read and checked while the window opens.
-        var fonts = Task.Run(() => FontLoader.Load(new FontLocator(), AppContext.BaseDirectory));
+        var fonts = Task.Run(() =>
+        {
+            using var _ = StartTrace.Step("font");
+            return FontLoader.Load(new FontLocator(), AppContext.BaseDirectory);
+        });
 
         var folder = DataFolder.Resolve();
         Task<SqlitePreferenceStore> opening;
@@ -38,7 +44,7 @@ public static class Program
         {
             // The folder is claimed now, so a second copy is refused before any window shows; the
             // settings file is read while the window and its OpenGL device are made.
-            opening = SqlitePreferenceStore.OpenSoon(folder);
+            using (StartTrace.Step("store claimed")) opening = SqlitePreferenceStore.OpenSoon(folder);
         }
         catch (StoreInUseException e)
         {
@@ -46,7 +52,12 @@ public static class Program
             RefusalBox.Show(e.Message, Environment.GetEnvironmentVariable);
             return ExitStoreInUse;
         }
-        var storeReady = opening.ContinueWith(static t => PlayerPrefs.Store = t.GetAwaiter().GetResult(),
+        StartJitProfile(folder, options.Demo ? "demo" : "game");
+        var storeReady = opening.ContinueWith(static t =>
+            {
+                StartTrace.Mark("store read");
+                return PlayerPrefs.Store = t.GetAwaiter().GetResult();
+            },
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
         // The game says when a lot of memory just went (a page left); a background collection takes it.
@@ -58,11 +69,20 @@ public static class Program
         };
         try
         {
+            if (!options.Demo)
+            {
+                // The game's declarations are read by reflection while the window opens, off the main thread.
+                _ = Task.Run(static () =>
+                {
+                    using var _ = StartTrace.Step("registry");
+                    Crayosaur.Game.App.GameBoot.Prepare();
+                });
+            }
             IHostedScene scene = options.Demo ? new DemoScene() : new GameScene(ArtWiring.StartLoading(folder));
             CrayosaurGame game;
             try
             {
-                game = new CrayosaurGame(scene, options, fonts, started, storeReady);
+                using (StartTrace.Step("window made")) game = new CrayosaurGame(scene, options, fonts, started, storeReady);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -111,6 +131,27 @@ public static class Program
         finally
         {
             store?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The runtime notes which methods the start had to compile (the ones not compiled ahead of time:
+    /// generic code over our own types, interop stubs) in a profile in the data folder, and on later
+    /// starts compiles them on another core before the main thread asks for them. A profile that cannot
+    /// be written or read costs nothing but that help.
+    /// </summary>
+    private static void StartJitProfile(string dataFolder, string name)
+    {
+        try
+        {
+            var root = Path.Combine(dataFolder, "cache");
+            Directory.CreateDirectory(root);
+            System.Runtime.ProfileOptimization.SetProfileRoot(root);
+            System.Runtime.ProfileOptimization.StartProfile(name + ".jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Info($"The start's compile profile is not kept ({e.Message}).");
         }
     }
 

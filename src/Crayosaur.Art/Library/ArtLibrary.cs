@@ -33,6 +33,19 @@ public static class ArtLibrary
 
     public static string CacheFolder(string cacheDir) => Path.Combine(cacheDir, FolderPrefix + GeneratorVersion);
 
+    /// <summary>Whether <paramref name="cacheDir"/> holds a cache of this generator version (its manifest; whether each file is sound is checked as it is read).</summary>
+    public static bool HasCache(string cacheDir)
+    {
+        try
+        {
+            return File.Exists(Path.Combine(CacheFolder(cacheDir), CacheManifest.FileName));
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Generates everything in memory, touching no disk.</summary>
     /// <param name="maxParallelism">Worker limit (−1: one per core); benchmarks use it to stand in for smaller machines.</param>
     public static ArtAssets Generate(IProgress<float>? progress = null, int maxParallelism = -1)

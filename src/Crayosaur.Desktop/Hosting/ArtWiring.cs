@@ -39,6 +39,18 @@ public sealed class ArtWiring
     /// </summary>
     public static int Workers => Math.Clamp(Environment.ProcessorCount, 1, 4);
 
+    /// <summary>
+    /// Workers that read a cache already made (verifying and unpacking, making at most a damaged
+    /// file again). Two: the reading is done before the window and its OpenGL device are, and more
+    /// workers beside them only slowed the window down (warm start to the first frame, 16 starts
+    /// each, in turn: median 338 ms with two, 355 ms with four, 356 ms with one).
+    /// </summary>
+    public static int ReadingWorkers => Math.Clamp(Environment.ProcessorCount, 1, 2);
+
+    /// <summary>The workers for a start: <see cref="ReadingWorkers"/> when a cache of this build of the art is there (shipped or in the data folder), else <see cref="Workers"/>.</summary>
+    public static int WorkersFor(string cacheFolder, string shippedFolder) =>
+        ArtLibrary.HasCache(shippedFolder) || ArtLibrary.HasCache(cacheFolder) ? ReadingWorkers : Workers;
+
     public static ArtWiring StartLoading(string dataFolder)
     {
         var cache = CacheFolder(dataFolder);
@@ -46,11 +58,12 @@ public sealed class ArtWiring
         return new ArtWiring(Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
+            using var _ = StartTrace.Step("art");
             try
             {
                 // A release package carries the art made when it was built beside the executable.
                 var shipped = Path.Combine(AppContext.BaseDirectory, ArtLibrary.ShippedFolderName);
-                var assets = ArtLibrary.Load(cache, progress, Workers, shipped);
+                var assets = ArtLibrary.Load(cache, progress, WorkersFor(cache, shipped), shipped);
                 Log.Info($"art ready in {clock.ElapsedMilliseconds} ms");
                 return assets;
             }

@@ -27,6 +27,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     private readonly Task<FontSystem?> _fonts;
     private readonly DateTime _processStart;
     private readonly Task _beforeScene;
+    private readonly Task<IAudioBackend> _opening;
     private readonly PointerBridge _input = new();
     // The list being built this frame and the one last put on screen: a frame that would repeat the
     // last one is not drawn nor presented (input and the world still run every frame).
@@ -59,6 +60,12 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
     /// settings being read), waited for before the scene starts.</param>
     public CrayosaurGame(IHostedScene scene, HostOptions options, Task<FontSystem?> fonts, DateTime processStart, Task? beforeScene = null)
     {
+        // The sound device opens on a worker while the window and its OpenGL device are made.
+        _opening = Task.Run(() =>
+        {
+            using var _ = StartTrace.Step("audio");
+            return MonoGameAudioBackend.Create();
+        });
         _scene = scene;
         _beforeScene = beforeScene ?? Task.CompletedTask;
         _options = options;
@@ -77,7 +84,10 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         Window.Title = "Crayosaur";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        // The framework's fixed step makes the first frame wait until one step's time has passed
+        // since the loop began: the first frame (the game's, or a first start's progress bar) is
+        // drawn at once, and the fixed step begins once it is on screen (EndDraw).
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         // Keep running at full rate when the window is not focused (a child's tablet has one window anyway).
         InactiveSleepTime = TimeSpan.Zero;
@@ -99,7 +109,8 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        base.Initialize();
+        StartTrace.Mark("initialize");
+        using (StartTrace.Step("device and content")) base.Initialize();
         // The framework makes its GL context while the window still has its own first size (800 x 480)
         // and gives the window ours only afterwards. A driver may keep drawing at the size it saw when
         // the context was made until the next buffer swap (Mesa's software one does: the first frame
@@ -110,7 +121,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         _clientSize = ClientSize.For(Window.Handle);
         FollowClientSize();
         if (!SdlEventTap.Install(_input)) _polled = new PolledInput();
-        _audio = MonoGameAudioBackend.Create();
+        using (StartTrace.Step("wait for the audio")) _audio = _opening.GetAwaiter().GetResult();
         _world = new World(audio: _audio);
         _world.Dispatcher.BindToCurrentThread();
         if (_options.UiDumpPath is { } dump)
@@ -126,10 +137,10 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
 
     private void StartScene()
     {
-        _beforeScene.GetAwaiter().GetResult();
+        using (StartTrace.Step("wait for the store")) _beforeScene.GetAwaiter().GetResult();
         _started = true;
         _waiting.Stop();
-        _scene.Start(_world!);
+        using (StartTrace.Step("scene start")) _scene.Start(_world!);
     }
 
     protected override void LoadContent()
@@ -137,14 +148,17 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         FontSystem? fonts = null;
         try
         {
-            fonts = _fonts.GetAwaiter().GetResult();
+            using (StartTrace.Step("wait for the font")) fonts = _fonts.GetAwaiter().GetResult();
         }
         catch (Exception e)
         {
             Log.Warning($"The font could not be loaded ({e.Message}); texts are not shown.");
         }
-        _text = new TextRenderer(GraphicsDevice, fonts);
-        _renderer = new UiRenderer(GraphicsDevice, _text);
+        using (StartTrace.Step("renderers"))
+        {
+            _text = new TextRenderer(GraphicsDevice, fonts);
+            _renderer = new UiRenderer(GraphicsDevice, _text);
+        }
         if (!_started) _loading = new LoadingScreen(GraphicsDevice);
     }
 
@@ -183,7 +197,11 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         _input.Deliver(_world.Events, box, _onKey, _onShortcut);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
         PlayTime.InFront = IsActive; // play time counts only while the window is in front
-        _world.Step(dt);
+        if (_frames == 0)
+        {
+            using (StartTrace.Step("first step")) _world.Step(dt);
+        }
+        else _world.Step(dt);
         base.Update(gameTime);
         _updateMs += _frameWatch.Elapsed.TotalMilliseconds;
     }
@@ -235,7 +253,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
             _loading = null;
         }
         _frameWatch.Restart();
-        _world.BuildDrawList(_drawList);
+        using (StartTrace.Step(_frames == 0 ? "first draw list" : "draw list")) _world.BuildDrawList(_drawList);
         var box = CurrentLetterbox;
         if (!_unchanged.ShouldDraw(box == _shownBox && _drawList.SameAs(_shown)))
         {
@@ -278,7 +296,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         }
         // The list was built (and found to differ from the one on screen) in BeginDraw.
         _drawnBox = _shownBox;
-        _renderer?.Draw(_shown, _shownBox);
+        using (StartTrace.Step("render")) _renderer?.Draw(_shown, _shownBox);
         base.Draw(gameTime);
         _stats?.Frame(_updateMs, _frameWatch.Elapsed.TotalMilliseconds, drawn: true, _renderer?.TextureCount ?? 0, _renderer?.TextureBytes ?? 0);
         _updateMs = 0;
@@ -286,14 +304,16 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        using (StartTrace.Step("present")) base.EndDraw();
         _frames++;
         if (_frames == 1 || _dump != null) AfterPresent();
         // Ready means the game's own first frame, not the progress bar's.
+        if (_frames == 1) IsFixedTimeStep = true;
         if (_presented || !_started) return;
         _presented = true;
         var ms = (DateTime.Now - _processStart).TotalMilliseconds;
         Log.Info($"ready in {ms:0} ms");
+        StartTrace.Report();
         // Making the art leaves a large heap of finished drawing buffers behind; give that memory
         // back once, now that the first frame is on screen, instead of carrying it for the run.
         ThreadPool.QueueUserWorkItem(static _ =>

@@ -22,7 +22,9 @@ public sealed class GameScene : IHostedScene
         AdMob.Sdk = HouseAdSdk.FromEnvironment(world);
         // The page's autosave encodes on a pool thread here; headless runs keep it inline.
         CCCanvas.SaveRunner = new CCThreadSaveRunner(world.Workers, world.Dispatcher);
-        GameBoot.Start(world, _art.Loaded);
+        Crayosaur.Art.Library.ArtAssets? art;
+        using (StartTrace.Step("wait for the art")) art = _art.Loaded;
+        using (StartTrace.Step("game boot")) GameBoot.Start(world, art);
         GrownUpsCorner.BookPrinter = done => Printing.CornerPrinting.Start(world, done);
     }
 

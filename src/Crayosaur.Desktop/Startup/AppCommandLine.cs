@@ -143,6 +143,14 @@ public sealed class AppCommandLine
     /// Parses <paramref name="args"/>. Help and the version go to <paramref name="output"/>; an error
     /// goes to <paramref name="error"/> with the usage after it, and ends with <see cref="ExitUsage"/>.
     /// </summary>
+    /// <summary>
+    /// The executable's own reading: a start with no arguments at all (a double-click, the run
+    /// script) is the game's window, known without building the parser, which costs the start about
+    /// ten milliseconds; anything else goes through <see cref="Parse"/>.
+    /// </summary>
+    public static Launch Read(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        args.Count == 0 ? new Launch.Window(Demo: false) : new AppCommandLine().Parse(args, output, error);
+
     public Launch Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         _chosen = null;

@@ -27,6 +27,7 @@ public static class EnvironmentVariables
         new(FrameStats.Variable, "<s>", "logs frame time and allocation figures every <s> seconds (0.1 to 3600)"),
         new("DISPLAY", "<display>", "on Linux, the X display the window opens on"),
         new("WAYLAND_DISPLAY", "<name>", "on Linux, the Wayland display; with neither display set, no window and no message box opens"),
+        new(StartTrace.Variable, "1", "writes a timeline of the start (each step, its thread and its time in the JIT) to stderr once the first frame is on screen"),
         new(CrayosaurGame.HoldFirstFrameVariable, "<file>", "for tests: keeps the first frame on screen until <file> exists"),
         new(RefusalBox.Variable, "off", "a second copy refused for a data folder in use says so only on the console, with no message box"),
     ];

@@ -88,8 +88,8 @@ public static class FontLoader
     private static FontSystem NewSystem(GuardedFontLoader loader) => new(new FontSystemSettings
     {
         // Large atlases: Korean labels use many distinct syllables at several sizes.
-        TextureWidth = 2048,
-        TextureHeight = 2048,
+        TextureWidth = 1024,
+        TextureHeight = 1024,
         FontResolutionFactor = 1f,
         KernelWidth = 0,
         KernelHeight = 0,

@@ -19,6 +19,24 @@ public static class GameBoot
     /// <summary>Where sound clips come from, by name without the "Sound/" folder; the host wires the art library in.</summary>
     public static Func<string, AudioClip?> ClipSource { get; set; } = _ => null;
 
+    /// <summary>
+    /// Reads the declarations the registry is built from (templates, commands, screens, resets) now,
+    /// on whatever thread calls it, so that <see cref="Start"/> finds them read. A host calls it on a
+    /// worker while its window opens; the reading is the same whenever it happens, and a declaration
+    /// that cannot work still throws in <see cref="Start"/>.
+    /// </summary>
+    public static void Prepare()
+    {
+        try
+        {
+            GameRegistry.Prepare();
+        }
+        catch (InvalidOperationException)
+        {
+            // Start reads the same declarations again and throws there, on the main thread.
+        }
+    }
+
     public static void Start(World world, Crayosaur.Art.Library.ArtAssets? art = null)
     {
         World.Current = world;

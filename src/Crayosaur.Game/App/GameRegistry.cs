@@ -138,6 +138,9 @@ internal static class GameRegistry
         return all;
     }
 
+    /// <summary>Reads the declarations of the assemblies loaded now (what every table is built from), for later use.</summary>
+    public static void Prepare() => Read();
+
     /// <summary>The declarations of the game assembly and of every loaded assembly that references it, game first.</summary>
     private static List<Declarations> Read()
     {

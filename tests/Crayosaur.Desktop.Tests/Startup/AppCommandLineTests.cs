@@ -25,6 +25,24 @@ public partial class AppCommandLineTests
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("--demo")]
+    [InlineData("--help")]
+    [InlineData("--no-such-thing")]
+    [InlineData("--print-book book.pdf --coloured")]
+    public void The_executables_own_reading_means_what_the_parser_says(string line)
+    {
+        var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (parsed, parsedOut, parsedErr) = Run(args);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var read = AppCommandLine.Read(args, output, error);
+        Assert.Equal(parsed, read);
+        Assert.Equal(parsedOut, output.ToString());
+        Assert.Equal(parsedErr, error.ToString());
+    }
+
+    [Theory]
     [InlineData(new[] { "--no-such-thing" }, "--no-such-thing")]
     [InlineData(new[] { "--demo", "extra" }, "extra")]
     [InlineData(new[] { "-x", "--demo" }, "-x")]
