@@ -25,12 +25,29 @@ public static class MRMyColours
 
     private static IReadOnlyList<DinosaurAsset>? s_aOriginal;
     private static Func<int, PagePartMap?>? s_PartsOf;
-    private static readonly Dictionary<int, PagePartMap?> s_Maps = [];
     private static readonly Dictionary<int, Worn> s_Worn = [];
+
+    // The page read into while looks are made: only for the length of a Refresh or a switch, like
+    // the part maps, which are made again only for a page whose stored picture changed. Kept for
+    // the whole run they held about 25 MB (30 pages' maps and stored texts) after one visit.
     private static Texture2D? s_Scratch;
 
-    /// <summary>What a grade wears: read from which stored picture, with which colours, and the look made from them.</summary>
-    private sealed record Worn(string strStored, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
+    /// <summary>What a grade wears: read from which stored picture (its fingerprint, not the text), with which colours, and the look made from them.</summary>
+    private sealed record Worn(StoredText Stored, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
+
+    /// <summary>
+    /// A stored text known by its length and a 64-bit hash of its characters, enough to tell a
+    /// page coloured again from one left as it was without keeping a copy of the text.
+    /// </summary>
+    internal readonly record struct StoredText(int Length, ulong Hash)
+    {
+        public static StoredText Of(string s)
+        {
+            ulong h = 14695981039346656037UL;
+            foreach (char c in s) h = (h ^ c) * 1099511628211UL;
+            return new StoredText(s.Length, h);
+        }
+    }
 
     public static string SwitchKey(int nGrade) => SWITCH_KEY + nGrade.ToString(CultureInfo.InvariantCulture);
 
@@ -43,7 +60,6 @@ public static class MRMyColours
     {
         s_aOriginal = aOriginal;
         s_PartsOf = partsOf;
-        s_Maps.Clear();
         s_Worn.Clear();
         s_Own.Clear();
         for (int g = 0; g < aOwnPicture.Count; g++)
@@ -58,6 +74,7 @@ public static class MRMyColours
     {
         PlayerPrefs.SetInt(SwitchKey(nGrade), bOn ? 1 : 0);
         Apply(nGrade);
+        s_Scratch = null;
     }
 
     /// <summary>Whether grade <paramref name="nGrade"/>'s page holds colours it could wear (as of the last <see cref="Refresh"/>).</summary>
@@ -71,6 +88,7 @@ public static class MRMyColours
     {
         if (s_aOriginal is not { } originals) return;
         for (int g = 0; g < originals.Count && g < MRDef.UNIT_GRADE_CNT; g++) Apply(g);
+        s_Scratch = null;
     }
 
     private static void Apply(int nGrade)
@@ -93,11 +111,12 @@ public static class MRMyColours
             return null;
         }
         string strStored = PlayerPrefs.GetString(strKey);
-        if (s_Worn.TryGetValue(nGrade, out var known) && string.Equals(known.strStored, strStored, StringComparison.Ordinal)) return known;
+        var stored = StoredText.Of(strStored);
+        if (s_Worn.TryGetValue(nGrade, out var known) && known.Stored == stored) return known;
 
         var colours = ColoursFrom(nGrade, nPage, strKey, strStored);
         var mine = colours is { IsEmpty: false } ? original.Tinted(colours) : original;
-        var worn = new Worn(strStored, colours, mine, new Sprite(mine.Sprite, mine.Name));
+        var worn = new Worn(stored, colours, mine, new Sprite(mine.Sprite, mine.Name));
         s_Worn[nGrade] = worn;
         return worn;
     }
@@ -111,15 +130,12 @@ public static class MRMyColours
                 $"{strKey} cannot be read ({strWhy}); dinosaur grade {nGrade} keeps its own colours");
             return null;
         }
-        if (!s_Maps.TryGetValue(nPage, out var map))
+        PagePartMap? map;
+        try { map = s_PartsOf?.Invoke(nPage); }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
         {
-            try { map = s_PartsOf?.Invoke(nPage); }
-            catch (Exception e) when (e is InvalidDataException or ArgumentException)
-            {
-                map = null;
-                Log.Once("MRMyColours.parts:" + nPage, LogLevel.Warning, $"the part map of page {nPage} cannot be made ({e.Message})");
-            }
-            s_Maps[nPage] = map;
+            map = null;
+            Log.Once("MRMyColours.parts:" + nPage, LogLevel.Warning, $"the part map of page {nPage} cannot be made ({e.Message})");
         }
         if (map is null || map.Width != picture.Width || map.Height != picture.Height)
         {
@@ -153,7 +169,6 @@ public static class MRMyColours
     {
         s_aOriginal = null;
         s_PartsOf = null;
-        s_Maps.Clear();
         s_Worn.Clear();
         s_Own.Clear();
         s_Scratch = null;
