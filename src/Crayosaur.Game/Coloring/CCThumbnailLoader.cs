@@ -96,8 +96,13 @@ public static class CCThumbnailLoader
         }
         job.Dispatcher.Post(() =>
         {
-            // The last picture of a burst: the workers' buffers are let go until the next one.
-            if (Interlocked.Decrement(ref s_nPending) == 0) s_scratchSets.Clear();
+            // The last picture of a burst: the workers' buffers are let go until the next one, and
+            // the stored pictures read for it are garbage the host may give back.
+            if (Interlocked.Decrement(ref s_nPending) == 0)
+            {
+                s_scratchSets.Clear();
+                Engine.Core.Housekeeping.RequestCollection();
+            }
             job.Done(result);
         });
     }

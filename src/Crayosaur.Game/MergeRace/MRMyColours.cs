@@ -89,6 +89,8 @@ public static class MRMyColours
         if (s_aOriginal is not { } originals) return;
         for (int g = 0; g < originals.Count && g < MRDef.UNIT_GRADE_CNT; g++) Apply(g);
         s_Scratch = null;
+        // The stored pictures just read (and, the first time, the part maps) are garbage now.
+        Engine.Core.Housekeeping.RequestCollection();
     }
 
     private static void Apply(int nGrade)
