@@ -30,7 +30,7 @@ internal sealed class TextureUploader : IDisposable
     /// so going back and forth between screens uploads little again, but not a long scroll through
     /// all the colouring book's tiles. With software OpenGL this is process memory.
     /// </summary>
-    public const long BudgetBytes = 24L * 1024 * 1024;
+    public const long BudgetBytes = 16L * 1024 * 1024;
 
     /// <summary>Frames within which a drawn copy is never freed (one second at 60 frames a second).</summary>
     public const int RecentFrames = 60;

@@ -32,8 +32,8 @@ public static class MRMyColours
     // the whole run they held about 25 MB (30 pages' maps and stored texts) after one visit.
     private static Texture2D? s_Scratch;
 
-    /// <summary>What a grade wears: read from which stored picture (its fingerprint, not the text), with which colours, and the look made from them.</summary>
-    private sealed record Worn(StoredText Stored, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
+    /// <summary>What a grade wears: read from which stored picture (its fingerprint, not the text, and the store's stamp of it), with which colours, and the look made from them.</summary>
+    private sealed record Worn(StoredText Stored, long nStamp, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
 
     /// <summary>
     /// A stored text known by its length and a 64-bit hash of its characters, enough to tell a
@@ -112,13 +112,18 @@ public static class MRMyColours
             s_Worn.Remove(nGrade);
             return null;
         }
+        // The store's stamp says the picture is as it was without reading it (30 stored pictures
+        // read at every opening were 8 MB of garbage); a page saved again unchanged is known by its text.
+        long nStamp = PlayerPrefs.Store.StampOf(strKey);
+        s_Worn.TryGetValue(nGrade, out var known);
+        if (known != null && nStamp > 0 && known.nStamp == nStamp) return known;
         string strStored = PlayerPrefs.GetString(strKey);
         var stored = StoredText.Of(strStored);
-        if (s_Worn.TryGetValue(nGrade, out var known) && known.Stored == stored) return known;
+        if (known != null && known.Stored == stored) return s_Worn[nGrade] = known with { nStamp = nStamp };
 
         var colours = ColoursFrom(nGrade, nPage, strKey, strStored);
         var mine = colours is { IsEmpty: false } ? original.Tinted(colours) : original;
-        var worn = new Worn(stored, colours, mine, new Sprite(mine.Sprite, mine.Name));
+        var worn = new Worn(stored, nStamp, colours, mine, new Sprite(mine.Sprite, mine.Name));
         s_Worn[nGrade] = worn;
         return worn;
     }
