@@ -52,6 +52,76 @@ public static class PixelUpload
         }
     }
 
+    /// <summary>
+    /// Bytes a band of rows holds at most (one row at least, whatever the width): what the
+    /// uploader keeps instead of a whole picture's worth, 3.5 MiB for a background.
+    /// </summary>
+    public const int BandBytes = 128 * 1024;
+
+    /// <summary>How big the buffer for <see cref="Bands"/> must be for a texture this wide.</summary>
+    public static int BandBufferBytes(int width) => Math.Max(BandBytes / (width * 4), 1) * width * 4;
+
+    /// <summary>
+    /// Hands what the GPU copy of <paramref name="texture"/> holds to <paramref name="sink"/> a band
+    /// of rows at a time, top row first, premultiplied: the same bytes <see cref="PremultiplyFlip"/>
+    /// makes of the whole picture. Art kept as PNG and not decoded is read a few rows at a time
+    /// straight from the PNG, so neither its pixels nor a whole picture's upload buffer is ever
+    /// made; a texture with pixels (or a PNG only readable whole) is flipped from its pixels.
+    /// <paramref name="band"/> holds at least <see cref="BandBufferBytes"/> bytes.
+    /// </summary>
+    public static void Bands<TSink>(Texture2D texture, byte[] band, ref TSink sink) where TSink : IBandSink
+    {
+        int w = texture.Width, h = texture.Height;
+        int bandRows = Math.Max(band.Length / (w * 4), 1);
+        if (band.Length < w * 4) throw new ArgumentException("the band does not hold a row", nameof(band));
+        var png = texture.HasPixels ? default : texture.CompressedPng;
+        if (!png.IsEmpty && PngCodec.CanReadRows(png.Span))
+        {
+            var rows = new PngBands<TSink>(band, w, ref sink);
+            if (PngCodec.TryReadRows(png.Span, band, ref rows, out _) && rows.Done == h) return;
+            // A damaged PNG: the pixels say what the texture shows (their decoder logs and falls back).
+        }
+        var pixels = texture.Pixels;
+        for (int top = 0; top < h; top += bandRows)
+        {
+            int n = Math.Min(bandRows, h - top);
+            PremultiplyFlip(pixels.Slice((h - top - n) * w, n * w), w, n, band);
+            sink.Band(top, n, band, n * w * 4);
+        }
+    }
+
+    /// <summary>Where <see cref="Bands"/> puts each band: rows from <c>top</c> (counted from the top), premultiplied, in the first bytes of the array.</summary>
+    public interface IBandSink
+    {
+        void Band(int top, int rows, byte[] rgba, int bytes);
+    }
+
+    private ref struct PngBands<TSink> : IPngRows where TSink : IBandSink
+    {
+        private readonly byte[] _band;
+        private readonly int _stride;
+        private ref TSink _sink;
+
+        public PngBands(byte[] band, int width, ref TSink sink)
+        {
+            _band = band;
+            _stride = width * 4;
+            _sink = ref sink;
+        }
+
+        public int Done { get; private set; }
+
+        public void Rows(int top, ReadOnlySpan<byte> rgba)
+        {
+            // The decoder's rows sit in the band itself: premultiplied where they are, then handed on.
+            var bytes = _band.AsSpan(0, rgba.Length);
+            if (!rgba.Overlaps(bytes, out int offset) || offset != 0) rgba.CopyTo(bytes);
+            PremultiplyInPlace(bytes);
+            _sink.Band(top, rgba.Length / _stride, _band, rgba.Length);
+            Done = top + rgba.Length / _stride;
+        }
+    }
+
     /// <summary>c * a / 255, rounded.</summary>
     private static byte Mul(byte c, int a)
     {

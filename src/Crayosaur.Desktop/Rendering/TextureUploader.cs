@@ -45,7 +45,7 @@ internal sealed class TextureUploader : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly List<(WeakReference<EngineTexture> Owner, GpuCopy Copy)> _live = new();
-    private byte[] _scratch = Array.Empty<byte>();
+    private byte[] _band = Array.Empty<byte>();
     private long _frame;
 
     public TextureUploader(GraphicsDevice device) => _device = device;
@@ -85,19 +85,21 @@ internal sealed class TextureUploader : IDisposable
 
     private void Upload(EngineTexture texture, GpuCopy copy)
     {
-        int bytes = texture.Width * texture.Height * 4;
-        if (_scratch.Length < bytes) _scratch = new byte[bytes];
-        // Art kept as PNG and not decoded yet is decoded straight into the upload buffer, top row
-        // first, and premultiplied there: no pixel array is made only to be dropped again. Both ways
-        // give the same bytes, so a copy freed and made again from the PNG matches the first one.
-        var png = texture.HasPixels ? default : texture.CompressedPng;
-        if (!png.IsEmpty && PngCodec.TryDecodeTopDown(png.Span, _scratch, texture.Width, texture.Height, out _))
-            PixelUpload.PremultiplyInPlace(_scratch.AsSpan(0, bytes));
-        else
-            PixelUpload.PremultiplyFlip(texture.Pixels, texture.Width, texture.Height, _scratch);
-        copy.Texture.SetData(_scratch, 0, bytes);
+        int bytes = PixelUpload.BandBufferBytes(texture.Width);
+        if (_band.Length < bytes) _band = new byte[bytes];
+        // A band of rows at a time, art kept as PNG read straight from it: no pixel array is made
+        // only to be dropped again, and no buffer of a whole picture is kept between uploads. Both
+        // ways give the same bytes, so a copy freed and made again from the PNG matches the first one.
+        var sink = new CopyBands(copy.Texture);
+        PixelUpload.Bands(texture, _band, ref sink);
         copy.Version = texture.Version;
         texture.ReleasePixels();
+    }
+
+    private readonly struct CopyBands(XnaTexture target) : PixelUpload.IBandSink
+    {
+        public void Band(int top, int rows, byte[] rgba, int bytes) =>
+            target.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, top, target.Width, rows), rgba, 0, bytes);
     }
 
     /// <summary>

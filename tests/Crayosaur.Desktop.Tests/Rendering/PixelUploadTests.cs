@@ -66,6 +66,74 @@ public class PixelUploadTests
         Assert.NotEqual("", why);
     }
 
+    private sealed class Collected : PixelUpload.IBandSink
+    {
+        public readonly List<(int Top, int Rows)> Bands = [];
+        public byte[] Bytes = [];
+
+        public void Band(int top, int rows, byte[] rgba, int bytes)
+        {
+            Bands.Add((top, rows));
+            int stride = bytes / rows;
+            if (Bytes.Length < (top + rows) * stride) Array.Resize(ref Bytes, (top + rows) * stride);
+            rgba.AsSpan(0, bytes).CopyTo(Bytes.AsSpan(top * stride));
+        }
+    }
+
+    // A picture with every kind of pixel, different in every row, so a band put at the wrong row shows.
+    private static Texture2D Picture(int w, int h)
+    {
+        var t = new Texture2D(w, h, "bands");
+        var rng = new Random(w * 7919 + h);
+        for (int i = 0; i < t.Pixels.Length; i++)
+            t.Pixels[i] = new Color32((byte)rng.Next(256), (byte)(i / w), (byte)i, (byte)(rng.Next(3) == 0 ? 255 : rng.Next(256)));
+        t.Apply();
+        return t;
+    }
+
+    public static TheoryData<int, int, bool> BandCases => new()
+    {
+        // width, height, kept as PNG only (else from its pixels)
+        { 720, 1280, true },   // a background: many bands, the last one short
+        { 720, 1280, false },
+        { 300, 7, true },      // fewer rows than a band
+        { 1, 1, false },
+        { 40_000, 3, true },   // a row wider than a band: one row a band
+        { 40_000, 3, false },
+        { 333, 517, true },
+    };
+
+    // The GPU copy made a band at a time holds exactly what one upload of the whole picture held,
+    // from the PNG as from the pixels, with no band larger than the buffer and every row once.
+    [Theory]
+    [MemberData(nameof(BandCases))]
+    public void A_copy_made_band_by_band_holds_exactly_the_whole_pictures_bytes(int w, int h, bool pngOnly)
+    {
+        var t = Picture(w, h);
+        var whole = new byte[w * h * 4];
+        PixelUpload.PremultiplyFlip(t.Pixels, w, h, whole);
+        if (pngOnly)
+        {
+            Assert.True(t.Pack(PngCodec.Encode(t)));
+            Assert.False(t.HasPixels);
+        }
+        var band = new byte[PixelUpload.BandBufferBytes(w)];
+        var sink = new Collected();
+        PixelUpload.Bands(t, band, ref sink);
+
+        Assert.True(whole.AsSpan().SequenceEqual(sink.Bytes), $"{w} x {h}: the bands differ from the whole picture");
+        int next = 0;
+        foreach (var (top, rows) in sink.Bands)
+        {
+            Assert.Equal(next, top);
+            Assert.True(rows >= 1 && rows * w * 4 <= band.Length);
+            next = top + rows;
+        }
+        Assert.Equal(h, next);
+        Assert.True(band.Length <= Math.Max(PixelUpload.BandBytes, w * 4));
+        if (pngOnly) Assert.False(t.HasPixels); // read from the PNG, not decoded into the texture
+    }
+
     [Fact]
     public void Too_small_buffers_are_refused_instead_of_overrun()
     {
