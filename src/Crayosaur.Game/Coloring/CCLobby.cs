@@ -205,11 +205,16 @@ public partial class CCLobby : Screen<CCLobby>
             ApplyThumb(item, cached.Thumb);
             return;
         }
-        strPicture ??= store.GetString(strPictureKey);
-        strStickers ??= store.GetString(strStickerKey);
         var lobby = m_This!;
         lobby.m_nPendingPictures++;
-        CCThumbnailLoader.Run(() => MakeThumb(i, strPicture, strStickers, nSprites), result =>
+        // The texts are read only when a worker is about to take them, a few at a time; a tile
+        // asked for again meanwhile reads nothing for the answer it no longer wants.
+        CCThumbnailLoader.RunPrepared(() =>
+        {
+            if (!item.Exists() || item.m_nThumbToken != nToken) return null;
+            string strP = strPicture ?? store.GetString(strPictureKey), strS = strStickers ?? store.GetString(strStickerKey);
+            return () => MakeThumb(i, strP, strS, nSprites);
+        }, result =>
         {
             lobby.m_nPendingPictures--;
             if (result is not Thumb thumb) return;
