@@ -17,6 +17,9 @@
 #        lobby after the rounds beside the fresh start's
 #        CRAYOSAUR_ROUND_HOLD=<seconds> on each screen of a round (default 2)
 #        CRAYOSAUR_KEEP_LOG=<file> to copy the app's log there after each round
+# The floor, measured in the same run on the same screen: bench/Crayosaur.BareWindow, a MonoGame
+# window of the same version and size drawing one texture (built as the app is), its resident
+# memory after the same settling time; each goal's figure is printed beside it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/lib/measure.sh
@@ -24,8 +27,27 @@ HOLD="${1:-8}"
 EXE="src/Crayosaur.Desktop/bin/Release/net10.0/Crayosaur"
 build_release
 make_work
+BARE_DIR="bench/Crayosaur.BareWindow/bin/measure-screens"
+BARE_RID="$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')"
+timeout 280 dotnet publish bench/Crayosaur.BareWindow -c Release -r "$BARE_RID" --self-contained false \
+    -p:PublishReadyToRun=true -o "$BARE_DIR" -nologo -v q >/dev/null
 
 own_xvfb 121 150 540x960x24
+
+# The bare window's resident memory once it has drawn for a few seconds (MB), and its peak.
+bare_floor() {
+    local err="$WORK/bare.err" pid
+    "$BARE_DIR/Crayosaur.BareWindow" >/dev/null 2>"$err" &
+    pid=$!
+    for _ in $(seq 1 500); do grep -q "ready in" "$err" && break; sleep 0.02; done
+    sleep 3
+    BARE_RSS=$(awk '/VmRSS/ {printf "%.0f", $2/1024}' "/proc/$pid/status")
+    BARE_HWM=$(awk '/VmHWM/ {printf "%.0f", $2/1024}' "/proc/$pid/status")
+    kill "$pid" 2>/dev/null || true
+    wait "$pid" 2>/dev/null || true
+}
+bare_floor
+echo "floor, the bare window in this run: resident $BARE_RSS MB (peak $BARE_HWM MB); the goal: 250 MB on every screen and at every peak"
 
 DATA="${CRAYOSAUR_DATA_DIR:-$WORK/data}"
 mkdir -p "$DATA"
@@ -86,7 +108,7 @@ click 130 300; hold "canvas"
 for p in "200 300" "300 420" "150 500" "380 250"; do click $p; sleep 0.3; done
 hold "canvas, filled"
 xdotool key Escape; hold "lobby after"
-echo "peak resident over the run: $(awk '/VmHWM/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status") MB"
+echo "peak resident over the run: $(awk '/VmHWM/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status") MB (goal 250 MB; floor, the bare window: $BARE_RSS MB)"
 stop_app
 
 if (( ROUNDS > 0 )); then
@@ -123,11 +145,11 @@ if (( ROUNDS > 0 )); then
     done
     sleep 3
     AFTER=$(rss_now)
-    echo "highest screen over the rounds: $MOST MB; peak resident (VmHWM): $(awk '/VmHWM/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status") MB"
-    echo "title lobby 3 s after $ROUNDS rounds: $AFTER MB; 3 s after a fresh start: $FRESH MB ($((AFTER - FRESH)) MB more)"
+    echo "highest screen over the rounds: $MOST MB; peak resident (VmHWM): $(awk '/VmHWM/ {printf "%.0f", $2/1024}' "/proc/$APP_PID/status") MB (goal 250 MB for both; floor, the bare window: $BARE_RSS MB)"
+    echo "title lobby 3 s after $ROUNDS rounds: $AFTER MB; 3 s after a fresh start: $FRESH MB ($((AFTER - FRESH)) MB more; goal at most 15 MB more; floor, the bare window: $BARE_RSS MB)"
     # The renderer frees GPU copies left undrawn for ten seconds: the same again once that has run.
     sleep 12
     AFTER=$(rss_now)
-    echo "title lobby 15 s after the rounds: $AFTER MB ($((AFTER - FRESH)) MB more than the fresh start)"
+    echo "title lobby 15 s after the rounds: $AFTER MB ($((AFTER - FRESH)) MB more than the fresh start; goal at most 15 MB more)"
     stop_app
 fi

@@ -60,8 +60,8 @@ public static class Program
             },
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
-        // The game says when a lot of memory just went (a page left); a background collection takes it.
-        Crayosaur.Engine.Core.Housekeeping.CollectionRequested = static () => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // The game says when a lot of memory just went (a screen closed, a page left).
+        Crayosaur.Engine.Core.Housekeeping.CollectionRequested = MemoryGiveBack.Request;
         // A terminated process still saves what the writer holds (a normal exit disposes the store).
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {

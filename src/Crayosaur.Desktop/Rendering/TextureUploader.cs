@@ -1,6 +1,7 @@
 using Crayosaur.Desktop.Hosting;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Crayosaur.Engine.Graphics.Texture2D;
 using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
@@ -20,7 +21,7 @@ internal sealed class TextureUploader : IDisposable
 {
     private sealed class GpuCopy
     {
-        public required XnaTexture Texture;
+        public required XnaTexture Texture;  // its size may be smaller than the texture's (CopySize)
         public int Version;
         public long LastDrawn;
     }
@@ -30,7 +31,7 @@ internal sealed class TextureUploader : IDisposable
     /// so going back and forth between screens uploads little again, but not a long scroll through
     /// all the colouring book's tiles. With software OpenGL this is process memory.
     /// </summary>
-    public const long BudgetBytes = 24L * 1024 * 1024;
+    public const long BudgetBytes = 16L * 1024 * 1024;
 
     /// <summary>Frames within which a drawn copy is never freed (one second at 60 frames a second).</summary>
     public const int RecentFrames = 60;
@@ -45,7 +46,8 @@ internal sealed class TextureUploader : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly List<(WeakReference<EngineTexture> Owner, GpuCopy Copy)> _live = new();
-    private byte[] _scratch = Array.Empty<byte>();
+    private byte[] _band = Array.Empty<byte>();
+    private byte[] _shrunk = Array.Empty<byte>();
     private long _frame;
 
     public TextureUploader(GraphicsDevice device) => _device = device;
@@ -65,10 +67,20 @@ internal sealed class TextureUploader : IDisposable
                     $"The texture '{texture.Name}' ({texture.Width}×{texture.Height}) is larger than the GPU takes; it is not drawn.");
                 return null;
             }
-            copy = new GpuCopy { Texture = new XnaTexture(_device, texture.Width, texture.Height, false, SurfaceFormat.Color), Version = texture.Version - 1 };
+            var (w, h) = CopySize(texture);
+            copy = new GpuCopy { Texture = new XnaTexture(_device, w, h, false, SurfaceFormat.Color), Version = texture.Version - 1 };
             texture.RendererData = copy;
             _live.Add((new WeakReference<EngineTexture>(texture), copy));
-            LiveBytes += (long)texture.Width * texture.Height * 4;
+            LiveBytes += (long)w * h * 4;
+        }
+        else if (CopySize(texture) is var (w, h) && (w, h) != (copy.Texture.Width, copy.Texture.Height))
+        {
+            // The window changed size: a background's copy is made again at the new one.
+            LiveBytes -= (long)copy.Texture.Width * copy.Texture.Height * 4;
+            copy.Texture.Dispose();
+            copy.Texture = new XnaTexture(_device, w, h, false, SurfaceFormat.Color);
+            copy.Version = texture.Version - 1;
+            LiveBytes += (long)w * h * 4;
         }
         if (copy.Version != texture.Version) Upload(texture, copy);
         copy.LastDrawn = _frame;
@@ -83,21 +95,55 @@ internal sealed class TextureUploader : IDisposable
 
     private int MaxSize => _device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
 
+    /// <summary>
+    /// How many canvas pixels one window pixel is across: below 1 when the window is smaller than
+    /// the canvas (540 x 960 shows the 720 x 1280 canvas at 0.75). Set by the renderer each frame.
+    /// </summary>
+    public float WindowScale { get; set; } = 1f;
+
+    /// <summary>
+    /// The size of a texture's GPU copy: a background (a picture as large as the whole canvas) at
+    /// the size the window shows it, when that is smaller, each pixel the average of what it
+    /// covers, so it looks as it did when the GPU shrank it while drawing, and holds 44 % of the
+    /// bytes at 540 x 960; everything else, and any picture in a window as large as the canvas or
+    /// larger (full screen), at its own size.
+    /// </summary>
+    public static (int Width, int Height) CopySize(EngineTexture texture, float windowScale)
+    {
+        bool background = texture.Width >= Canvas.ReferenceWidth && texture.Height >= Canvas.ReferenceHeight && !texture.PointFilter;
+        if (!background || windowScale >= 1f || windowScale <= 0f) return (texture.Width, texture.Height);
+        return (Math.Max(1, (int)MathF.Ceiling(texture.Width * windowScale - 0.01f)), Math.Max(1, (int)MathF.Ceiling(texture.Height * windowScale - 0.01f)));
+    }
+
+    private (int Width, int Height) CopySize(EngineTexture texture) => CopySize(texture, WindowScale);
+
     private void Upload(EngineTexture texture, GpuCopy copy)
     {
-        int bytes = texture.Width * texture.Height * 4;
-        if (_scratch.Length < bytes) _scratch = new byte[bytes];
-        // Art kept as PNG and not decoded yet is decoded straight into the upload buffer, top row
-        // first, and premultiplied there: no pixel array is made only to be dropped again. Both ways
-        // give the same bytes, so a copy freed and made again from the PNG matches the first one.
-        var png = texture.HasPixels ? default : texture.CompressedPng;
-        if (!png.IsEmpty && PngCodec.TryDecodeTopDown(png.Span, _scratch, texture.Width, texture.Height, out _))
-            PixelUpload.PremultiplyInPlace(_scratch.AsSpan(0, bytes));
-        else
-            PixelUpload.PremultiplyFlip(texture.Pixels, texture.Width, texture.Height, _scratch);
-        copy.Texture.SetData(_scratch, 0, bytes);
+        int bytes = PixelUpload.BandBufferBytes(texture.Width);
+        if (_band.Length < bytes) _band = new byte[bytes];
+        if (copy.Texture.Width < texture.Width || copy.Texture.Height < texture.Height)
+        {
+            int outBytes = PixelUpload.BandBufferBytes(copy.Texture.Width);
+            if (_shrunk.Length < outBytes) _shrunk = new byte[outBytes];
+            var shrunk = new CopyBands(copy.Texture);
+            PixelUpload.ShrunkBands(texture, copy.Texture.Width, copy.Texture.Height, _band, _shrunk, ref shrunk);
+            copy.Version = texture.Version;
+            texture.ReleasePixels();
+            return;
+        }
+        // A band of rows at a time, art kept as PNG read straight from it: no pixel array is made
+        // only to be dropped again, and no buffer of a whole picture is kept between uploads. Both
+        // ways give the same bytes, so a copy freed and made again from the PNG matches the first one.
+        var sink = new CopyBands(copy.Texture);
+        PixelUpload.Bands(texture, _band, ref sink);
         copy.Version = texture.Version;
         texture.ReleasePixels();
+    }
+
+    private readonly struct CopyBands(XnaTexture target) : PixelUpload.IBandSink
+    {
+        public void Band(int top, int rows, byte[] rgba, int bytes) =>
+            target.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, top, target.Width, rows), rgba, 0, bytes);
     }
 
     /// <summary>

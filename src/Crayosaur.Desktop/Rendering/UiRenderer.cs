@@ -60,6 +60,7 @@ public sealed class UiRenderer : IDisposable
         _device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
         var full = new Rectangle(box.X, box.Y, box.Width, box.Height);
         _device.ScissorRectangle = full;
+        _textures.WindowScale = box.Width / Canvas.ReferenceWidth;
 
         bool haveGeometry = Upload(list);
         bool statesSet = false;

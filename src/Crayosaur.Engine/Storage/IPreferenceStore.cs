@@ -20,6 +20,14 @@ public interface IPreferenceStore : IDisposable
     /// <summary>The type the key was last written with, or null when missing.</summary>
     PrefType? TypeOf(string key);
 
+    /// <summary>
+    /// A number that stands for the key's value as it is now: it changes whenever the key is written
+    /// or deleted, and within the process no other value of any store has it. A reader that keeps
+    /// something made from a large value can tell by it whether the value changed without reading
+    /// the value again. 0 for a missing key, or from a store that cannot tell (then read the value).
+    /// </summary>
+    long StampOf(string key) => 0;
+
     int GetInt(string key, int defaultValue = 0);
     float GetFloat(string key, float defaultValue = 0f);
     string GetString(string key, string defaultValue = "");

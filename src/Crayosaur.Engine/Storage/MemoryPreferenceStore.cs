@@ -4,6 +4,7 @@ namespace Crayosaur.Engine.Storage;
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, PrefEntry> _values = new(StringComparer.Ordinal);
+    private readonly PrefStamps _stamps = new();
     private readonly BatchCounter _batch;
     private int _groupStart;
 
@@ -26,6 +27,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public long StampOf(string key) => _values.ContainsKey(key) ? _stamps.Of(key) : 0;
+
     public PrefType? TypeOf(string key) => _values.TryGetValue(key, out var v) ? v.Type : null;
 
     public int GetInt(string key, int defaultValue = 0) => TryGetInt(key, out var v) ? v : defaultValue;
@@ -45,20 +48,34 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void SetString(string key, string value) => Set(key, PrefEntry.Of(value ?? ""), value ?? "");
 
     /// <summary>Stores a number as a hand-edited file could hold it: an integer beyond int, or a real beyond float.</summary>
-    public void SetRaw(string key, long whole) => _values[key] = PrefEntry.OfWhole(whole);
+    public void SetRaw(string key, long whole) => Put(key, PrefEntry.OfWhole(whole));
 
     /// <inheritdoc cref="SetRaw(string, long)"/>
-    public void SetRaw(string key, double real) => _values[key] = PrefEntry.OfReal(real);
+    public void SetRaw(string key, double real) => Put(key, PrefEntry.OfReal(real));
+
+    private void Put(string key, PrefEntry entry)
+    {
+        _values[key] = entry;
+        _stamps.Changed(key);
+    }
 
     private void Set(string key, PrefEntry entry, object value)
     {
-        _values[key] = entry;
+        Put(key, entry);
         WriteLog.Add((key, entry.Type, value));
     }
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        _values.Remove(key);
+        _stamps.Changed(key);
+    }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        _values.Clear();
+        _stamps.AllGone();
+    }
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 

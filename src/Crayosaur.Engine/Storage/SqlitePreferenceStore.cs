@@ -18,6 +18,7 @@ namespace Crayosaur.Engine.Storage;
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, PrefEntry> _entries;
+    private readonly PrefStamps _stamps = new();
     private readonly HashSet<string> _grouped = new(StringComparer.Ordinal);
     private readonly BatchCounter _batch;
     private bool _groupClears;
@@ -113,6 +114,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
+    public long StampOf(string key) => _entries.ContainsKey(key) ? _stamps.Of(key) : 0;
+
     public PrefType? TypeOf(string key) => _entries.TryGetValue(key, out var entry) ? entry.Type : null;
 
     public int GetInt(string key, int defaultValue = 0) => TryGetInt(key, out var v) ? v : defaultValue;
@@ -167,6 +170,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public void DeleteKey(string key)
     {
         _entries.Remove(key);
+        _stamps.Changed(key);
         // Written even when the key was not loaded: the file may hold a row that read as unset.
         Save(key);
     }
@@ -174,6 +178,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public void DeleteAll()
     {
         _entries.Clear();
+        _stamps.AllGone();
         if (_batch.IsOpen)
         {
             _grouped.Clear();
@@ -220,6 +225,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _entries[key] = entry;
+        _stamps.Changed(key);
         Save(key);
     }
 

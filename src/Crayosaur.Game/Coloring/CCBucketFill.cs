@@ -193,6 +193,21 @@ internal sealed partial class CCBucketFill
         ResetBox();
     }
 
+    /// <summary>
+    /// Lets go of the page-sized buffers (about 5.6 MB for a canvas) once the page is left: the
+    /// next fill makes them again. Marks of a run not written are dropped with them.
+    /// </summary>
+    public void ReleaseBuffers()
+    {
+        ResetBox();
+        m_aMark = [];
+        m_aEntry = [];
+        m_aOrder = [];
+    }
+
+    /// <summary>Bytes the page-sized buffers hold now.</summary>
+    internal long nBufferBytes => m_aMark.Length + 4L * (m_aEntry.Length + m_aOrder.Length);
+
     private void ResetBox()
     {
         m_nMinX = m_nMinY = int.MaxValue;

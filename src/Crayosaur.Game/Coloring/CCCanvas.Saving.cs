@@ -208,6 +208,15 @@ public sealed partial class CCCanvas
         return CCStickerList.Format(aStickers);
     }
 
+    /// <summary>
+    /// Drops the autosave's copy of the page: an encoding still running keeps the copy it was given
+    /// and finishes as usual.
+    /// </summary>
+    private static void ReleaseSnapshot() => s_Snapshot = null;
+
+    /// <summary>Whether the autosave holds a copy of a page between saves.</summary>
+    internal static bool bHoldsSnapshot => s_Snapshot != null;
+
     [StaticReset]
     internal static void ResetStatics()
     {

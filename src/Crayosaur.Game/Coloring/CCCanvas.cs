@@ -90,13 +90,16 @@ public sealed partial class CCCanvas
     /// <summary>
     /// Saves the page as it is left and lets the page's full-size pictures drop their pixels: they
     /// stay the shared draw and line textures, decoded again should anything read them, but the
-    /// screens that follow do not carry two pages' worth of pixels for nothing.
+    /// screens that follow do not carry two pages' worth of pixels for nothing. The fill's and the
+    /// autosave's page-sized buffers go too; the next page makes its own.
     /// </summary>
     public void SaveAndPack()
     {
         var png = Save();
         if (png != null) CCStage.m_texDraw?.Pack(png);
         if (CCStage.m_texLine is { IsCompressed: false } line) line.Pack(GameArt.LineArtPng(CCStage.m_nCurStageIdx));
+        s_BucketFill.ReleaseBuffers();
+        ReleaseSnapshot();
     }
 
     /// <summary>

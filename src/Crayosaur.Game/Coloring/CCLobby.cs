@@ -148,7 +148,7 @@ public partial class CCLobby : Screen<CCLobby>
                 item.m_goReset?.SetActive(true);
                 if (item.m_utResetLine != null) item.m_utResetLine.Texture = item.m_texResetLine;
                 if (item.m_ResetCmd != null) item.m_ResetCmd.nVal_0 = i;
-                RequestThumbnail(item, i, store.GetString(CCStage.PictureKey(i)), store.GetString(CCStage.StickerKey(i)), nSprites, world);
+                RequestThumbnail(item, i, store, nSprites, world);
             }
             else
             {
@@ -182,14 +182,19 @@ public partial class CCLobby : Screen<CCLobby>
     private sealed record Thumb(Texture2D? Picture, CCStage.STICKER[] Stickers);
 
     /// <summary>The last small picture made for each page, with the stored texts it was made from; kept for the run.</summary>
-    private static readonly Dictionary<int, ((int, int) Source, Thumb Thumb)> s_thumbCache = [];
+    private static readonly Dictionary<int, ((long, long) Source, Thumb Thumb)> s_thumbCache = [];
 
     /// <summary>Forgets the small pictures made so far (a new run, or a benchmark of a cold opening).</summary>
     internal static void ForgetThumbnails() => s_thumbCache.Clear();
 
-    private static void RequestThumbnail(CCLobbyItem item, int i, string strPicture, string strStickers, int nSprites, World world)
+    private static void RequestThumbnail(CCLobbyItem item, int i, IPreferenceStore store, int nSprites, World world)
     {
-        var source = (Identity(strPicture), Identity(strStickers));
+        // The store's stamps tell a page unchanged since the last opening without reading its
+        // picture (about 260 KB of text each: all 80 read at every opening were 33 MB of garbage);
+        // a store that cannot tell has its texts read and hashed instead.
+        string strPictureKey = CCStage.PictureKey(i), strStickerKey = CCStage.StickerKey(i);
+        string? strPicture = null, strStickers = null;
+        var source = (Source(store, strPictureKey, ref strPicture), Source(store, strStickerKey, ref strStickers));
         // The lobby refreshes twice on the way back from a page; a picture already shown or on its way is not made again.
         if (item.m_ThumbSource == source) return;
         item.m_ThumbSource = source;
@@ -202,7 +207,14 @@ public partial class CCLobby : Screen<CCLobby>
         }
         var lobby = m_This!;
         lobby.m_nPendingPictures++;
-        CCThumbnailLoader.Run(() => MakeThumb(i, strPicture, strStickers, nSprites), result =>
+        // The texts are read only when a worker is about to take them, a few at a time; a tile
+        // asked for again meanwhile reads nothing for the answer it no longer wants.
+        CCThumbnailLoader.RunPrepared(() =>
+        {
+            if (!item.Exists() || item.m_nThumbToken != nToken) return null;
+            string strP = strPicture ?? store.GetString(strPictureKey), strS = strStickers ?? store.GetString(strStickerKey);
+            return () => MakeThumb(i, strP, strS, nSprites);
+        }, result =>
         {
             lobby.m_nPendingPictures--;
             if (result is not Thumb thumb) return;
@@ -212,7 +224,17 @@ public partial class CCLobby : Screen<CCLobby>
         }, world);
     }
 
-    private static int Identity(string s) => HashCode.Combine(s.Length, StringComparer.Ordinal.GetHashCode(s));
+    /// <summary>
+    /// What a stored text is known by: the store's stamp, or when it has none the text's own hash
+    /// (read into <paramref name="text"/>), told apart from stamps by its sign.
+    /// </summary>
+    private static long Source(IPreferenceStore store, string strKey, ref string? text)
+    {
+        long stamp = store.StampOf(strKey);
+        if (stamp > 0) return stamp;
+        text = store.GetString(strKey);
+        return -1 - (uint)HashCode.Combine(text.Length, StringComparer.Ordinal.GetHashCode(text));
+    }
 
     /// <summary>The worker's half: decode and shrink the picture, read the sticker list, all off the main thread.</summary>
     private static Thumb MakeThumb(int i, string strPicture, string strStickers, int nSprites)

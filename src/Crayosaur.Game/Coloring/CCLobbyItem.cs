@@ -31,5 +31,5 @@ public sealed class CCLobbyItem : Component
     internal int m_nThumbToken;
 
     /// <summary>Which stored picture and sticker list the shown (or coming) thumbnail was made from.</summary>
-    internal (int Picture, int Stickers)? m_ThumbSource;
+    internal (long Picture, long Stickers)? m_ThumbSource;
 }

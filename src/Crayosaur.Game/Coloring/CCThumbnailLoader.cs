@@ -3,6 +3,7 @@ using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
 using Crayosaur.Engine.Timing;
+using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Coloring;
 
@@ -38,11 +39,82 @@ public static class CCThumbnailLoader
     /// <paramref name="done"/> with its result on the main thread through the world's dispatcher.
     /// A throwing job hands back null.
     /// </summary>
-    public static void Run(Func<object?> work, Action<object?> done, World world)
+    public static void Run(Func<object?> work, Action<object?> done, World world) => RunPrepared(() => work, done, world);
+
+    /// <summary>
+    /// The same for a job whose input is read on the main thread just before a worker can take it:
+    /// <paramref name="prepare"/> hands back the work (null for none: <paramref name="done"/> then
+    /// gets null at once). At most <see cref="MaxInFlight"/> jobs are prepared and not yet done,
+    /// so a lobby of 80 stored pictures holds a dozen of their texts at a time, not all 80 (33 MB
+    /// read in one frame made the lobby's opening the highest moment of the run).
+    /// </summary>
+    public static void RunPrepared(Func<Func<object?>?> prepare, Action<object?> done, World world)
     {
         Interlocked.Increment(ref s_nPending);
-        s_queue.Enqueue(new Job { Work = work, Done = done, Dispatcher = world.Dispatcher });
-        TryStartWorker(world.Workers);
+        s_waiting.Enqueue(new Waiting(prepare, done, world, s_nGeneration));
+        Pump();
+    }
+
+    /// <summary>Jobs prepared and not yet handed back now (tests watch it stay within <see cref="MaxInFlight"/>).</summary>
+    internal static int InFlight => s_nInFlight;
+
+    /// <summary>Jobs prepared and not yet handed back, at most: two for each worker, so none waits for input.</summary>
+    public static int MaxInFlight => 2 * MaxWorkers;
+
+    private sealed record Waiting(Func<Func<object?>?> Prepare, Action<object?> Done, World World, int Generation);
+
+    // Main thread only: the jobs waiting to be prepared, and how many prepared ones are not back.
+    private static readonly Queue<Waiting> s_waiting = new();
+    private static int s_nInFlight;
+    private static int s_nGeneration;
+
+    private static void Pump()
+    {
+        while (s_nInFlight < MaxInFlight && s_waiting.TryDequeue(out var w))
+        {
+            Func<object?>? work;
+            try
+            {
+                work = w.Prepare();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"a lobby picture could not be asked for: {e.Message}");
+                work = null;
+            }
+            if (work == null)
+            {
+                Finished(null, w.Done);
+                continue;
+            }
+            s_nInFlight++;
+            int generation = w.Generation;
+            s_queue.Enqueue(new Job { Work = work, Done = r => { if (generation == s_nGeneration) s_nInFlight--; w.Done(r); }, Dispatcher = w.World.Dispatcher });
+            TryStartWorker(w.World.Workers);
+        }
+    }
+
+    /// <summary>A job handed back on the main thread: its answer given, the next waiting ones started.</summary>
+    private static void Finished(object? result, Action<object?> done)
+    {
+        // The last picture of a burst: the workers' buffers are let go until the next one, and
+        // the stored pictures read for it are garbage the host may give back.
+        if (Interlocked.Decrement(ref s_nPending) == 0)
+        {
+            s_scratchSets.Clear();
+            Engine.Core.Housekeeping.RequestCollection();
+        }
+        done(result);
+        Pump();
+    }
+
+    /// <summary>A new run: jobs of an earlier world that never came back hold no place any more.</summary>
+    [StaticReset]
+    internal static void ResetStatics()
+    {
+        s_waiting.Clear();
+        s_nInFlight = 0;
+        s_nGeneration++;
     }
 
     private static void TryStartWorker(IWorkRunner workers)
@@ -94,12 +166,7 @@ public static class CCThumbnailLoader
             Log.Error($"a lobby picture could not be made: {e.Message}");
             result = null;
         }
-        job.Dispatcher.Post(() =>
-        {
-            // The last picture of a burst: the workers' buffers are let go until the next one.
-            if (Interlocked.Decrement(ref s_nPending) == 0) s_scratchSets.Clear();
-            job.Done(result);
-        });
+        job.Dispatcher.Post(() => Finished(result, job.Done));
     }
 
     // ---- the lobby's two kinds of picture ----------------------------------------------------

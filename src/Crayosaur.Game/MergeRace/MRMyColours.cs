@@ -30,19 +30,33 @@ public static class MRMyColours
 
     private static IReadOnlyList<DinosaurAsset>? s_aOriginal;
     private static Func<int, PagePartMap?>? s_PartsOf;
-    // Part maps by page, made and read by the workers (under its own lock).
-    private static Dictionary<int, PagePartMap?> s_Maps = [];
     private static readonly Dictionary<int, Worn> s_Worn = [];
-    // The stored text whose look is being made, by grade: asked for once however often the screen opens.
-    private static readonly Dictionary<int, string> s_Asked = [];
+    // The stored picture whose look is being made, by grade: asked for once however often the screen opens.
+    private static readonly Dictionary<int, StoredText> s_Asked = [];
     // Made anew whenever the dinosaurs are wired anew: looks made under another are dropped.
     private static object s_Round = new();
+    // Part maps and the page read into exist only while a batch of looks is made: kept for the
+    // whole run they held about 25 MB (30 pages' maps and stored texts) after one visit.
 
-    /// <summary>What a grade wears: read from which stored picture, with which colours, and the look made from them.</summary>
-    private sealed record Worn(string strStored, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
+    /// <summary>What a grade wears: read from which stored picture (its fingerprint, not the text, and the store's stamp of it), with which colours, and the look made from them.</summary>
+    private sealed record Worn(StoredText Stored, long nStamp, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
+
+    /// <summary>
+    /// A stored text known by its length and a 64-bit hash of its characters, enough to tell a
+    /// page coloured again from one left as it was without keeping a copy of the text.
+    /// </summary>
+    internal readonly record struct StoredText(int Length, ulong Hash)
+    {
+        public static StoredText Of(string s)
+        {
+            ulong h = 14695981039346656037UL;
+            foreach (char c in s) h = (h ^ c) * 1099511628211UL;
+            return new StoredText(s.Length, h);
+        }
+    }
 
     /// <summary>A grade's stored page to turn into colours and a look, off the main thread.</summary>
-    private sealed record Order(int nGrade, int nPage, string strKey, string strStored, DinosaurAsset Original, bool bInUse);
+    private sealed record Order(int nGrade, int nPage, string strKey, string strStored, StoredText Stored, long nStamp, DinosaurAsset Original, bool bInUse);
 
     public static string SwitchKey(int nGrade) => SWITCH_KEY + nGrade.ToString(CultureInfo.InvariantCulture);
 
@@ -135,28 +149,37 @@ public static class MRMyColours
             s_Asked.Remove(nGrade);
             return null;
         }
+        // The store's stamp says the picture is as it was without reading it (30 stored pictures
+        // read at every opening were 8 MB of garbage); a page saved again unchanged is known by its text.
+        long nStamp = PlayerPrefs.Store.StampOf(strKey);
+        s_Worn.TryGetValue(nGrade, out var known);
+        if (known != null && nStamp > 0 && known.nStamp == nStamp) return null;
         string strStored = PlayerPrefs.GetString(strKey);
-        if (s_Worn.TryGetValue(nGrade, out var known))
+        var stored = StoredText.Of(strStored);
+        if (known != null)
         {
-            if (string.Equals(known.strStored, strStored, StringComparison.Ordinal)) return null;
+            if (known.Stored == stored)
+            {
+                s_Worn[nGrade] = known with { nStamp = nStamp };
+                return null;
+            }
             // Coloured again: its own look until the new one is made, never the old colours.
             s_Worn.Remove(nGrade);
         }
-        if (s_Asked.TryGetValue(nGrade, out var asked) && string.Equals(asked, strStored, StringComparison.Ordinal)) return null;
-        s_Asked[nGrade] = strStored;
-        return new Order(nGrade, nPage, strKey, strStored, original, MRUnitArt.InUse(nGrade));
+        if (s_Asked.TryGetValue(nGrade, out var asked) && asked == stored) return null;
+        s_Asked[nGrade] = stored;
+        return new Order(nGrade, nPage, strKey, strStored, stored, nStamp, original, MRUnitArt.InUse(nGrade));
     }
 
     /// <summary>Hands the orders to one background worker, in grade order; each look comes back to the main thread as soon as it is made.</summary>
     private static void Make(List<Order> orders)
     {
         var round = s_Round;
-        var maps = s_Maps;
         var partsOf = s_PartsOf;
         var batch = new Batch(orders.Count);
         if (World.Current is not { } world)
         {
-            foreach (var order in orders) Finish(round, batch, order, Dress(order, NewScratch(), maps, partsOf));
+            foreach (var order in orders) Finish(round, batch, order, Dress(order, NewScratch(), partsOf));
             return;
         }
         var dispatcher = world.Dispatcher;
@@ -168,7 +191,7 @@ public static class MRMyColours
                 Worn? worn = null;
                 try
                 {
-                    worn = Dress(order, scratch, maps, partsOf);
+                    worn = Dress(order, scratch, partsOf);
                 }
                 finally
                 {
@@ -190,14 +213,14 @@ public static class MRMyColours
     private static Texture2D NewScratch() => new(CCStage.DEFAULT_TEXTURE_WIDTH, CCStage.DEFAULT_TEXTURE_HEIGHT, "my colours");
 
     /// <summary>On a worker: the order's colours and the look they give (the dinosaur's own when the page gives none).</summary>
-    private static Worn Dress(Order order, Texture2D scratch, Dictionary<int, PagePartMap?> maps, Func<int, PagePartMap?>? partsOf)
+    private static Worn Dress(Order order, Texture2D scratch, Func<int, PagePartMap?>? partsOf)
     {
-        var colours = ColoursFrom(order, scratch, maps, partsOf);
+        var colours = ColoursFrom(order, scratch, partsOf);
         var mine = colours is { IsEmpty: false } ? order.Original.Tinted(colours) : order.Original;
         // A dinosaur on the screen shows its new look at once: its pictures go to the main thread
         // unpacked, for the renderer only to copy (it drops them once it holds its own copy).
         if (order.bInUse && mine != order.Original) MRUnitArt.Unpack(mine.Atlas);
-        return new Worn(order.strStored, colours, mine, new Sprite(mine.Sprite, mine.Name));
+        return new Worn(order.Stored, order.nStamp, colours, mine, new Sprite(mine.Sprite, mine.Name));
     }
 
     /// <summary>
@@ -208,8 +231,12 @@ public static class MRMyColours
     {
         if (!ReferenceEquals(round, s_Round)) return;
         if (--batch.nLeft == 0)
+        {
             Log.Info($"my colours: {batch.nCount.ToString(CultureInfo.InvariantCulture)} coloured page(s) read into their dinosaurs' looks");
-        if (!s_Asked.TryGetValue(order.nGrade, out var asked) || !string.Equals(asked, order.strStored, StringComparison.Ordinal)) return;
+            // The stored pictures read, the part maps and the page read into are garbage now.
+            Engine.Core.Housekeeping.RequestCollection();
+        }
+        if (!s_Asked.TryGetValue(order.nGrade, out var asked) || asked != order.Stored) return;
         if (worn is { Colours.IsEmpty: false } && order.bInUse && MRStage.m_This != null)
         {
             // On the screen now: shown in turn by Pump, one every few frames.
@@ -247,7 +274,7 @@ public static class MRMyColours
         var (order, worn) = s_aArrived.Dequeue();
         s_nFramesToNext = FRAMES_BETWEEN_LOOKS;
         // A newer picture asked for meanwhile makes this look stale.
-        if (s_Asked.TryGetValue(order.nGrade, out var asked) && string.Equals(asked, order.strStored, StringComparison.Ordinal)) Wear(order, worn);
+        if (s_Asked.TryGetValue(order.nGrade, out var asked) && asked == order.Stored) Wear(order, worn);
     }
 
     /// <summary>Every view of grade <paramref name="nGrade"/> on screen takes its look from the lists again.</summary>
@@ -261,7 +288,7 @@ public static class MRMyColours
             if (racer.m_nGrade == nGrade) racer.RefreshLook();
     }
 
-    private static PartColours? ColoursFrom(Order order, Texture2D picture, Dictionary<int, PagePartMap?> maps, Func<int, PagePartMap?>? partsOf)
+    private static PartColours? ColoursFrom(Order order, Texture2D picture, Func<int, PagePartMap?>? partsOf)
     {
         var (nGrade, nPage, strKey) = (order.nGrade, order.nPage, order.strKey);
         if (!CCCanvasStore.TryReadPicture(order.strStored, picture, out string strWhy))
@@ -271,18 +298,11 @@ public static class MRMyColours
             return null;
         }
         PagePartMap? map;
-        lock (maps)
+        try { map = partsOf?.Invoke(nPage); }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
         {
-            if (!maps.TryGetValue(nPage, out map))
-            {
-                try { map = partsOf?.Invoke(nPage); }
-                catch (Exception e) when (e is InvalidDataException or ArgumentException)
-                {
-                    map = null;
-                    Log.Once("MRMyColours.parts:" + nPage, LogLevel.Warning, $"the part map of page {nPage} cannot be made ({e.Message})");
-                }
-                maps[nPage] = map;
-            }
+            map = null;
+            Log.Once("MRMyColours.parts:" + nPage, LogLevel.Warning, $"the part map of page {nPage} cannot be made ({e.Message})");
         }
         if (map is null || map.Width != picture.Width || map.Height != picture.Height)
         {
@@ -311,11 +331,10 @@ public static class MRMyColours
         return s;
     }
 
-    /// <summary>Drops what is known and what is on its way; the maps go to a new dictionary, as workers may still hold the old one.</summary>
+    /// <summary>Drops what is known and what is on its way (looks still being made for the old round are dropped when they come back).</summary>
     private static void Forget()
     {
         s_Round = new object();
-        s_Maps = [];
         s_Worn.Clear();
         s_Asked.Clear();
         s_Own.Clear();

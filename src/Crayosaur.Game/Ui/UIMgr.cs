@@ -126,6 +126,8 @@ public sealed class UIMgr : Component
         yield return new WaitForSeconds(0.4f);
         if (go.Exists()) Engine.Scene.Object.Destroy(go);
         if (m_goUIClose == go) m_goUIClose = null;
+        // The screen's objects and pictures are garbage now; the host may give their memory back.
+        Engine.Core.Housekeeping.RequestCollection();
     }
 
     [Command(eCmd.GoToLobby)]

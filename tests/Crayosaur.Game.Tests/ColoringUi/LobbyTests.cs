@@ -25,6 +25,34 @@ public sealed class LobbyTests
         store.SetString(CCStage.StickerKey(page), stickers);
     }
 
+    // A full book: the stored pictures are read a few at a time as workers can take them, never
+    // all 80 at the opening, and every tile still gets its picture, in the same frames every run.
+    [Fact]
+    public void AFullBookIsReadAFewPicturesAtATimeAndEveryTileGetsItsPicture()
+    {
+        var store = new MemoryPreferenceStore();
+        for (int i = 0; i < CCLobby.LOBBY_ITEM_CNT; i++) StorePage(store, i, block: new Color32((byte)(3 * i), 40, 200, 255));
+        var rig = new ColoringRig(store);
+        CCLobby.cmdEnterLobby(0, 0, "", null!);
+        int most = 0;
+        for (int frames = 0; rig.Lobby.PendingPictures > 0 || frames < 2; frames++)
+        {
+            Assert.True(frames < MaxPictureFrames, "the lobby's pictures were not in");
+            most = Math.Max(most, CCThumbnailLoader.InFlight);
+            Assert.True(CCThumbnailLoader.InFlight <= CCThumbnailLoader.MaxInFlight, $"{CCThumbnailLoader.InFlight} pictures read at once");
+            rig.Game.Host.Step();
+        }
+        Assert.True(most > 0);
+        for (int i = 0; i < CCLobby.LOBBY_ITEM_CNT; i++)
+        {
+            var pic = rig.Lobby.aItem[i]!.m_utDraw!.Texture;
+            Assert.NotNull(pic);
+            // The tile of page i shows page i's own block (bottom-left, shrunk fourfold).
+            Assert.Equal(new Color32((byte)(3 * i), 40, 200, 255), pic!.GetPixel32(0, 0));
+        }
+        Assert.Equal(0, CCThumbnailLoader.InFlight);
+    }
+
     [Theory]
     [InlineData(0, -180f, 8820f)]
     [InlineData(1, 180f, 8820f)]

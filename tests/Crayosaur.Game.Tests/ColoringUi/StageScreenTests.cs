@@ -1,3 +1,4 @@
+using Crayosaur.Engine.Storage;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Game.App;
 using Crayosaur.Game.Coloring;
@@ -51,6 +52,40 @@ public sealed class StageScreenTests
         // The next page gets a canvas of its own; the packed one is never painted again.
         rig.OpenStage(0);
         Assert.NotSame(draw, CCStage.m_texDraw);
+    }
+
+    // The fill's and the autosave's page-sized buffers are not carried to the screens that follow;
+    // the next page's first fill and autosave make them again and work as on the first page.
+    [Fact]
+    public void LeavingAPageLetsGoOfItsFillAndAutosaveBuffersAndTheNextPageFillsAndSavesAsUsual()
+    {
+        var rig = new ColoringRig();
+        rig.OpenStage(2);
+        CCStage.cmdSelectColor(1, 0, "", null!);
+        rig.Tap(AtPixel(2, 500));
+        rig.Game.RunFor(CCCanvas.AUTOSAVE_LONGEST + 1f);
+        Assert.True(CCStage.s_BucketFill.nBufferBytes > 0);
+        Assert.True(CCCanvas.bHoldsSnapshot);
+
+        GameBoot.Back();
+        rig.Game.RunFor(0.6f);
+        Assert.Equal(eUI.CrayonColoringLobby, UIMgr.m_CurUI);
+        Assert.Equal(0, CCStage.s_BucketFill.nBufferBytes);
+        Assert.False(CCCanvas.bHoldsSnapshot);
+
+        rig.OpenStage(0);
+        var (x, y) = (Box.X0 + 10, Box.Y0 + 10);
+        var white = new Color32(255, 255, 255, 255);
+        Assert.Equal(white, rig.DrawPixel(x, y));
+        CCStage.cmdSelectColor(1, 0, "", null!);
+        rig.Tap(AtPixel(x, y));
+        Assert.NotEqual(white, rig.DrawPixel(x, y));
+        Assert.True(CCStage.s_BucketFill.nBufferBytes > 0);
+        PlayerPrefs.DeleteKey(CCCanvasStore.PictureKey(0));
+        rig.Tap(AtPixel(x, y + 100));
+        rig.Game.RunFor(CCCanvas.AUTOSAVE_LONGEST + 1f);
+        Assert.True(CCCanvas.bHoldsSnapshot);
+        Assert.True(PlayerPrefs.HasKey(CCCanvasStore.PictureKey(0)));
     }
 
     [Fact]

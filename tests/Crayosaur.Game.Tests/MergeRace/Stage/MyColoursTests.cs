@@ -17,7 +17,8 @@ namespace Crayosaur.Game.Tests.MergeRaceScreen;
 public sealed class MyColoursTests
 {
     private static readonly Lazy<DinosaurAsset> s_Rex = new(() => DinosaurArt.Generate(0));
-    private static readonly Lazy<PagePartMap> s_Parts = new(() => ColoringPageArt.Render(SpeciesPages.PageOf(0)).Parts);
+    private static readonly Lazy<ColoringPage> s_Page = new(() => ColoringPageArt.Render(SpeciesPages.PageOf(0)));
+    private static readonly Lazy<PagePartMap> s_Parts = new(() => s_Page.Value.Parts);
 
     private static readonly Color32 Red = new(220, 30, 30, 255), Blue = new(40, 90, 230, 255), White = new(255, 255, 255, 255);
 
@@ -266,6 +267,45 @@ public sealed class MyColoursTests
         rig.H.Host.Step();
         Assert.False(MRMyColours.HasColours(0));
         Assert.True(Worn(rig).AllOwn, Worn(rig).ToString());
+    }
+
+    // A part map is wanted only while a page's looks are made: the screen asks for it again when
+    // the stored picture changed, and does not keep it (30 pages' maps held 19 MB for the whole run).
+    [Fact]
+    public void PartMapsAreMadeWhenAPageChangedAndNotKeptAfterwards()
+    {
+        var rig = Open(RedBody, enter: false);
+        var made = new List<WeakReference<PagePartMap>>();
+        var rex = s_Rex.Value;
+        MRMyColours.Wire([rex], p => p == SpeciesPages.PageOf(0) ? FreshMap(made) : null, [UIMgr.Instance!.Units[0]]);
+        rig.Enter();
+        Assert.Equal(Red, MRMyColours.ColoursOf(0)![BodyPart.Body]);
+        Assert.Single(made);
+
+        rig.Leave();
+        rig.Enter();
+        Assert.Single(made); // the page as it was: nothing made again
+
+        rig.Leave();
+        rig.Prefs.SetString(PageKey, Picture(p => p == BodyPart.Body ? Blue : null));
+        rig.Enter();
+        Assert.Equal(Blue, MRMyColours.ColoursOf(0)![BodyPart.Body]);
+        Assert.Equal(2, made.Count);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(made, w => Assert.False(w.TryGetTarget(out _), "a part map is still held after the looks were made"));
+    }
+
+    // A map of its own each time it is asked for, built outside the caller's frame so no local keeps it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static PagePartMap FreshMap(List<WeakReference<PagePartMap>> made)
+    {
+        var page = s_Page.Value;
+        var map = PagePartMap.Build(page.LineArt, page.PartLabels);
+        made.Add(new WeakReference<PagePartMap>(map));
+        return map;
     }
 
     public static TheoryData<string, string?, bool> StoredPages => new()
