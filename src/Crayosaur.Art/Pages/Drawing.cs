@@ -41,6 +41,13 @@ internal sealed class Drawing : IDisposable
     public void Eye(float x, float y, float lookX = 1f, float lookY = -0.25f, float radiusPx = 21f) =>
         _ops.Add(new EyeOp(x, y, lookX, lookY, radiusPx));
 
+    /// <summary>
+    /// An oval eye drawn in the drawing's own units (it scales with the animal), its big pupil towards
+    /// the front and a round shine cut from the pupil's upper back edge, open to the white so that the
+    /// white stays one region.
+    /// </summary>
+    public void OvalEye(float x, float y, float rx, float ry, float forward) => _ops.Add(new OvalEyeOp(x, y, rx, ry, forward));
+
     public void Add(Drawing other) => _ops.AddRange(other._ops);
 
     /// <summary>Bounds of everything drawn, in the drawing's coordinates.</summary>
@@ -110,6 +117,13 @@ internal sealed class Drawing : IDisposable
                     var centre = m.MapPoint(eye.X, eye.Y);
                     paint.Color = Label(BodyPart.Eye);
                     labels.DrawCircle(centre.X, centre.Y, eye.RadiusPx, paint);
+                    break;
+                case OvalEyeOp oval:
+                    using (var white = oval.White(m))
+                    {
+                        paint.Color = Label(BodyPart.Eye);
+                        labels.DrawPath(white, paint);
+                    }
                     break;
             }
         }
@@ -284,6 +298,33 @@ internal sealed class Drawing : IDisposable
             c.Ink.DrawPath(white, c.Outline);
             float pr = r * 0.48f, shift = r * 0.3f;
             using var pupil = Curve.Circle(centre.X + look.X / len * shift, centre.Y + look.Y / len * shift, pr);
+            c.Ink.DrawPath(pupil, c.Fill);
+            c.Mask?.DrawPath(white, c.Fill);
+            c.Blots?.DrawPath(pupil, c.Fill);
+        }
+    }
+
+    private sealed record OvalEyeOp(float X, float Y, float Rx, float Ry, float Forward) : IOp
+    {
+        public SKRect Bounds => new(X - Rx, Y - Ry, X + Rx, Y + Ry);
+
+        public void Dispose()
+        {
+        }
+
+        public SKPath White(SKMatrix m) => Curve.Ellipse(X, Y, Rx, Ry).Moved(m);
+
+        public void Render(RenderContext c)
+        {
+            using var white = White(c.M);
+            c.Ink.DrawPath(white, c.Eraser);
+            c.Ink.DrawPath(white, c.Outline);
+            // The pupil sits forward and a little low, as on the racer; the shine at its upper back.
+            using var pupilShape = Curve.Ellipse(X + Forward * Rx * 0.24f, Y + Ry * 0.1f, Rx * 0.66f, Ry * 0.7f);
+            float shineR = MathF.Min(Rx, Ry) * 0.34f;
+            using var shine = Curve.Circle(X + Forward * Rx * -0.18f, Y - Ry * 0.38f, shineR);
+            using var cut = pupilShape.Op(shine, SKPathOp.Difference) ?? new SKPath(pupilShape);
+            using var pupil = cut.Moved(c.M);
             c.Ink.DrawPath(pupil, c.Fill);
             c.Mask?.DrawPath(white, c.Fill);
             c.Blots?.DrawPath(pupil, c.Fill);
