@@ -74,7 +74,7 @@ public static class ColoringPageArt
             // What must stay whole: the animal's outlines and eyes, and every blot.
             using var outlines = SKSurface.Create(info);
             outlines.Canvas.Clear(SKColors.Transparent);
-            animal.RenderOutlines(outlines.Canvas, fit);
+            animal.RenderKept(outlines.Canvas, fit);
             var keep = ReadAlpha(outlines);
             var blotAlpha = ReadAlpha(blots);
             for (int i = 0; i < keep.Length; i++) keep[i] = Math.Max(keep[i], blotAlpha[i]);

@@ -89,6 +89,45 @@ internal sealed class Drawing : IDisposable
     /// <summary>Only the outlines of the closed shapes, eyes and blots: the lines that keep the animal's regions closed.</summary>
     public void RenderOutlines(SKCanvas ink, SKMatrix m) => Render(ink, null, m, null, details: false);
 
+    /// <summary>
+    /// When set, only the animal's outer outline, its eyes and blots must stay whole: a crumb left
+    /// between two of its parts may be joined to a neighbour by wiping the line between them.
+    /// </summary>
+    public bool KeepsOuterOutlineOnly { get; set; }
+
+    /// <summary>The lines that must stay whole while crumbs are cleared: <see cref="RenderOutlines"/>, or with
+    /// <see cref="KeepsOuterOutlineOnly"/> the outline round all the shapes together, the eyes and the blots.</summary>
+    public void RenderKept(SKCanvas ink, SKMatrix m)
+    {
+        if (!KeepsOuterOutlineOnly)
+        {
+            RenderOutlines(ink, m);
+            return;
+        }
+        using var eraser = Ink.Eraser();
+        using var fill = Ink.Fill();
+        using var outline = Ink.Stroke(Ink.Outline);
+        var ctx = new RenderContext(ink, null, m, eraser, fill, outline, null, false);
+        SKPath? all = null;
+        foreach (var op in _ops)
+        {
+            if (op is Part part)
+            {
+                var grown = all is null ? new SKPath(part.Outline) : all.Op(part.Outline, SKPathOp.Union) ?? new SKPath(all);
+                all?.Dispose();
+                all = grown;
+                continue;
+            }
+            op.Render(ctx);
+        }
+        if (all is null) return;
+        // Pockets the parts close round (a gap between a leg and the tail) need not stay closed.
+        using var moved = all.Moved(m);
+        using var kept = OuterContours(moved);
+        ink.DrawPath(kept, outline);
+        all.Dispose();
+    }
+
     private void Render(SKCanvas ink, SKCanvas? mask, SKMatrix m, SKCanvas? blots, bool details)
     {
         using var eraser = Ink.Eraser();
@@ -127,6 +166,55 @@ internal sealed class Drawing : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>The path without its holes: only the contours that wind as its largest one does.</summary>
+    internal static SKPath OuterContours(SKPath path) => Contours(path, holes: false);
+
+    /// <summary>Only the holes of the path, each a contour of its own.</summary>
+    internal static SKPath Holes(SKPath path) => Contours(path, holes: true);
+
+    private static SKPath Contours(SKPath path, bool holes)
+    {
+        var kept = new SKPath();
+        var contours = new List<(SKPath Path, float Area, SKPoint Start)>();
+        using (var measure = new SKPathMeasure(path, true, 1f))
+        {
+            do
+            {
+                var contour = new SKPath();
+                if (!measure.GetSegment(0f, measure.Length, contour, true)) { contour.Dispose(); continue; }
+                contour.Close();
+                measure.GetPosition(0f, out var start);
+                contours.Add((contour, MathF.Abs(SignedArea(contour)), start));
+            } while (measure.NextContour());
+        }
+        // A hole is a contour that lies inside a larger one (whichever way either winds).
+        foreach (var (contour, area, start) in contours)
+        {
+            bool hole = contours.Any(o => o.Area > area && o.Path.Contains(start.X, start.Y) && o.Path.Bounds.Contains(contour.Bounds));
+            if (hole == holes) kept.AddPath(contour);
+        }
+        foreach (var c in contours) c.Path.Dispose();
+        return kept;
+    }
+
+    private static float SignedArea(SKPath contour)
+    {
+        using var measure = new SKPathMeasure(contour, true, 1f);
+        float len = measure.Length;
+        if (len <= 0f) return 0f;
+        int n = Math.Clamp((int)(len / 3f), 8, 400);
+        double sum = 0;
+        measure.GetPosition(0f, out var first);
+        var prev = first;
+        for (int i = 1; i <= n; i++)
+        {
+            measure.GetPosition(len * i / n, out var p);
+            sum += (double)prev.X * p.Y - (double)p.X * prev.Y;
+            prev = p;
+        }
+        return (float)(sum * 0.5);
     }
 
     internal static SKColor Label(BodyPart part) => new(0, 0, 0, (byte)part);
@@ -206,7 +294,9 @@ internal sealed class Drawing : IDisposable
 
         public SKRect Bounds => _outline.TightBounds;
 
-        public SKPath? Outline => _outline;
+        public SKPath Outline => _outline;
+
+        SKPath? IOp.Outline => _outline;
 
         public void Dispose()
         {

@@ -27,6 +27,12 @@ internal sealed class LineTracer
     /// <summary>Narrowest mean width of a region closed inside a shape, in page pixels.</summary>
     private const float MinInnerWidth = 17f;
 
+    /// <summary>How much a small spike, plate, horn or crest may be enlarged to make a region of its own.</summary>
+    private const float MaxOrnamentGrowth = 2.3f;
+
+    /// <summary>How much more a spike or plate that hides behind the body may be enlarged so that enough of it shows.</summary>
+    private const float MaxHiddenGrowth = 1.8f;
+
     /// <summary>How much a small marking may be enlarged to reach <see cref="MinInnerArea"/>.</summary>
     private const float MaxMarkingGrowth = 2.4f;
 
@@ -61,6 +67,12 @@ internal sealed class LineTracer
     {
         if (_part == GlowArt.Part) return;
         var moved = path.Moved(_m);
+        // A curve that crosses itself would close a crumb of a loop at the crossing.
+        if (moved.Simplify() is { } simple)
+        {
+            moved.Dispose();
+            moved = simple;
+        }
         if (InEye)
         {
             // The eye's white is its first shape; its pupil and shines are the page eye's own.
@@ -77,17 +89,23 @@ internal sealed class LineTracer
         if (_clips.Count > 0)
         {
             // Armour scutes and frill windows lie inside the shape they are clipped to.
-            using var clip = _clips.Peek().Moved(_m);
+            var clip = _clips.Peek().Moved(_m);
             var inside = moved.Op(clip, SKPathOp.Intersect) ?? new SKPath(moved);
-            moved.Dispose();
-            _recs.Add(new ShapeRec(inside, part == BodyPart.None ? BodyPart.Markings : part, path, Inner: true));
+            _recs.Add(new ShapeRec(inside, part == BodyPart.None ? BodyPart.Markings : part, path, Inner: true) { Whole = moved, Clip = clip });
             return;
         }
         if (part == BodyPart.None)
         {
-            // Flat horn: teeth are left to the mouth line and toenails to the foot's outline; the claws of hands and wings are inked solid.
-            bool hand = _part.StartsWith("arm", StringComparison.Ordinal) || _part.StartsWith("wing", StringComparison.Ordinal);
-            if (hand) _recs.Add(new SolidRec(moved));
+            // Teeth, nails and claws are left to the outlines they sit on, which would only be blotted
+            // with them; scythe claws, long and shaded, are shapes of their own, and so is a crown
+            // (of no part: the racer keeps its gold whatever the page's colours).
+            if (finish != Finish.Flat)
+            {
+                bool hand = _part.StartsWith("arm", StringComparison.Ordinal);
+                var piece = new ShapeRec(moved, hand ? BodyPart.Horns : BodyPart.None, path, Inner: false) { Grows = false };
+                _recs.Add(piece);
+                _partShapes.Add(piece);
+            }
             else moved.Dispose();
             return;
         }
@@ -167,27 +185,35 @@ internal sealed class LineTracer
     public Drawing ToDrawing(float scale)
     {
         var m = SKMatrix.CreateScale(scale, scale);
-        var d = new Drawing();
+        var d = new Drawing { KeepsOuterOutlineOnly = true };
         var owners = new Dictionary<SKPath, Drawing.Part>(ReferenceEqualityComparer.Instance);
         var ownerPaths = new Dictionary<SKPath, SKPath>(ReferenceEqualityComparer.Instance);
-        var markings = new List<SKRect>();
+        var markings = new List<SKPath>();
+        var scaled = Scaled(m);
+        var hidden = Hidden(scaled);
         foreach (var rec in _recs)
         {
             switch (rec)
             {
+                case ShapeRec s when hidden.Contains(s):
+                    break;
                 case ShapeRec s:
                 {
-                    var path = s.Path.Moved(m);
+                    var path = scaled[s];
+                    if (s.Inner && s.Part == BodyPart.Markings)
+                    {
+                        // Armour scutes: as a marking, drawn larger when small and never crowding another.
+                        if (markings.Any(other => Near(other, path))) break;
+                        markings.Add(new SKPath(path));
+                    }
                     var (area, width) = Measure(path);
-                    // What the outline leaves inside: half the pen all along the edge.
-                    float inside = area - area * 2f / MathF.Max(width, 1e-3f) * Ink.Outline * 0.55f;
+                    float inside = Interior(path);
                     if (s.Inner ? area < MinInnerArea || width < MinInnerWidth : inside < MinShapeArea)
                     {
-                        if (!s.Inner && area >= MinSolidArea) d.Solid(path);
-                        else path.Dispose();
+                        if (!s.Inner && area >= MinSolidArea) d.Solid(new SKPath(path));
                         break;
                     }
-                    var shape = d.Shape(path).As(s.Part);
+                    var shape = d.Shape(new SKPath(path)).As(s.Part);
                     owners[s.Source] = shape;
                     ownerPaths[s.Source] = path;
                     break;
@@ -203,7 +229,7 @@ internal sealed class LineTracer
                     if (f.Part == BodyPart.Markings)
                     {
                         // Spots and stripes too small to tap are drawn larger about their middle, and never overlap.
-                        for (int grow = 0; grow < 6 && Measure(area).Area < MinInnerArea; grow++)
+                        for (int grow = 0; grow < 6 && Measure(area) is var (ma, mw) && (ma < MinInnerArea || mw < MinInnerWidth); grow++)
                         {
                             var b = fill.TightBounds;
                             float k = MathF.Pow(MaxMarkingGrowth, 1f / 6f);
@@ -213,10 +239,7 @@ internal sealed class LineTracer
                             area.Dispose();
                             area = Inside(fill, clip);
                         }
-                        var box = area.TightBounds;
-                        box.Inflate(10f, 10f);
-                        if (markings.Any(r => r.IntersectsWith(box))) { fill.Dispose(); area.Dispose(); break; }
-                        markings.Add(box);
+                        if (markings.Any(other => Near(other, area))) { fill.Dispose(); area.Dispose(); break; }
                     }
                     var (a, w) = Measure(area);
                     if (a < MinInnerArea || w < MinInnerWidth || ClosesSliver(clip, area))
@@ -226,7 +249,9 @@ internal sealed class LineTracer
                         break;
                     }
                     owner.Detail(fill, Ink.Detail);
-                    owner.Mark(f.Part, area);
+                    owner.Mark(f.Part, new SKPath(area));
+                    if (f.Part == BodyPart.Markings) markings.Add(area);
+                    else area.Dispose();
                     break;
                 }
                 case LineRec l when l.Owner is not null && owners.TryGetValue(l.Owner, out var owner):
@@ -244,7 +269,170 @@ internal sealed class LineTracer
                 }
             }
         }
+        foreach (var path in scaled.Values) path.Dispose();
+        foreach (var path in markings) path.Dispose();
         return d;
+    }
+
+    // Every shape in page pixels; spikes, plates, horns and crests too small to colour are drawn
+    // larger about their middle, up to about twice their size, so they stay parts a child can fill.
+    private Dictionary<ShapeRec, SKPath> Scaled(SKMatrix m)
+    {
+        var scaled = new Dictionary<ShapeRec, SKPath>(ReferenceEqualityComparer.Instance);
+        foreach (var rec in _recs)
+        {
+            if (rec is not ShapeRec s) continue;
+            SKPath path;
+            using (var moved = s.Path.Moved(m)) path = s.Inner ? new SKPath(moved) : Drawing.OuterContours(moved);
+            bool ornament = s.Grows && !s.Inner && s.Part is BodyPart.Plates or BodyPart.Horns or BodyPart.Crest;
+            bool scute = s.Inner && s.Part == BodyPart.Markings;
+            if (ornament || scute)
+            {
+                float k = MathF.Pow(ornament ? MaxOrnamentGrowth : MaxMarkingGrowth, 1f / 6f);
+                using var clip = s.Clip?.Moved(m);
+                var whole = s.Whole?.Moved(m) ?? new SKPath(path);
+                for (int grow = 0; grow < 6 && (ornament ? Interior(path) < MinShapeArea : Measure(path) is var (sa, sw) && (sa < MinInnerArea || sw < MinInnerWidth)); grow++)
+                {
+                    var b = whole.TightBounds;
+                    var bigger = whole.Moved(SKMatrix.CreateScale(k, k, b.MidX, b.MidY));
+                    whole.Dispose();
+                    whole = bigger;
+                    path.Dispose();
+                    path = clip is null ? new SKPath(whole) : whole.Op(clip, SKPathOp.Intersect) ?? new SKPath();
+                }
+                whole.Dispose();
+            }
+            scaled[s] = path;
+        }
+        return scaled;
+    }
+
+    // Whether two markings touch or come closer than a fingertip's crumb between them.
+    private static bool Near(SKPath a, SKPath b)
+    {
+        using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 16f };
+        using var halo = pen.GetFillPath(a);
+        using var meet = halo.Op(b, SKPathOp.Intersect);
+        using var overlap = a.Op(b, SKPathOp.Intersect);
+        return meet is { IsEmpty: false } && !meet.TightBounds.IsEmpty || overlap is { IsEmpty: false } && !overlap.TightBounds.IsEmpty;
+    }
+
+    // Shapes that the shapes in front leave only crumbs of (a far leg between the near ones, the
+    // root of a spine): drawn, they would be inked over as black patches, so they are left out.
+    private HashSet<ShapeRec> Hidden(Dictionary<ShapeRec, SKPath> scaled)
+    {
+        var hidden = new HashSet<ShapeRec>(ReferenceEqualityComparer.Instance);
+        SKPath? cover = null;
+        for (int i = _recs.Count - 1; i >= 0; i--)
+        {
+            if (_recs[i] is not ShapeRec { Inner: false } s) continue;
+            var path = scaled[s];
+            if (cover is not null)
+            {
+                // A spike or plate mostly behind the body grows until what shows of it can be coloured.
+                bool ornament = s.Grows && s.Part is BodyPart.Plates or BodyPart.Horns or BodyPart.Crest;
+                float k = MathF.Pow(MaxHiddenGrowth, 1f / 8f);
+                for (int grow = 0; ; grow++)
+                {
+                    float largest = LargestVisible(path, cover);
+                    if (largest >= MinShapeArea) break;
+                    if (!ornament || grow >= 8)
+                    {
+                        hidden.Add(s);
+                        break;
+                    }
+                    var b = path.TightBounds;
+                    var bigger = path.Moved(SKMatrix.CreateScale(k, k, b.MidX, b.MidY));
+                    path.Dispose();
+                    scaled[s] = path = bigger;
+                }
+            }
+            if (hidden.Contains(s)) continue;
+            if (cover is not null)
+            {
+                // What shows once the outlines in front are inked: pieces a line cuts apart are apart.
+                using var hiddenByInk = Inked(cover);
+                using var visible = path.Op(hiddenByInk, SKPathOp.Difference);
+                if (visible is not null) Absorb(visible, i, path, ref cover, scaled, hidden);
+            }
+            var grown = cover is null ? new SKPath(path) : cover.Op(path, SKPathOp.Union) ?? new SKPath(cover);
+            cover?.Dispose();
+            cover = grown;
+        }
+        if (cover is not null)
+        {
+            // Small pockets of background the parts close round (between a shin and the other leg) join the parts too.
+            // Pockets closed by ink alone count too (two feet a hairline apart), so the outlines are thickened first.
+            using var inked = Inked(cover);
+            using var holes = Drawing.Holes(inked);
+            using var filled = Drawing.OuterContours(inked);
+            Absorb(holes, -1, filled, ref cover, scaled, hidden);
+        }
+        cover?.Dispose();
+        return hidden;
+    }
+
+    // The crumbs of a shape that show between shapes in front of it (a sliver of the far leg beside
+    // the near one) join the frontmost shape they touch, which then covers them; a patch never
+    // reaches beyond <paramref name="bound"/>.
+    private void Absorb(SKPath visible, int index, SKPath bound, ref SKPath cover, Dictionary<ShapeRec, SKPath> scaled, HashSet<ShapeRec> hidden)
+    {
+        using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 6f };
+        foreach (var piece in Pieces(visible))
+        {
+            using (piece)
+            {
+                if (Interior(piece) >= MinShapeArea) continue;
+                using var reach = pen.GetFillPath(piece);
+                using var near = reach.Op(piece, SKPathOp.Union) ?? new SKPath(piece);
+                for (int j = _recs.Count - 1; j > index; j--)
+                {
+                    if (_recs[j] is not ShapeRec { Inner: false } front || hidden.Contains(front)) continue;
+                    using var touch = scaled[front].Op(near, SKPathOp.Intersect);
+                    if (touch is null || touch.TightBounds.IsEmpty) continue;
+                    using var patch = near.Op(bound, SKPathOp.Intersect) ?? new SKPath(piece);
+                    var joined = scaled[front].Op(patch, SKPathOp.Union);
+                    if (joined is null) break;
+                    scaled[front].Dispose();
+                    scaled[front] = joined;
+                    var bigger = cover.Op(patch, SKPathOp.Union);
+                    if (bigger is not null)
+                    {
+                        cover.Dispose();
+                        cover = bigger;
+                    }
+                    break;
+                }
+            }
+        }
+    }
+
+    // The shapes with their outlines: what a shape behind them cannot show through.
+    private static SKPath Inked(SKPath cover)
+    {
+        using var ink = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = Ink.Outline + 1f };
+        using var rim = ink.GetFillPath(cover);
+        return rim.Op(cover, SKPathOp.Union) ?? new SKPath(cover);
+    }
+
+    private static float LargestVisible(SKPath path, SKPath cover)
+    {
+        using var hiddenByInk = Inked(cover);
+        using var visible = path.Op(hiddenByInk, SKPathOp.Difference);
+        if (visible is null) return float.MaxValue;
+        float largest = 0f;
+        foreach (var piece in Pieces(visible))
+        {
+            using (piece) largest = MathF.Max(largest, Interior(piece));
+        }
+        return largest;
+    }
+
+    // What a shape's outline leaves inside it: half the pen all along the edge.
+    private static float Interior(SKPath path)
+    {
+        var (area, width) = Measure(path);
+        return area - area * 2f / MathF.Max(width, 1e-3f) * Ink.Outline * 0.55f;
     }
 
     private static SKPath Inside(SKPath fill, SKPath clip) => fill.Op(clip, SKPathOp.Intersect) ?? new SKPath();
@@ -310,7 +498,16 @@ internal sealed class LineTracer
 
     private abstract record Rec;
 
-    private sealed record ShapeRec(SKPath Path, BodyPart Part, SKPath Source, bool Inner) : Rec;
+    private sealed record ShapeRec(SKPath Path, BodyPart Part, SKPath Source, bool Inner) : Rec
+    {
+        /// <summary>For a shape inside another: the whole of it and the shape it is cut to, in view units.</summary>
+        public SKPath? Whole { get; init; }
+
+        public SKPath? Clip { get; init; }
+
+        /// <summary>Whether the page may draw it larger when it is too small to colour.</summary>
+        public bool Grows { get; init; } = true;
+    }
 
     private sealed record SolidRec(SKPath Path) : Rec;
 

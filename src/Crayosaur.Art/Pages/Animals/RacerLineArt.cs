@@ -37,7 +37,7 @@ internal static class RacerLineArt
         // Design units (y up) to the drawing's (y down).
         var view = SKMatrix.CreateScale(1f, -1f);
         var byName = design.Parts.ToDictionary(p => p.Name);
-        foreach (var slot in design.Slots)
+        foreach (var slot in PageOrder(design))
         {
             if (slot.Part == GlowArt.Part) continue;
             tracer.BeginPart(slot.Part, view.PreConcat(world[slot.Bone]));
@@ -47,6 +47,18 @@ internal static class RacerLineArt
         var b = tracer.Bounds;
         float scale = MathF.Min(TargetWidth / b.Width, TargetHeight / b.Height) * size;
         return tracer.ToDrawing(scale);
+    }
+
+    // The racer's slots back to front, but a flyer's near wing goes behind its body: on the page
+    // the body stays a part of its own instead of a sliver between wing and head.
+    private static IEnumerable<SlotSpec> PageOrder(DinoDesign design)
+    {
+        if (design.Species.Plan != Plan.Flyer) return design.Slots;
+        var order = design.Slots.Where(s => s.Part != "wing_near").ToList();
+        int torso = order.FindIndex(s => s.Bone == "torso");
+        var wing = design.Slots.FirstOrDefault(s => s.Part == "wing_near");
+        if (wing is not null && torso >= 0) order.Insert(torso, wing);
+        return order;
     }
 
     // Every bone's matrix from its own units to the design's, from the setup pose and the page's pose.
