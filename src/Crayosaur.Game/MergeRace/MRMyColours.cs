@@ -24,8 +24,8 @@ public static class MRMyColours
     public const string SWITCH_KEY = "MR_MY_COLOURS_";
 
     private static IReadOnlyList<DinosaurAsset>? s_aOriginal;
-    private static Func<int, PagePartMap?>? s_PartsOf;
-    private static readonly Dictionary<int, PagePartMap?> s_Maps = [];
+    private static Func<int, int, PagePartMap?>? s_PartsOf;
+    private static readonly Dictionary<(int Page, int Edition), PagePartMap?> s_Maps = [];
     private static readonly Dictionary<int, Worn> s_Worn = [];
     private static Texture2D? s_Scratch;
 
@@ -39,7 +39,11 @@ public static class MRMyColours
     /// is called (no art library, as in most headless runs) nothing here changes any picture.
     /// </summary>
     /// <param name="aOwnPicture">the flat pictures the lists hold for the designed looks, handed back when a switch is turned off.</param>
-    public static void Wire(IReadOnlyList<DinosaurAsset> aOriginal, Func<int, PagePartMap?> partsOf, IReadOnlyList<Sprite?> aOwnPicture)
+    public static void Wire(IReadOnlyList<DinosaurAsset> aOriginal, Func<int, PagePartMap?> partsOf, IReadOnlyList<Sprite?> aOwnPicture) =>
+        Wire(aOriginal, (nPage, _) => partsOf(nPage), aOwnPicture);
+
+    /// <summary>As above, with the part map of a page as drawn in an edition of its lines (<see cref="CCPageEdition"/>).</summary>
+    public static void Wire(IReadOnlyList<DinosaurAsset> aOriginal, Func<int, int, PagePartMap?> partsOf, IReadOnlyList<Sprite?> aOwnPicture)
     {
         s_aOriginal = aOriginal;
         s_PartsOf = partsOf;
@@ -111,15 +115,17 @@ public static class MRMyColours
                 $"{strKey} cannot be read ({strWhy}); dinosaur grade {nGrade} keeps its own colours");
             return null;
         }
-        if (!s_Maps.TryGetValue(nPage, out var map))
+        // The picture's colours are read against the lines it was painted on.
+        int nEdition = CCPageEdition.Of(PlayerPrefs.Store, nPage);
+        if (!s_Maps.TryGetValue((nPage, nEdition), out var map))
         {
-            try { map = s_PartsOf?.Invoke(nPage); }
+            try { map = s_PartsOf?.Invoke(nPage, nEdition); }
             catch (Exception e) when (e is InvalidDataException or ArgumentException)
             {
                 map = null;
                 Log.Once("MRMyColours.parts:" + nPage, LogLevel.Warning, $"the part map of page {nPage} cannot be made ({e.Message})");
             }
-            s_Maps[nPage] = map;
+            s_Maps[(nPage, nEdition)] = map;
         }
         if (map is null || map.Width != picture.Width || map.Height != picture.Height)
         {
