@@ -19,6 +19,8 @@ internal sealed class Drawing : IDisposable
     {
         foreach (var op in _ops) op.Dispose();
         _ops.Clear();
+        Silhouette?.Dispose();
+        Silhouette = null;
     }
 
     public Part Shape(SKPath outline)
@@ -95,6 +97,9 @@ internal sealed class Drawing : IDisposable
     /// </summary>
     public bool KeepsOuterOutlineOnly { get; set; }
 
+    /// <summary>The outline round all the shapes together when it is known already (the drawing owns it).</summary>
+    public SKPath? Silhouette { get; set; }
+
     /// <summary>The lines that must stay whole while crumbs are cleared: <see cref="RenderOutlines"/>, or with
     /// <see cref="KeepsOuterOutlineOnly"/> the outline round all the shapes together, the eyes and the blots.</summary>
     public void RenderKept(SKCanvas ink, SKMatrix m)
@@ -108,11 +113,12 @@ internal sealed class Drawing : IDisposable
         using var fill = Ink.Fill();
         using var outline = Ink.Stroke(Ink.Outline);
         var ctx = new RenderContext(ink, null, m, eraser, fill, outline, null, false);
-        SKPath? all = null;
+        SKPath? all = Silhouette is null ? null : new SKPath(Silhouette);
         foreach (var op in _ops)
         {
             if (op is Part part)
             {
+                if (Silhouette is not null) continue;
                 var grown = all is null ? new SKPath(part.Outline) : all.Op(part.Outline, SKPathOp.Union) ?? new SKPath(all);
                 all?.Dispose();
                 all = grown;

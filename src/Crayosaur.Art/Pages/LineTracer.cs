@@ -190,7 +190,8 @@ internal sealed class LineTracer
         var ownerPaths = new Dictionary<SKPath, SKPath>(ReferenceEqualityComparer.Instance);
         var markings = new List<SKPath>();
         var scaled = Scaled(m);
-        var hidden = Hidden(scaled);
+        var hidden = Hidden(scaled, out var silhouette);
+        d.Silhouette = silhouette;
         foreach (var rec in _recs)
         {
             switch (rec)
@@ -319,7 +320,7 @@ internal sealed class LineTracer
 
     // Shapes that the shapes in front leave only crumbs of (a far leg between the near ones, the
     // root of a spine): drawn, they would be inked over as black patches, so they are left out.
-    private HashSet<ShapeRec> Hidden(Dictionary<ShapeRec, SKPath> scaled)
+    private HashSet<ShapeRec> Hidden(Dictionary<ShapeRec, SKPath> scaled, out SKPath? silhouette)
     {
         var hidden = new HashSet<ShapeRec>(ReferenceEqualityComparer.Instance);
         SKPath? cover = null;
@@ -334,7 +335,8 @@ internal sealed class LineTracer
                 float k = MathF.Pow(MaxHiddenGrowth, 1f / 8f);
                 for (int grow = 0; ; grow++)
                 {
-                    float largest = LargestVisible(path, cover);
+                    float largest;
+                    using (var inkedNear = InkedNear(cover, path)) largest = LargestVisible(path, inkedNear);
                     if (largest >= MinShapeArea) break;
                     if (!ornament || grow >= 8)
                     {
@@ -351,7 +353,7 @@ internal sealed class LineTracer
             if (cover is not null)
             {
                 // What shows once the outlines in front are inked: pieces a line cuts apart are apart.
-                using var hiddenByInk = Inked(cover);
+                using var hiddenByInk = InkedNear(cover, path);
                 using var visible = path.Op(hiddenByInk, SKPathOp.Difference);
                 if (visible is not null) Absorb(visible, i, path, ref cover, scaled, hidden);
             }
@@ -368,6 +370,8 @@ internal sealed class LineTracer
             using var filled = Drawing.OuterContours(inked);
             Absorb(holes, -1, filled, ref cover, scaled, hidden);
         }
+        // The outline round everything, its pockets filled: what must stay whole while crumbs are cleared.
+        silhouette = cover is null ? null : Drawing.OuterContours(cover);
         cover?.Dispose();
         return hidden;
     }
@@ -388,6 +392,7 @@ internal sealed class LineTracer
                 for (int j = _recs.Count - 1; j > index; j--)
                 {
                     if (_recs[j] is not ShapeRec { Inner: false } front || hidden.Contains(front)) continue;
+                    if (!scaled[front].TightBounds.IntersectsWith(near.TightBounds)) continue;
                     using var touch = scaled[front].Op(near, SKPathOp.Intersect);
                     if (touch is null || touch.TightBounds.IsEmpty) continue;
                     using var patch = near.Op(bound, SKPathOp.Intersect) ?? new SKPath(piece);
@@ -415,9 +420,20 @@ internal sealed class LineTracer
         return rim.Op(cover, SKPathOp.Union) ?? new SKPath(cover);
     }
 
-    private static float LargestVisible(SKPath path, SKPath cover)
+    // Inked(cover) where it can touch path: the cover cut to a box round the path first, which
+    // keeps the stroking small (the box's own edges lie clear of the path).
+    private static SKPath InkedNear(SKPath cover, SKPath path)
     {
-        using var hiddenByInk = Inked(cover);
+        var box = path.TightBounds;
+        box.Inflate(12f, 12f);
+        using var rect = new SKPath();
+        rect.AddRect(box);
+        using var near = cover.Op(rect, SKPathOp.Intersect) ?? new SKPath(cover);
+        return Inked(near);
+    }
+
+    private static float LargestVisible(SKPath path, SKPath hiddenByInk)
+    {
         using var visible = path.Op(hiddenByInk, SKPathOp.Difference);
         if (visible is null) return float.MaxValue;
         float largest = 0f;
