@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Storage;
 using Crayosaur.Engine.Timing;
 
 namespace Crayosaur.Game.Coloring;
@@ -113,10 +114,12 @@ public static class CCThumbnailLoader
     /// The small line art made earlier in this run. Pages never change while the app runs, so the
     /// page number and size are the whole key, and a hit needs no full-size page decoded at all.
     /// </summary>
-    public static Texture2D? CachedLineArt(int nPage, int w, int h, int nEdition = 0)
+    /// <remarks>Without <paramref name="nEdition"/>, the edition the page shows now (<see cref="CCPageEdition.Of"/>).</remarks>
+    public static Texture2D? CachedLineArt(int nPage, int w, int h, int? nEdition = null)
     {
+        int edition = nEdition ?? CCPageEdition.Of(PlayerPrefs.Store, nPage);
         lock (s_lineGate)
-            return s_lineThumbs.TryGetValue((nPage, nEdition, w, h), out var small) ? small : null;
+            return s_lineThumbs.TryGetValue((nPage, edition, w, h), out var small) ? small : null;
     }
 
     /// <summary>
@@ -126,7 +129,7 @@ public static class CCThumbnailLoader
     /// shrunk eightfold by the GPU on the fly turns to speckles). Null, with a log line, when the
     /// bytes are not a page.
     /// </summary>
-    public static (Texture2D Tile, Texture2D Button)? LineArt(int nPage, ReadOnlySpan<byte> png, int tileW, int tileH, int buttonW, int buttonH, int nEdition = 0)
+    public static (Texture2D Tile, Texture2D Button)? LineArt(int nPage, ReadOnlySpan<byte> png, int tileW, int tileH, int buttonW, int buttonH, int? nEdition = null)
     {
         var tile = CCThumbnail.FromPng(png, tileW, tileH, out var why, Scratch(tileW, tileH));
         if (tile == null)
@@ -134,12 +137,12 @@ public static class CCThumbnailLoader
             Log.Once("cc-line-" + nPage, LogLevel.Warning, $"the line art of page {nPage} could not be read ({why}); its tile stays plain");
             return null;
         }
-        return Keep(nPage, nEdition, tile, tileW, tileH, buttonW, buttonH);
+        return Keep(nPage, nEdition ?? CCPageEdition.Of(PlayerPrefs.Store, nPage), tile, tileW, tileH, buttonW, buttonH);
     }
 
     /// <summary>The same from a page already decoded (a page that came without its PNG).</summary>
-    public static (Texture2D Tile, Texture2D Button) LineArt(int nPage, Texture2D page, int tileW, int tileH, int buttonW, int buttonH, int nEdition = 0) =>
-        Keep(nPage, nEdition, CCThumbnail.Shrink(page, tileW, tileH, Scratch(tileW, tileH)), tileW, tileH, buttonW, buttonH);
+    public static (Texture2D Tile, Texture2D Button) LineArt(int nPage, Texture2D page, int tileW, int tileH, int buttonW, int buttonH, int? nEdition = null) =>
+        Keep(nPage, nEdition ?? CCPageEdition.Of(PlayerPrefs.Store, nPage), CCThumbnail.Shrink(page, tileW, tileH, Scratch(tileW, tileH)), tileW, tileH, buttonW, buttonH);
 
     private static (Texture2D, Texture2D) Keep(int nPage, int nEdition, Texture2D tilePixels, int tileW, int tileH, int buttonW, int buttonH)
     {
