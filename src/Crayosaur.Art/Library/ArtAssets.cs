@@ -82,6 +82,15 @@ public sealed class ArtAssets
         }
     }
 
+    /// <summary>
+    /// Makes the earlier <paramref name="edition"/> of <paramref name="page"/> now, if it is one, so that
+    /// whoever asks for it later finds it ready: safe on any thread.
+    /// </summary>
+    public void PrepareEdition(int page, int edition)
+    {
+        if ((uint)page < PageCount && !IsLatest(page, edition)) Earlier(page, edition);
+    }
+
     private byte[] PagePngOf(int page, int edition) => IsLatest(page, edition) ? PagePngArray[page] : Earlier(page, edition).Png;
 
     /// <summary>

@@ -38,6 +38,15 @@ internal static class ArtBinding
 
         // Every page is shown in the edition of its lines its stored picture was painted on.
         GameArt.LineArtPng = page => page >= 0 && page < art.Pages.Count ? art.PagePng(page, CCPageEdition.Of(PlayerPrefs.Store, page)) : default;
+        // A picture painted on an earlier drawing of its page needs that drawing: it is made now, off
+        // the frame, so that the lobby, the page and Merge Race find it ready instead of waiting for it.
+        for (int page = 0; page < ArtAssets.PageCount; page++)
+        {
+            int edition = CCPageEdition.Of(PlayerPrefs.Store, page);
+            if (edition >= ArtAssets.LatestEdition(page)) continue;
+            int p = page;
+            world.Workers.Run(() => art.PrepareEdition(p, edition));
+        }
         // Line art is decoded when a screen asks for its page and not held here afterwards.
         world.Resources.AddProvider(path =>
             path.StartsWith(CCStage.LINE_ART_PATH, StringComparison.Ordinal)
