@@ -32,9 +32,15 @@ public class ArtAgainstBaselineBenchmarks
             ?? throw new InvalidOperationException($"{BaselineVariable} must name the baseline build folder (see scripts/bench-art-baseline.sh)");
         var context = new BaselineContext(folder);
         var art = context.LoadFromAssemblyPath(Path.Combine(folder, "Crayosaur.Art.dll"));
+        // Later builds added optional parameters after these three (the shipped cache's folder): they get their defaults.
         _baselineLoad = art.GetType("Crayosaur.Art.Library.ArtLibrary", throwOnError: true)!
-            .GetMethod("Load", new[] { typeof(string), typeof(IProgress<float>), typeof(int) })
-            ?? throw new InvalidOperationException("the baseline library has no ArtLibrary.Load(string, IProgress<float>, int)");
+            .GetMethods(BindingFlags.Public | BindingFlags.Static)
+            .Where(m => m.Name == "Load" && m.GetParameters() is { Length: >= 3 } p
+                && p[0].ParameterType == typeof(string) && p[1].ParameterType == typeof(IProgress<float>) && p[2].ParameterType == typeof(int)
+                && p.Skip(3).All(q => q.HasDefaultValue))
+            .OrderBy(m => m.GetParameters().Length)
+            .FirstOrDefault()
+            ?? throw new InvalidOperationException("the baseline library has no ArtLibrary.Load(string, IProgress<float>, int, ...)");
         // The two libraries' generator versions tell apart what is measured (the same version: the same code twice).
         var version = art.GetType("Crayosaur.Art.Library.ArtLibrary", throwOnError: true)!.GetProperty("GeneratorVersion")?.GetValue(null);
         Console.WriteLine($"// baseline art library {version}, current {ArtLibrary.GeneratorVersion}");
@@ -49,7 +55,8 @@ public class ArtAgainstBaselineBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public object BaselineColdGenerateAndCache() => _baselineLoad!.Invoke(null, new object?[] { _coldDir, null, Workers })!;
+    public object BaselineColdGenerateAndCache() =>
+        _baselineLoad!.Invoke(null, new object?[] { _coldDir, null, Workers }.Concat(_baselineLoad.GetParameters().Skip(3).Select(p => p.DefaultValue)).ToArray())!;
 
     [Benchmark]
     public ArtAssets ColdGenerateAndCache() => ArtLibrary.Load(_coldDir, maxParallelism: Workers);

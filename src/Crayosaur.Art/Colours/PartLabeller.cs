@@ -119,6 +119,12 @@ internal sealed class PartLabeller
     public byte? Stroke(SKColor color) =>
         _bases.TryGetValue(Rgb(color), out var f) && f.Family == Family.Line ? LineCode : null;
 
+    /// <summary>The body part a shape painted <paramref name="color"/> belongs to in the part now being drawn; none for what keeps its look.</summary>
+    public BodyPart SurfacePart(SKColor color, bool flat) => _entries[Surface(color, flat, out _)].Part;
+
+    /// <summary>The body part a plain fill of <paramref name="color"/> marks, or null when it only shades.</summary>
+    public BodyPart? FillPart(SKColor color) => Fill(color) is { } code ? _entries[code].Part : null;
+
     private LabelEntry Classify(SKColor color)
     {
         uint rgb = Rgb(color);

@@ -27,6 +27,7 @@ internal sealed class Painter : IDisposable
         IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
     };
     private readonly PartLabeller? _labels;
+    private readonly Pages.LineTracer? _tracer;
     private readonly SKPaint _label = new() { IsAntialias = false, Style = SKPaintStyle.Fill, BlendMode = SKBlendMode.Src };
     private SKRect _bounds = SKRect.Empty;
     private bool _any;
@@ -46,10 +47,13 @@ internal sealed class Painter : IDisposable
     /// </summary>
     public Painter(SKCanvas canvas, float lineWidth, PartLabeller labels) : this(canvas, lineWidth) => _labels = labels;
 
+    /// <summary>A painter that hands every shape, fill and line to <paramref name="tracer"/>, which turns them into line art.</summary>
+    public Painter(Pages.LineTracer tracer, float lineWidth) : this(lineWidth) => _tracer = tracer;
+
     /// <summary>Width of the bold outline in part units.</summary>
     public float LineWidth { get; }
 
-    public bool Measuring => _canvas is null;
+    public bool Measuring => _canvas is null && _tracer is null;
 
     /// <summary>Everything drawn so far, outlines included.</summary>
     public SKRect Bounds => _bounds;
@@ -58,6 +62,11 @@ internal sealed class Painter : IDisposable
     {
         float lw = line ?? LineWidth;
         Grow(path, lw);
+        if (_tracer is not null)
+        {
+            _tracer.Blob(path, tone, finish, lw);
+            return;
+        }
         if (_canvas is null) return;
         if (_labels is not null)
         {
@@ -101,6 +110,11 @@ internal sealed class Painter : IDisposable
     public void Fill(SKPath path, SKColor color)
     {
         Grow(path, 0f);
+        if (_tracer is not null)
+        {
+            _tracer.Fill(path, color);
+            return;
+        }
         if (_canvas is null) return;
         if (_labels is not null)
         {
@@ -114,6 +128,11 @@ internal sealed class Painter : IDisposable
     public void Stroke(SKPath path, SKColor color, float width)
     {
         Grow(path, width);
+        if (_tracer is not null)
+        {
+            _tracer.Stroke(path, color, width);
+            return;
+        }
         if (_canvas is null) return;
         if (_labels is not null)
         {
@@ -135,6 +154,13 @@ internal sealed class Painter : IDisposable
     /// <summary>Draws <paramref name="inside"/> clipped to <paramref name="clip"/>: markings, bellies, armour.</summary>
     public void Within(SKPath clip, Action<Painter> inside)
     {
+        if (_tracer is not null)
+        {
+            _tracer.PushClip(clip);
+            inside(this);
+            _tracer.PopClip();
+            return;
+        }
         if (_canvas is null) return; // clipped ink never leaves the clip's own (already measured) box
         _canvas.Save();
         _canvas.ClipPath(clip, SKClipOperation.Intersect, _labels is null);

@@ -43,28 +43,78 @@ public sealed class ArtAssets
     public IReadOnlyList<Texture2D> Pages => _pages ??= new PageList(this);
 
     /// <summary>A fresh decoded copy of a page's line art; the caller may keep or drop it.</summary>
-    public Texture2D LoadPage(int page)
+    public Texture2D LoadPage(int page) => LoadPage(page, 0);
+
+    /// <summary>
+    /// A fresh decoded copy of the line art of <paramref name="page"/> as drawn in <paramref name="edition"/>
+    /// (1 = as the page first was; 0 or an edition it never had: its latest). An earlier edition of a
+    /// redrawn page is drawn the first time it is asked for and then kept packed.
+    /// </summary>
+    public Texture2D LoadPage(int page, int edition)
     {
         if ((uint)page >= PageCount) throw new ArgumentOutOfRangeException(nameof(page));
-        var t = PictureFile.Decode(PagePngArray[page], $"page_{page:00}", Generators.PageWidth, Generators.PageHeight);
+        var t = PictureFile.Decode(PagePngOf(page, edition), $"page_{page:00}", Generators.PageWidth, Generators.PageHeight);
         t.Name = $"page_{page:00}";
         return t;
     }
+
+    /// <summary>The edition of <paramref name="page"/>'s line art a new picture is painted on.</summary>
+    public static int LatestEdition(int page) => global::Crayosaur.Art.Pages.ColoringPageArt.LatestEdition(page);
+
+    /// <summary>Whether <paramref name="page"/> has had <paramref name="edition"/>.</summary>
+    public static bool HasEdition(int page, int edition) => (uint)page < PageCount && global::Crayosaur.Art.Pages.ColoringPageArt.KnownEdition(page, edition) is not null;
+
+    // Earlier editions of redrawn pages, drawn when a stored picture first needs one: PNG and packed part labels.
+    private readonly Dictionary<(int Page, int Edition), (byte[] Png, byte[]? Parts)> _earlier = new();
+
+    private static bool IsLatest(int page, int edition) => edition <= 0 || edition >= LatestEdition(page) || !HasEdition(page, edition);
+
+    private (byte[] Png, byte[]? Parts) Earlier(int page, int edition)
+    {
+        lock (_earlier)
+        {
+            if (_earlier.TryGetValue((page, edition), out var made)) return made;
+            var drawn = global::Crayosaur.Art.Pages.ColoringPageArt.Render(page, edition);
+            var parts = PagePartArray[page] is null ? null : RacerLabels.Pack(drawn.PartLabels);
+            made = (PictureFile.Encode(drawn.LineArt), parts);
+            _earlier[(page, edition)] = made;
+            return made;
+        }
+    }
+
+    /// <summary>
+    /// Makes the earlier <paramref name="edition"/> of <paramref name="page"/> now, if it is one, so that
+    /// whoever asks for it later finds it ready: safe on any thread.
+    /// </summary>
+    public void PrepareEdition(int page, int edition)
+    {
+        if ((uint)page < PageCount && !IsLatest(page, edition)) Earlier(page, edition);
+    }
+
+    private byte[] PagePngOf(int page, int edition) => IsLatest(page, edition) ? PagePngArray[page] : Earlier(page, edition).Png;
 
     /// <summary>
     /// Which regions of page <paramref name="page"/> are which parts of its animal, for the pages of
     /// the playable dinosaurs (<see cref="SpeciesPages"/>); null for the others. Made from the line
     /// art and the cached part labels each time it is asked for (a few milliseconds); the caller keeps it.
     /// </summary>
-    public PagePartMap? PageParts(int page)
+    public PagePartMap? PageParts(int page) => PageParts(page, 0);
+
+    /// <summary>The part map of <paramref name="page"/> as drawn in <paramref name="edition"/> (see <see cref="LoadPage(int, int)"/>).</summary>
+    public PagePartMap? PageParts(int page, int edition)
     {
-        if ((uint)page >= PageCount || PagePartArray[page] is not { } packed) return null;
+        if ((uint)page >= PageCount || PagePartArray[page] is null) return null;
+        var packed = IsLatest(page, edition) ? PagePartArray[page] : Earlier(page, edition).Parts;
+        if (packed is null) return null;
         var labels = RacerLabels.Unpack(packed, Generators.PageWidth * Generators.PageHeight);
-        return PagePartMap.Build(LoadPage(page), labels);
+        return PagePartMap.Build(LoadPage(page, edition), labels);
     }
 
     /// <summary>The page's PNG bytes as cached.</summary>
     public ReadOnlyMemory<byte> PagePng(int page) => PagePngArray[page];
+
+    /// <summary>The PNG bytes of <paramref name="page"/>'s line art as drawn in <paramref name="edition"/>.</summary>
+    public ReadOnlyMemory<byte> PagePng(int page, int edition) => PagePngOf(page, edition);
 
     private PageList? _pages;
 

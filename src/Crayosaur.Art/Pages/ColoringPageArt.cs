@@ -19,21 +19,39 @@ public static class ColoringPageArt
     // How far around a sliver the lines are wiped to join it to a neighbour: a little more than a pen.
     private const int CrumbReach = 6;
 
-    /// <summary>The line art of <paramref name="page"/> (0 to 79).</summary>
+    /// <summary>The line art of <paramref name="page"/> (0 to 79), its latest edition.</summary>
     public static Texture2D Generate(int page) => Render(page).LineArt;
+
+    /// <summary>The line art of <paramref name="page"/> as it was drawn in <paramref name="edition"/> (see <see cref="Editions"/>).</summary>
+    public static Texture2D Generate(int page, int edition) => Render(page, edition).LineArt;
+
+    /// <summary>
+    /// How many editions of its line art <paramref name="page"/> has had: 1 for a page drawn as it first
+    /// was, 2 for one redrawn since. A picture coloured on an edition is shown over that edition's lines.
+    /// </summary>
+    public static int Editions(int page) => PageCatalogue.Get(Checked(page)).Editions;
+
+    /// <summary>The edition a new picture of <paramref name="page"/> is painted on: its latest.</summary>
+    public static int LatestEdition(int page) => Editions(page);
+
+    /// <summary>The edition kept for a stored <paramref name="edition"/> number: itself when the page has had it, else null.</summary>
+    public static int? KnownEdition(int page, int edition) => edition >= 1 && edition <= Editions(page) ? edition : null;
 
     /// <summary>The English name of each page's animal, for logs.</summary>
     public static string Subject(int page) => PageCatalogue.Get(Checked(page)).Subject;
 
     /// <summary>The page together with the animal's mask, for checks of the art.</summary>
-    public static ColoringPage Render(int page) => Render(page, inkCrumbs: true);
+    public static ColoringPage Render(int page) => Render(page, 0, inkCrumbs: true);
+
+    /// <summary>The page of <paramref name="edition"/> together with the animal's mask; 0 or an edition the page never had gives its latest.</summary>
+    public static ColoringPage Render(int page, int edition) => Render(page, edition, inkCrumbs: true);
 
     /// <summary>With <paramref name="inkCrumbs"/> false the tiny regions are left open, to find what makes them.</summary>
-    internal static ColoringPage Render(int page, bool inkCrumbs)
+    internal static ColoringPage Render(int page, int edition, bool inkCrumbs)
     {
         page = Checked(page);
         var entry = PageCatalogue.Get(page);
-        using var animal = entry.Animal();
+        using var animal = entry.Draw(Edition(entry, edition));
         var fit = Fit(animal, entry);
         var info = new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var ink = SKSurface.Create(info);
@@ -56,7 +74,7 @@ public static class ColoringPageArt
             // What must stay whole: the animal's outlines and eyes, and every blot.
             using var outlines = SKSurface.Create(info);
             outlines.Canvas.Clear(SKColors.Transparent);
-            animal.RenderOutlines(outlines.Canvas, fit);
+            animal.RenderKept(outlines.Canvas, fit);
             var keep = ReadAlpha(outlines);
             var blotAlpha = ReadAlpha(blots);
             for (int i = 0; i < keep.Length; i++) keep[i] = Math.Max(keep[i], blotAlpha[i]);
@@ -78,11 +96,11 @@ public static class ColoringPageArt
     /// texture's order), drawn without the scene: what <see cref="PagePartMap.Build(Texture2D, ReadOnlySpan{byte})"/>
     /// needs beside the line art to know which region is which part.
     /// </summary>
-    public static byte[] PartLabels(int page)
+    public static byte[] PartLabels(int page, int edition = 0)
     {
         page = Checked(page);
         var entry = PageCatalogue.Get(page);
-        using var animal = entry.Animal();
+        using var animal = entry.Draw(Edition(entry, edition));
         return Flipped(RenderPartLabels(animal, Fit(animal, entry)));
     }
 
@@ -108,11 +126,11 @@ public static class ColoringPageArt
     /// where a raster would go soft. The scenery is placed exactly as on screen; only the tiny
     /// inked-in crumbs of the screen version, there for the paint bucket, are left out.
     /// </summary>
-    public static void DrawVector(int page, SKCanvas canvas, SKMatrix toTarget)
+    public static void DrawVector(int page, SKCanvas canvas, SKMatrix toTarget, int edition = 0)
     {
         page = Checked(page);
         var entry = PageCatalogue.Get(page);
-        using var animal = entry.Animal();
+        using var animal = entry.Draw(Edition(entry, edition));
         var fit = Fit(animal, entry);
         var info = new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var mask = SKSurface.Create(info);
@@ -126,6 +144,8 @@ public static class ColoringPageArt
         animal.Render(canvas, null, fit);
         canvas.Restore();
     }
+
+    private static int Edition(PageEntry entry, int edition) => edition >= 1 && edition <= entry.Editions ? edition : entry.Editions;
 
     private static int Checked(int page)
     {

@@ -19,6 +19,8 @@ internal sealed class Drawing : IDisposable
     {
         foreach (var op in _ops) op.Dispose();
         _ops.Clear();
+        Silhouette?.Dispose();
+        Silhouette = null;
     }
 
     public Part Shape(SKPath outline)
@@ -40,6 +42,13 @@ internal sealed class Drawing : IDisposable
     /// </summary>
     public void Eye(float x, float y, float lookX = 1f, float lookY = -0.25f, float radiusPx = 21f) =>
         _ops.Add(new EyeOp(x, y, lookX, lookY, radiusPx));
+
+    /// <summary>
+    /// An oval eye drawn in the drawing's own units (it scales with the animal), its big pupil towards
+    /// the front and a round shine cut from the pupil's upper back edge, open to the white so that the
+    /// white stays one region.
+    /// </summary>
+    public void OvalEye(float x, float y, float rx, float ry, float forward) => _ops.Add(new OvalEyeOp(x, y, rx, ry, forward));
 
     public void Add(Drawing other) => _ops.AddRange(other._ops);
 
@@ -82,6 +91,49 @@ internal sealed class Drawing : IDisposable
     /// <summary>Only the outlines of the closed shapes, eyes and blots: the lines that keep the animal's regions closed.</summary>
     public void RenderOutlines(SKCanvas ink, SKMatrix m) => Render(ink, null, m, null, details: false);
 
+    /// <summary>
+    /// When set, only the animal's outer outline, its eyes and blots must stay whole: a crumb left
+    /// between two of its parts may be joined to a neighbour by wiping the line between them.
+    /// </summary>
+    public bool KeepsOuterOutlineOnly { get; set; }
+
+    /// <summary>The outline round all the shapes together when it is known already (the drawing owns it).</summary>
+    public SKPath? Silhouette { get; set; }
+
+    /// <summary>The lines that must stay whole while crumbs are cleared: <see cref="RenderOutlines"/>, or with
+    /// <see cref="KeepsOuterOutlineOnly"/> the outline round all the shapes together, the eyes and the blots.</summary>
+    public void RenderKept(SKCanvas ink, SKMatrix m)
+    {
+        if (!KeepsOuterOutlineOnly)
+        {
+            RenderOutlines(ink, m);
+            return;
+        }
+        using var eraser = Ink.Eraser();
+        using var fill = Ink.Fill();
+        using var outline = Ink.Stroke(Ink.Outline);
+        var ctx = new RenderContext(ink, null, m, eraser, fill, outline, null, false);
+        SKPath? all = Silhouette is null ? null : new SKPath(Silhouette);
+        foreach (var op in _ops)
+        {
+            if (op is Part part)
+            {
+                if (Silhouette is not null) continue;
+                var grown = all is null ? new SKPath(part.Outline) : all.Op(part.Outline, SKPathOp.Union) ?? new SKPath(all);
+                all?.Dispose();
+                all = grown;
+                continue;
+            }
+            op.Render(ctx);
+        }
+        if (all is null) return;
+        // Pockets the parts close round (a gap between a leg and the tail) need not stay closed.
+        using var moved = all.Moved(m);
+        using var kept = OuterContours(moved);
+        ink.DrawPath(kept, outline);
+        all.Dispose();
+    }
+
     private void Render(SKCanvas ink, SKCanvas? mask, SKMatrix m, SKCanvas? blots, bool details)
     {
         using var eraser = Ink.Eraser();
@@ -111,8 +163,64 @@ internal sealed class Drawing : IDisposable
                     paint.Color = Label(BodyPart.Eye);
                     labels.DrawCircle(centre.X, centre.Y, eye.RadiusPx, paint);
                     break;
+                case OvalEyeOp oval:
+                    using (var white = oval.White(m))
+                    {
+                        paint.Color = Label(BodyPart.Eye);
+                        labels.DrawPath(white, paint);
+                    }
+                    break;
             }
         }
+    }
+
+    /// <summary>The path without its holes: only the contours that wind as its largest one does.</summary>
+    internal static SKPath OuterContours(SKPath path) => Contours(path, holes: false);
+
+    /// <summary>Only the holes of the path, each a contour of its own.</summary>
+    internal static SKPath Holes(SKPath path) => Contours(path, holes: true);
+
+    private static SKPath Contours(SKPath path, bool holes)
+    {
+        var kept = new SKPath();
+        var contours = new List<(SKPath Path, float Area, SKPoint Start)>();
+        using (var measure = new SKPathMeasure(path, true, 1f))
+        {
+            do
+            {
+                var contour = new SKPath();
+                if (!measure.GetSegment(0f, measure.Length, contour, true)) { contour.Dispose(); continue; }
+                contour.Close();
+                measure.GetPosition(0f, out var start);
+                contours.Add((contour, MathF.Abs(SignedArea(contour)), start));
+            } while (measure.NextContour());
+        }
+        // A hole is a contour that lies inside a larger one (whichever way either winds).
+        foreach (var (contour, area, start) in contours)
+        {
+            bool hole = contours.Any(o => o.Area > area && o.Path.Contains(start.X, start.Y) && o.Path.Bounds.Contains(contour.Bounds));
+            if (hole == holes) kept.AddPath(contour);
+        }
+        foreach (var c in contours) c.Path.Dispose();
+        return kept;
+    }
+
+    private static float SignedArea(SKPath contour)
+    {
+        using var measure = new SKPathMeasure(contour, true, 1f);
+        float len = measure.Length;
+        if (len <= 0f) return 0f;
+        int n = Math.Clamp((int)(len / 3f), 8, 400);
+        double sum = 0;
+        measure.GetPosition(0f, out var first);
+        var prev = first;
+        for (int i = 1; i <= n; i++)
+        {
+            measure.GetPosition(len * i / n, out var p);
+            sum += (double)prev.X * p.Y - (double)p.X * prev.Y;
+            prev = p;
+        }
+        return (float)(sum * 0.5);
     }
 
     internal static SKColor Label(BodyPart part) => new(0, 0, 0, (byte)part);
@@ -192,7 +300,9 @@ internal sealed class Drawing : IDisposable
 
         public SKRect Bounds => _outline.TightBounds;
 
-        public SKPath? Outline => _outline;
+        public SKPath Outline => _outline;
+
+        SKPath? IOp.Outline => _outline;
 
         public void Dispose()
         {
@@ -284,6 +394,33 @@ internal sealed class Drawing : IDisposable
             c.Ink.DrawPath(white, c.Outline);
             float pr = r * 0.48f, shift = r * 0.3f;
             using var pupil = Curve.Circle(centre.X + look.X / len * shift, centre.Y + look.Y / len * shift, pr);
+            c.Ink.DrawPath(pupil, c.Fill);
+            c.Mask?.DrawPath(white, c.Fill);
+            c.Blots?.DrawPath(pupil, c.Fill);
+        }
+    }
+
+    private sealed record OvalEyeOp(float X, float Y, float Rx, float Ry, float Forward) : IOp
+    {
+        public SKRect Bounds => new(X - Rx, Y - Ry, X + Rx, Y + Ry);
+
+        public void Dispose()
+        {
+        }
+
+        public SKPath White(SKMatrix m) => Curve.Ellipse(X, Y, Rx, Ry).Moved(m);
+
+        public void Render(RenderContext c)
+        {
+            using var white = White(c.M);
+            c.Ink.DrawPath(white, c.Eraser);
+            c.Ink.DrawPath(white, c.Outline);
+            // The pupil sits forward and a little low, as on the racer; the shine at its upper back.
+            using var pupilShape = Curve.Ellipse(X + Forward * Rx * 0.24f, Y + Ry * 0.1f, Rx * 0.66f, Ry * 0.7f);
+            float shineR = MathF.Min(Rx, Ry) * 0.34f;
+            using var shine = Curve.Circle(X + Forward * Rx * -0.18f, Y - Ry * 0.38f, shineR);
+            using var cut = pupilShape.Op(shine, SKPathOp.Difference) ?? new SKPath(pupilShape);
+            using var pupil = cut.Moved(c.M);
             c.Ink.DrawPath(pupil, c.Fill);
             c.Mask?.DrawPath(white, c.Fill);
             c.Blots?.DrawPath(pupil, c.Fill);

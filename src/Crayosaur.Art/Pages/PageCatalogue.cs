@@ -110,6 +110,17 @@ internal static class PageCatalogue
 
         for (int i = 0; i < pages.Length; i++)
             pages[i] ??= new PageEntry("?", () => Pages.Biped.Draw(new BipedLook()), Land(i));
+
+        // The playable dinosaurs' pages are drawn again from their racers' designs.
+        for (int grade = 0; grade < Dinosaurs.SpeciesTable.Count; grade++)
+        {
+            var species = Dinosaurs.SpeciesTable.Get(grade);
+            int page = Array.FindIndex(pages, p => p.Subject == species.Name);
+            if (page < 0) continue;
+            int g = grade;
+            var pose = pages[page].Scene is SkyScene ? RacerPose.Standing : RacerPose.Walking;
+            pages[page] = pages[page] with { Redrawn = () => RacerLineArt.Draw(g, pose) };
+        }
         return pages;
     }
 

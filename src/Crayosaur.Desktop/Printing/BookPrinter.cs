@@ -106,6 +106,8 @@ public static class BookPrinter
             bool colours = coloured && store != null && DrawColours(canvas, rect, store, page);
             canvas.DrawRect(rect, frame);
             var toSheet = SKMatrix.CreateScaleTranslation(scale, scale, rect.Left, rect.Top);
+            // A coloured page is printed over the lines its picture was painted on; a blank one in its latest drawing.
+            int edition = coloured && store != null ? CCPageEdition.Of(store, page) : 0;
             canvas.Save();
             canvas.ClipRect(rect); // the scenery runs past the page's edges, as the screen crops it
             // The vector art fills some shapes white to hide what lies behind them; over the child's
@@ -115,12 +117,12 @@ public static class BookPrinter
             {
                 using var multiply = new SKPaint { BlendMode = SKBlendMode.Multiply };
                 canvas.SaveLayer(rect, multiply);
-                ColoringPageArt.DrawVector(page, canvas, toSheet);
+                ColoringPageArt.DrawVector(page, canvas, toSheet, edition);
                 canvas.Restore();
             }
             else
             {
-                ColoringPageArt.DrawVector(page, canvas, toSheet);
+                ColoringPageArt.DrawVector(page, canvas, toSheet, edition);
             }
             if (coloured && store != null) stickers.Draw(canvas, rect, scale, store, page);
             canvas.Restore();

@@ -110,7 +110,14 @@ public sealed partial class CCCanvas
         int w = CCStage.m_nTextureWidth, h = CCStage.m_nTextureHeight;
         var kept = new Texture2D(w, h, "reset");
         var aStickers = new List<CCStage.STICKER>();
-        if (!CCCanvasStore.ReadReset(PlayerPrefs.Store, CCStage.m_nCurStageIdx, kept, aStickers)) return;
+        int nPage = CCStage.m_nCurStageIdx;
+        if (!CCCanvasStore.ReadReset(PlayerPrefs.Store, nPage, kept, aStickers)) return;
+        // A picture painted on other lines than the page now shows would come back out of place: it stays kept, not offered.
+        if (CCPageEdition.OfReset(PlayerPrefs.Store, nPage) != CCPageEdition.Of(PlayerPrefs.Store, nPage))
+        {
+            Log.Info($"page {nPage}: the picture kept by the reset was painted on an earlier drawing of the page; undo does not bring it back here");
+            return;
+        }
         int nSpriteCnt = CCStage.StickerSprites.Length;
         aStickers.RemoveAll(st => (uint)st.nIdx >= (uint)nSpriteCnt);
         if (aStickers.Count > CCStickerList.MAX_STICKERS) aStickers.RemoveRange(CCStickerList.MAX_STICKERS, aStickers.Count - CCStickerList.MAX_STICKERS);

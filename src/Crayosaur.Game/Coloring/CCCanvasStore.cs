@@ -6,8 +6,9 @@ using Crayosaur.Engine.Storage;
 namespace Crayosaur.Game.Coloring;
 
 /// <summary>
-/// A page's two stored values: "COLORING_" + page, the picture as Base64 PNG, and
-/// "COLORING_STICKER_" + page, the sticker list. Reading and writing work on any preference
+/// A page's stored values: "COLORING_" + page, the picture as Base64 PNG, and
+/// "COLORING_STICKER_" + page, the sticker list, with beside them the edition of the page's lines the
+/// picture was painted on (<see cref="CCPageEdition"/>). Reading and writing work on any preference
 /// store and any texture, with no screen.
 /// </summary>
 public static class CCCanvasStore
@@ -50,6 +51,8 @@ public static class CCCanvasStore
     /// </summary>
     public static void WriteText(IPreferenceStore store, int nPage, string strPicture, string strStickers, bool bKeepOld)
     {
+        // The lines the picture was painted on: read before the picture is set, as the page was opened.
+        int nEdition = CCPageEdition.Of(store, nPage);
         using (store.BeginBatch())
         {
             if (bKeepOld)
@@ -59,7 +62,18 @@ public static class CCCanvasStore
             }
             store.SetString(PictureKey(nPage), strPicture);
             store.SetString(StickerKey(nPage), strStickers);
+            Stamp(store, nPage, nEdition);
         }
+    }
+
+    // The edition key is written only when it says something: a picture without one is of the first
+    // edition, so a page of one edition saves the two keys it always did.
+    private static void Stamp(IPreferenceStore store, int nPage, int nEdition)
+    {
+        string strKey = CCPageEdition.EditionKey(nPage);
+        var type = store.TypeOf(strKey);
+        if (type is null && nEdition == CCPageEdition.FIRST) return;
+        if (type != PrefType.Int || !store.TryGetInt(strKey, out int n) || n != nEdition) store.SetInt(strKey, nEdition);
     }
 
     /// <summary>
@@ -74,9 +88,12 @@ public static class CCCanvasStore
             {
                 store.SetString(ResetPictureKey(nPage), store.GetString(PictureKey(nPage)));
                 store.SetString(ResetStickerKey(nPage), store.GetString(StickerKey(nPage)));
+                // The kept picture keeps the lines it was painted on; the blank page starts on the latest.
+                store.SetInt(CCPageEdition.ResetEditionKey(nPage), CCPageEdition.Of(store, nPage));
             }
             store.DeleteKey(PictureKey(nPage));
             store.DeleteKey(StickerKey(nPage));
+            store.DeleteKey(CCPageEdition.EditionKey(nPage));
         }
     }
 
@@ -92,11 +109,12 @@ public static class CCCanvasStore
 
     public static void DropReset(IPreferenceStore store, int nPage)
     {
-        if (!store.HasKey(ResetPictureKey(nPage)) && !store.HasKey(ResetStickerKey(nPage))) return;
+        if (!store.HasKey(ResetPictureKey(nPage)) && !store.HasKey(ResetStickerKey(nPage)) && !store.HasKey(CCPageEdition.ResetEditionKey(nPage))) return;
         using (store.BeginBatch())
         {
             store.DeleteKey(ResetPictureKey(nPage));
             store.DeleteKey(ResetStickerKey(nPage));
+            store.DeleteKey(CCPageEdition.ResetEditionKey(nPage));
         }
     }
 
@@ -114,11 +132,13 @@ public static class CCCanvasStore
         // Encoded before the group opens: the group only holds the two quick sets.
         byte[] png = PngCodec.Encode(texDraw);
         string strPicture = Convert.ToBase64String(png);
+        int nEdition = CCPageEdition.Of(store, nPage);
         using (store.BeginBatch())
         {
             store.SetString(PictureKey(nPage), strPicture);
             // Stored even when empty, so that removing the last sticker is remembered.
             store.SetString(StickerKey(nPage), CCStickerList.Format(aStickers));
+            Stamp(store, nPage, nEdition);
         }
         return png;
     }

@@ -102,8 +102,10 @@ public partial class CCLobby : Screen<CCLobby>
     private static void ShowLineArt(CCLobbyItem item, int i, World world)
     {
         if (item.m_utLine == null) return;
-        if (CCThumbnailLoader.CachedLineArt(i, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT) is { } small
-            && CCThumbnailLoader.CachedLineArt(i, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT) is { } tiny)
+        // The tile shows the lines the page's picture was painted on.
+        int nEdition = CCPageEdition.Of(PlayerPrefs.Store, i);
+        if (CCThumbnailLoader.CachedLineArt(i, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT, nEdition) is { } small
+            && CCThumbnailLoader.CachedLineArt(i, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT, nEdition) is { } tiny)
         {
             SetLineArt(item, small, tiny);
             return;
@@ -116,8 +118,8 @@ public partial class CCLobby : Screen<CCLobby>
         var lobby = m_This!;
         lobby.m_nPendingPictures++;
         CCThumbnailLoader.Run(() => page != null
-                ? CCThumbnailLoader.LineArt(i, page, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT)
-                : CCThumbnailLoader.LineArt(i, png.Span, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT),
+                ? CCThumbnailLoader.LineArt(i, page, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT, nEdition)
+                : CCThumbnailLoader.LineArt(i, png.Span, TILE_PICTURE_WIDTH, TILE_PICTURE_HEIGHT, RESET_PICTURE_WIDTH, RESET_PICTURE_HEIGHT, nEdition),
             result =>
             {
                 lobby.m_nPendingPictures--;

@@ -21,6 +21,9 @@ public sealed class CCLobbyItem : Component
     /// <summary>The line art at the reset button's size, once made.</summary>
     public Engine.Graphics.Texture2D? m_texResetLine;
 
+    /// <summary>The edition of the page's lines the tile shows (0 until it is set).</summary>
+    public int m_nLineEdition;
+
     /// <summary>The page's name under the picture.</summary>
     public Text? m_ulName;
 

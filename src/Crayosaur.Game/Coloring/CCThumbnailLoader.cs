@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Scene;
+using Crayosaur.Engine.Storage;
 using Crayosaur.Engine.Timing;
 using Crayosaur.Game.Ui;
 
@@ -171,18 +172,21 @@ public static class CCThumbnailLoader
 
     // ---- the lobby's two kinds of picture ----------------------------------------------------
 
-    // Pages never change during a run, so each small line art is made once per size, kept with the page it came from.
-    private static readonly Dictionary<(int Page, int W, int H), Texture2D> s_lineThumbs = [];
+    // A page's drawings never change during a run, so each small line art is made once per edition
+    // and size, kept with the page it came from (a reset page turns to its latest edition).
+    private static readonly Dictionary<(int Page, int Edition, int W, int H), Texture2D> s_lineThumbs = [];
     private static readonly object s_lineGate = new();
 
     /// <summary>
     /// The small line art made earlier in this run. Pages never change while the app runs, so the
     /// page number and size are the whole key, and a hit needs no full-size page decoded at all.
     /// </summary>
-    public static Texture2D? CachedLineArt(int nPage, int w, int h)
+    /// <remarks>Without <paramref name="nEdition"/>, the edition the page shows now (<see cref="CCPageEdition.Of"/>).</remarks>
+    public static Texture2D? CachedLineArt(int nPage, int w, int h, int? nEdition = null)
     {
+        int edition = nEdition ?? CCPageEdition.Of(PlayerPrefs.Store, nPage);
         lock (s_lineGate)
-            return s_lineThumbs.TryGetValue((nPage, w, h), out var small) ? small : null;
+            return s_lineThumbs.TryGetValue((nPage, edition, w, h), out var small) ? small : null;
     }
 
     /// <summary>
@@ -192,7 +196,7 @@ public static class CCThumbnailLoader
     /// shrunk eightfold by the GPU on the fly turns to speckles). Null, with a log line, when the
     /// bytes are not a page.
     /// </summary>
-    public static (Texture2D Tile, Texture2D Button)? LineArt(int nPage, ReadOnlySpan<byte> png, int tileW, int tileH, int buttonW, int buttonH)
+    public static (Texture2D Tile, Texture2D Button)? LineArt(int nPage, ReadOnlySpan<byte> png, int tileW, int tileH, int buttonW, int buttonH, int? nEdition = null)
     {
         var tile = CCThumbnail.FromPng(png, tileW, tileH, out var why, Scratch(tileW, tileH));
         if (tile == null)
@@ -200,21 +204,21 @@ public static class CCThumbnailLoader
             Log.Once("cc-line-" + nPage, LogLevel.Warning, $"the line art of page {nPage} could not be read ({why}); its tile stays plain");
             return null;
         }
-        return Keep(nPage, tile, tileW, tileH, buttonW, buttonH);
+        return Keep(nPage, nEdition ?? CCPageEdition.Of(PlayerPrefs.Store, nPage), tile, tileW, tileH, buttonW, buttonH);
     }
 
     /// <summary>The same from a page already decoded (a page that came without its PNG).</summary>
-    public static (Texture2D Tile, Texture2D Button) LineArt(int nPage, Texture2D page, int tileW, int tileH, int buttonW, int buttonH) =>
-        Keep(nPage, CCThumbnail.Shrink(page, tileW, tileH, Scratch(tileW, tileH)), tileW, tileH, buttonW, buttonH);
+    public static (Texture2D Tile, Texture2D Button) LineArt(int nPage, Texture2D page, int tileW, int tileH, int buttonW, int buttonH, int? nEdition = null) =>
+        Keep(nPage, nEdition ?? CCPageEdition.Of(PlayerPrefs.Store, nPage), CCThumbnail.Shrink(page, tileW, tileH, Scratch(tileW, tileH)), tileW, tileH, buttonW, buttonH);
 
-    private static (Texture2D, Texture2D) Keep(int nPage, Texture2D tilePixels, int tileW, int tileH, int buttonW, int buttonH)
+    private static (Texture2D, Texture2D) Keep(int nPage, int nEdition, Texture2D tilePixels, int tileW, int tileH, int buttonW, int buttonH)
     {
         var button = Compressed(CCThumbnail.Shrink(tilePixels, buttonW, buttonH, Scratch(buttonW, buttonH)), $"cc_line_{nPage:00}_{buttonW}x{buttonH}");
         var tile = Compressed(tilePixels, $"cc_line_{nPage:00}_{tileW}x{tileH}");
         lock (s_lineGate)
         {
-            s_lineThumbs[(nPage, tileW, tileH)] = tile;
-            s_lineThumbs[(nPage, buttonW, buttonH)] = button;
+            s_lineThumbs[(nPage, nEdition, tileW, tileH)] = tile;
+            s_lineThumbs[(nPage, nEdition, buttonW, buttonH)] = button;
         }
         return (tile, button);
     }

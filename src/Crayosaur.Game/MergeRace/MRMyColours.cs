@@ -29,7 +29,7 @@ public static class MRMyColours
     public const string SWITCH_KEY = "MR_MY_COLOURS_";
 
     private static IReadOnlyList<DinosaurAsset>? s_aOriginal;
-    private static Func<int, PagePartMap?>? s_PartsOf;
+    private static Func<int, int, PagePartMap?>? s_PartsOf;
     private static readonly Dictionary<int, Worn> s_Worn = [];
     // The stored picture whose look is being made, by grade: asked for once however often the screen opens.
     private static readonly Dictionary<int, StoredText> s_Asked = [];
@@ -56,7 +56,7 @@ public static class MRMyColours
     }
 
     /// <summary>A grade's stored page to turn into colours and a look, off the main thread.</summary>
-    private sealed record Order(int nGrade, int nPage, string strKey, string strStored, StoredText Stored, long nStamp, DinosaurAsset Original, bool bInUse);
+    private sealed record Order(int nGrade, int nPage, int nEdition, string strKey, string strStored, StoredText Stored, long nStamp, DinosaurAsset Original, bool bInUse);
 
     public static string SwitchKey(int nGrade) => SWITCH_KEY + nGrade.ToString(CultureInfo.InvariantCulture);
 
@@ -65,7 +65,11 @@ public static class MRMyColours
     /// is called (no art library, as in most headless runs) nothing here changes any picture.
     /// </summary>
     /// <param name="aOwnPicture">the flat pictures the lists hold for the designed looks, handed back when a switch is turned off.</param>
-    public static void Wire(IReadOnlyList<DinosaurAsset> aOriginal, Func<int, PagePartMap?> partsOf, IReadOnlyList<Sprite?> aOwnPicture)
+    public static void Wire(IReadOnlyList<DinosaurAsset> aOriginal, Func<int, PagePartMap?> partsOf, IReadOnlyList<Sprite?> aOwnPicture) =>
+        Wire(aOriginal, (nPage, _) => partsOf(nPage), aOwnPicture);
+
+    /// <summary>As above, with the part map of a page as drawn in an edition of its lines (<see cref="CCPageEdition"/>).</summary>
+    public static void Wire(IReadOnlyList<DinosaurAsset> aOriginal, Func<int, int, PagePartMap?> partsOf, IReadOnlyList<Sprite?> aOwnPicture)
     {
         Forget();
         s_aOriginal = aOriginal;
@@ -168,7 +172,8 @@ public static class MRMyColours
         }
         if (s_Asked.TryGetValue(nGrade, out var asked) && asked == stored) return null;
         s_Asked[nGrade] = stored;
-        return new Order(nGrade, nPage, strKey, strStored, stored, nStamp, original, MRUnitArt.InUse(nGrade));
+        // The edition of the lines it was painted on is read here: the store belongs to the main thread.
+        return new Order(nGrade, nPage, CCPageEdition.Of(PlayerPrefs.Store, nPage), strKey, strStored, stored, nStamp, original, MRUnitArt.InUse(nGrade));
     }
 
     /// <summary>Hands the orders to one background worker, in grade order; each look comes back to the main thread as soon as it is made.</summary>
@@ -213,7 +218,7 @@ public static class MRMyColours
     private static Texture2D NewScratch() => new(CCStage.DEFAULT_TEXTURE_WIDTH, CCStage.DEFAULT_TEXTURE_HEIGHT, "my colours");
 
     /// <summary>On a worker: the order's colours and the look they give (the dinosaur's own when the page gives none).</summary>
-    private static Worn Dress(Order order, Texture2D scratch, Func<int, PagePartMap?>? partsOf)
+    private static Worn Dress(Order order, Texture2D scratch, Func<int, int, PagePartMap?>? partsOf)
     {
         var colours = ColoursFrom(order, scratch, partsOf);
         var mine = colours is { IsEmpty: false } ? order.Original.Tinted(colours) : order.Original;
@@ -288,7 +293,7 @@ public static class MRMyColours
             if (racer.m_nGrade == nGrade) racer.RefreshLook();
     }
 
-    private static PartColours? ColoursFrom(Order order, Texture2D picture, Func<int, PagePartMap?>? partsOf)
+    private static PartColours? ColoursFrom(Order order, Texture2D picture, Func<int, int, PagePartMap?>? partsOf)
     {
         var (nGrade, nPage, strKey) = (order.nGrade, order.nPage, order.strKey);
         if (!CCCanvasStore.TryReadPicture(order.strStored, picture, out string strWhy))
@@ -297,8 +302,9 @@ public static class MRMyColours
                 $"{strKey} cannot be read ({strWhy}); dinosaur grade {nGrade} keeps its own colours");
             return null;
         }
+        // The picture's colours are read against the lines it was painted on.
         PagePartMap? map;
-        try { map = partsOf?.Invoke(nPage); }
+        try { map = partsOf?.Invoke(nPage, order.nEdition); }
         catch (Exception e) when (e is InvalidDataException or ArgumentException)
         {
             map = null;

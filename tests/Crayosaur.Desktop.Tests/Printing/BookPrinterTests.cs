@@ -181,6 +181,8 @@ public sealed partial class BookPrinterTests : IDisposable
         picture.Fill(new Color32(120, 200, 255, 255));
         var store = new MemoryPreferenceStore();
         store.SetString(CCStage.PictureKey(2), Convert.ToBase64String(PngCodec.Encode(picture)));
+        // Painted on the page's latest drawing, the one the blank book prints.
+        store.SetInt(CCPageEdition.EditionKey(2), CCPageEdition.Latest(2));
         string blank = Path.Combine(_dir, "blank.pdf"), coloured = Path.Combine(_dir, "blue.pdf");
         Assert.Equal(0, BookPrinter.Print(blank, coloured: false, Paper.A4, null, null, new StringWriter(), new StringWriter()));
         Assert.Equal(0, BookPrinter.Print(coloured, coloured: true, Paper.A4, store, null, new StringWriter(), new StringWriter()));
@@ -207,6 +209,30 @@ public sealed partial class BookPrinterTests : IDisposable
         Assert.True(white > 100_000 && ink > 5_000, $"the sheet has {white} white and {ink} ink pixels");
         Assert.True(blue > white * 0.99, $"{white - blue} of {white} white pixels of the blank sheet are not the child's colour; the middle is {page.GetPixel(297, 448)}");
         Assert.True(darkInk > ink * 0.97, $"{ink - darkInk} of {ink} ink pixels are not dark over the colour");
+    }
+
+    /// <summary>
+    /// Page 2 has been redrawn. A picture stored before that (no edition stamp) prints over the
+    /// drawing it was painted on, the first; one stamped with the latest edition over the latest.
+    /// </summary>
+    [Fact]
+    public void A_picture_prints_over_the_drawing_of_the_page_it_was_painted_on()
+    {
+        var picture = new Texture2D(720, 864);
+        picture.Fill(new Color32(120, 200, 255, 255));
+        string png = Convert.ToBase64String(PngCodec.Encode(picture));
+        string Print(string name, int? edition)
+        {
+            var store = new MemoryPreferenceStore();
+            store.SetString(CCStage.PictureKey(2), png);
+            if (edition is int e) store.SetInt(CCPageEdition.EditionKey(2), e);
+            string file = Path.Combine(_dir, name + ".pdf");
+            Assert.Equal(0, BookPrinter.Print(file, coloured: true, Paper.A4, store, null, new StringWriter(), new StringWriter()));
+            return file;
+        }
+        string unstamped = Print("unstamped", null), first = Print("first", 1), latest = Print("latest", CCPageEdition.Latest(2));
+        Assert.Equal(default, Differences(Render(unstamped, 3), Render(first, 3), tolerance: 24));
+        Assert.NotEqual(default, Differences(Render(unstamped, 3), Render(latest, 3), tolerance: 24));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class MyColoursWindowTests
             using var app = new AppRun(dataDir: data);
             app.WaitForReady();
             int page = SpeciesPages.PageOf(0);
-            var (fx, fy) = InsideTheBody(page);
+            var (inside, bodyShare) = InsideTheBody(page);
 
             // The colouring book: page 0, pure red (the second colour family, its sixth shade), one click on the body.
             var ui = app.WaitForUi(u => u.ByCmd("CC_EnterLobby") != null, "the title lobby");
@@ -44,10 +44,18 @@ public class MyColoursWindowTests
                 app.WaitForRedraw(0.25);
             }
             var canvas = ui.ByName("m_goCanvasRoot")!;
-            app.Click(canvas.X + (int)(canvas.Width * fx), canvas.Y + (int)(canvas.Height * fy));
+            // One click in each region of the body (the stripes and the belly part it into several).
+            foreach (var (fx, fy) in inside)
+            {
+                app.Click(canvas.X + (int)(canvas.Width * fx), canvas.Y + (int)(canvas.Height * fy));
+                app.WaitForRedraw(0.3);
+            }
             app.WaitForRedraw(1.0);
             using (var coloured = app.Screenshot("my-colours-page"))
-                Assert.True(Red(coloured, canvas) > canvas.Width * canvas.Height / 20, "the body is red on the page");
+            {
+                int redOnPage = Red(coloured, canvas);
+                Assert.True(redOnPage > canvas.Width * canvas.Height * bodyShare / 2, $"the body is red on the page ({redOnPage} red pixels)");
+            }
 
             // Back to the book (the page is stored), back to the title, into Merge Race.
             app.Click(ui.Find(o => o.Cmd == "CC_EnterLobby" && o.Path.Contains("/pf_CCStage/", StringComparison.Ordinal))!);
@@ -83,26 +91,36 @@ public class MyColoursWindowTests
     private static UiElement? Tile(UiState u, int page) =>
         u.Find(o => o.Path.EndsWith("/m_goScrollViewContent/" + page, StringComparison.Ordinal) && o.Cmd == "CC_EnterStage");
 
-    /// <summary>A point of the page deep inside the largest body region, as fractions of the canvas from its top left.</summary>
-    private static (double X, double Y) InsideTheBody(int page)
+    /// <summary>
+    /// A point deep inside each body region of the page big enough to click, as fractions of the
+    /// canvas from its top left, and the share of the page those regions cover.
+    /// </summary>
+    private static (List<(double X, double Y)> Points, double Share) InsideTheBody(int page)
     {
         var map = ColoringPageArt.Render(page).Parts;
-        int best = Enumerable.Range(1, map.RegionCount).Where(r => map.PartOf(r) == BodyPart.Body).MaxBy(map.AreaOf);
-        // The pixel of that region with the most of it around (a 31-pixel box all inside it).
+        var regions = Enumerable.Range(1, map.RegionCount).Where(r => map.PartOf(r) == BodyPart.Body && map.AreaOf(r) >= 1500).ToList();
+        var points = new List<(double X, double Y)>();
+        foreach (int region in regions) points.Add(Inside(map, region));
+        return (points, regions.Sum(map.AreaOf) / (double)(map.Width * map.Height));
+    }
+
+    // The pixel of the region with the most of it around (a box all inside it), as fractions of the canvas.
+    private static (double X, double Y) Inside(PagePartMap map, int region)
+    {
         for (int reach = 15; reach > 0; reach -= 3)
         {
-            for (int y = reach; y < map.Height - reach; y += 4)
-            for (int x = reach; x < map.Width - reach; x += 4)
+            for (int y = reach; y < map.Height - reach; y += 2)
+            for (int x = reach; x < map.Width - reach; x += 2)
             {
-                if (map.RegionAt(x, y) != best) continue;
+                if (map.RegionAt(x, y) != region) continue;
                 bool whole = true;
                 for (int dy = -reach; dy <= reach && whole; dy += 3)
                     for (int dx = -reach; dx <= reach && whole; dx += 3)
-                        whole = map.RegionAt(x + dx, y + dy) == best;
+                        whole = map.RegionAt(x + dx, y + dy) == region;
                 if (whole) return ((x + 0.5) / map.Width, 1.0 - (y + 0.5) / map.Height);
             }
         }
-        throw new InvalidOperationException("the body region has no inside");
+        throw new InvalidOperationException($"body region {region} has no inside");
     }
 
     private static int Red(SKBitmap shot, UiElement area)

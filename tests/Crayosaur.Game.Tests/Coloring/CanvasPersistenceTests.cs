@@ -24,7 +24,9 @@ public sealed class CanvasPersistenceTests
 
         CCStage.WriteCanvas(state.Store, 7, pic, stickers);
 
-        Assert.Equal(["COLORING_7", "COLORING_STICKER_7"], state.Store.WriteLog.Select(w => w.Key));
+        // Page 7 has been redrawn: a new picture also says which drawing of its lines it was painted on.
+        Assert.Equal(["COLORING_7", "COLORING_STICKER_7", "COLORING_ART_7"], state.Store.WriteLog.Select(w => w.Key));
+        Assert.Equal(2, state.Store.GetInt("COLORING_ART_7"));
         string text = state.Store.GetString("COLORING_7");
         Assert.DoesNotContain('\n', text);
         byte[] png = Convert.FromBase64String(text);

@@ -148,6 +148,27 @@ public sealed class LobbyTests
         }
     }
 
+    // Page 1 has been redrawn. Its tile shows the lines its picture was painted on, and once the page
+    // is started again, the latest lines its blank page opens on.
+    [Fact]
+    public void ATileShowsTheDrawingItsPictureWasPaintedOnAndTheLatestOnceThePageStartsAgain()
+    {
+        var first = HalfPage(left: true);
+        var latest = HalfPage(left: false);
+        var rig = new ColoringRig();
+        GameArt.LineArtPng = page => page == 1 && CCPageEdition.Of(rig.Game.Store, page) == CCPageEdition.FIRST ? first : latest;
+        StorePage(rig.Game.Store, 1); // stored before the page was redrawn: no stamp
+        var lobby = rig.OpenLobby();
+        var line = lobby.aItem[1]!.m_utLine!.Texture!;
+        Assert.Equal(255, line.GetPixel32(10, 10).A);
+
+        rig.OpenStage(1, reset: 1);
+        lobby = rig.OpenLobby();
+        line = lobby.aItem[1]!.m_utLine!.Texture!;
+        Assert.Equal(0, line.GetPixel32(10, 10).A);
+        Assert.Equal(255, line.GetPixel32(line.Width - 10, line.Height - 10).A);
+    }
+
     private static byte[] HalfPage(bool left)
     {
         var t = Flat(W, H, new Color32(0, 0, 0, 0));

@@ -352,4 +352,28 @@ public sealed class PageSafetyTests
         Assert.False(rig.Game.Store.HasKey(CCCanvasStore.ResetStickerKey(1)));
         Assert.Equal(White, StoredPixel(rig.Game.Store, 1, 300, 400));
     }
+
+    // Page 1 has been redrawn. A picture painted on its first drawing and then reset cannot come back
+    // by undo over the latest drawing the blank page shows (it would sit out of place); it stays kept.
+    [Fact]
+    public void UndoOnAResetPageLeavesKeptAPicturePaintedOnAnEarlierDrawing()
+    {
+        var rig = new ColoringRig();
+        rig.OpenStage(1);
+        CCStage.cmdSelectColor(1, 0, "", null!);
+        rig.Tap(AtPixel(300, 400));
+        rig.OpenLobby();
+        Assert.Equal(2, rig.Game.Store.GetInt(CCPageEdition.EditionKey(1)));
+        // As if it had been stored before the page was redrawn: the same picture without its stamp.
+        rig.Game.Store.DeleteKey(CCPageEdition.EditionKey(1));
+        Assert.Equal(1, CCPageEdition.Of(rig.Game.Store, 1));
+
+        rig.OpenStage(1, reset: 1);
+        Assert.Equal(2, CCPageEdition.Of(rig.Game.Store, 1));
+        Assert.Equal(White, rig.DrawPixel(300, 400));
+        Assert.False(CCStage.Undo());
+        rig.OpenLobby();
+        Assert.True(rig.Game.Store.HasKey(CCCanvasStore.ResetPictureKey(1)));
+        Assert.Equal(1, CCPageEdition.OfReset(rig.Game.Store, 1));
+    }
 }

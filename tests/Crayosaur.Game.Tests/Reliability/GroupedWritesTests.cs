@@ -28,7 +28,8 @@ public sealed class GroupedWritesTests
         {
             "page save",
             () => CCStage.WriteCanvas(PlayerPrefs.Store, 5, TestPicture.Make(5, 77), TestPicture.Stickers(5, 77)),
-            [CCStage.PictureKey(5), CCStage.StickerKey(5)]
+            // Page 5 has been redrawn: the new picture's edition goes in the same group.
+            [CCStage.PictureKey(5), CCStage.StickerKey(5), CCPageEdition.EditionKey(5)]
         },
     };
 
