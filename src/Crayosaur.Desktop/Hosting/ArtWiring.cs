@@ -55,7 +55,7 @@ public sealed class ArtWiring
     {
         var cache = CacheFolder(dataFolder);
         var progress = new StartupProgress();
-        return new ArtWiring(Task.Run(() =>
+        var wiring = new ArtWiring(Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
             using var _ = StartTrace.Step("art");
@@ -73,7 +73,34 @@ public sealed class ArtWiring
                 return (ArtAssets?)null;
             }
         }), progress);
+        _ = wiring._loading.ContinueWith(static (t, state) => ((ArtWiring)state!).UnpackAhead(t.Result), wiring,
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        return wiring;
     }
+
+    private volatile PicturesAhead? _ahead;
+
+    // The title's first pictures, unpacked by the reading workers once they are free.
+    private void UnpackAhead(ArtAssets? assets)
+    {
+        if (assets == null) return;
+        using var _ = StartTrace.Step("pictures ahead");
+        var ahead = PicturesAhead.For(assets);
+        _ahead = ahead;
+        int parts = ReadingWorkers;
+        try
+        {
+            Parallel.For(0, parts, new ParallelOptions { MaxDegreeOfParallelism = parts }, part => ahead.Unpack(part, parts));
+        }
+        catch (Exception e)
+        {
+            // Only a head start: the first render unpacks whatever is left itself.
+            Log.Warning($"The title's pictures could not be unpacked ahead ({e.GetType().Name}: {e.Message}).");
+        }
+    }
+
+    /// <summary>The first frame is on screen: what was unpacked ahead for it and not drawn is dropped.</summary>
+    public void FirstFrameShown() => _ahead?.FirstFrameShown();
 
     /// <summary>1 once the library is loaded (or has failed and the one-by-one fallback takes over), else the share made so far.</summary>
     public float Readiness => _loading.IsCompleted ? 1f : Math.Min(_progress.Fraction, 0.999f);

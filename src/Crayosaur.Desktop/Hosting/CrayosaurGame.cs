@@ -314,6 +314,8 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         var ms = (DateTime.Now - _processStart).TotalMilliseconds;
         Log.Info($"ready in {ms:0} ms");
         StartTrace.Report();
+        try { _scene.FirstFrameShown(); }
+        catch (Exception e) { Log.Error($"after the first frame: {e}"); }
         // Making the art leaves a large heap of finished drawing buffers behind; give that memory
         // back once, now that the first frame is on screen, instead of carrying it for the run.
         ThreadPool.QueueUserWorkItem(static _ =>

@@ -30,6 +30,8 @@ public sealed class GameScene : IHostedScene
 
     public float Readiness => _art.Readiness;
 
+    public void FirstFrameShown() => _art.FirstFrameShown();
+
     public void Back() => GameBoot.Back();
 
     public void Shortcut(eShortcut s) => GameBoot.Shortcut(s);

@@ -21,6 +21,11 @@ public interface IHostedScene
     {
     }
 
+    /// <summary>The scene's first frame is on screen.</summary>
+    void FirstFrameShown()
+    {
+    }
+
     /// <summary>The app is closing: save what would otherwise be lost.</summary>
     void Quit()
     {
