@@ -30,7 +30,9 @@ public sealed class GameScene : IHostedScene
 
     public float Readiness => _art.Readiness;
 
-    public void FirstFrameShown() => _art.FirstFrameShown();
+    public Rendering.UploadsAhead? UploadsAhead => _art.UploadsAhead;
+
+    public void StartShown() => _art.StartShown();
 
     public void Back() => GameBoot.Back();
 

@@ -21,8 +21,11 @@ public interface IHostedScene
     {
     }
 
-    /// <summary>The scene's first frame is on screen.</summary>
-    void FirstFrameShown()
+    /// <summary>GPU copies the scene has made ahead for its first frame, or null.</summary>
+    Rendering.UploadsAhead? UploadsAhead => null;
+
+    /// <summary>The scene's first few frames are on screen: what was made ahead for them may go.</summary>
+    void StartShown()
     {
     }
 

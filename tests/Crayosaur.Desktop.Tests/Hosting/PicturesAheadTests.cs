@@ -1,80 +1,74 @@
 using Crayosaur.Desktop.Hosting;
+using Crayosaur.Desktop.Rendering;
 using Crayosaur.Engine.Graphics;
+using Crayosaur.Engine.UI;
 
 namespace Crayosaur.Desktop.Tests.Hosting;
 
-/// <summary>The title's first pictures unpacked before the first render, and nothing held past it.</summary>
+/// <summary>The title's first pictures made ready for the GPU before the first render, and nothing held past the start.</summary>
 public sealed class PicturesAheadTests
 {
     private static Texture2D Packed(int w, int h, string name)
     {
-        var drawn = new Texture2D(w, h, name);
+        var t = new Texture2D(w, h, name);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-                drawn.SetPixel(x, y, new Color(x / (float)w, y / (float)h, 0.5f, (x + y) % 3 == 0 ? 0.5f : 1f));
-        drawn.Apply();
-        var packed = Texture2D.FromPng(PngCodec.Encode(drawn), name, out var why);
-        Assert.True(packed != null, why);
-        return packed!;
+                t.SetPixel(x, y, new Color(x / (float)w, y / (float)h, 0.5f, (x + y) % 3 == 0 ? 0.5f : 1f));
+        t.Apply();
+        Assert.True(t.Pack(PngCodec.Encode(t)));
+        return t;
     }
 
     [Fact]
-    public void UnpackingDecodesEveryPictureOnceWithTheSamePixelsTheirPngHold()
+    public void EveryPictureIsMadeOnceTheLargestFirstAndTheBackgroundAtTheWindowsSize()
     {
-        var pictures = new[] { Packed(8, 8, "small"), Packed(40, 30, "large"), Packed(16, 16, "middle") };
-        var expected = pictures.Select(p => p.ToTopDownRgba()).ToArray();
-        foreach (var p in pictures) p.ReleasePixels();
-        var ahead = new PicturesAhead(pictures.Append(pictures[0]));
+        var background = Packed((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight, "background");
+        var small = Packed(8, 8, "small");
+        var middle = Packed(40, 30, "middle");
+        var uploads = new UploadsAhead();
+        var ahead = new PicturesAhead(new[] { small, background, middle, small }, uploads, 0.75f);
 
-        Assert.Equal(new[] { "large", "middle", "small" }, ahead.Textures.Select(t => t.Name)); // the largest first, each once
-        Assert.All(pictures, p => Assert.False(p.HasPixels));
+        Assert.Equal(new[] { "background", "middle", "small" }, ahead.Textures.Select(t => t.Name));
         // Two workers' shares (every other picture), run one after the other here.
-        ahead.Unpack(0, 2);
-        Assert.Equal(new[] { true, false, true }, ahead.Textures.Select(t => t.HasPixels));
-        ahead.Unpack(1, 2);
-        Assert.All(pictures, p => Assert.True(p.HasPixels));
-        for (int i = 0; i < pictures.Length; i++) Assert.Equal(expected[i], pictures[i].ToTopDownRgba());
+        ahead.Make(0, 2);
+        Assert.Equal(2, uploads.Count);
+        ahead.Make(1, 2);
+        Assert.Equal(3, uploads.Count);
+
+        Assert.True(uploads.TryTake(background, 540, 960, out var copy));
+        Assert.Equal(540 * 960 * 4, copy.Length);
+        Assert.True(uploads.TryTake(middle, 40, 30, out _));
+        Assert.True(uploads.TryTake(small, 8, 8, out _));
     }
 
     [Fact]
-    public void APictureWithoutAPngIsLeftAlone()
-    {
-        var painted = new Texture2D(4, 4, "painted");
-        var ahead = new PicturesAhead(new[] { painted, Packed(4, 4, "packed") });
-        Assert.Equal(new[] { "packed" }, ahead.Textures.Select(t => t.Name));
-    }
-
-    // After the first frame: what the renderer took keeps its GPU copy (and its pixels are its
-    // business); what was unpacked and not drawn goes, and nothing more is unpacked.
-    [Fact]
-    public void TheFirstFrameDropsWhatItDidNotDrawAndStopsTheUnpacking()
-    {
-        var drawnPicture = Packed(8, 8, "drawn");
-        var undrawn = Packed(6, 6, "undrawn");
-        var late = Packed(4, 4, "late");
-        foreach (var p in new[] { drawnPicture, undrawn, late }) p.ReleasePixels();
-        var ahead = new PicturesAhead(new[] { drawnPicture, undrawn, late });
-
-        ahead.Unpack(0, 3);
-        ahead.Unpack(1, 3);
-        drawnPicture.RendererData = new object(); // on the GPU, its pixels still held
-        ahead.FirstFrameShown();
-        ahead.Unpack(2, 3);
-
-        Assert.True(drawnPicture.HasPixels);
-        Assert.False(undrawn.HasPixels);
-        Assert.False(late.HasPixels);
-        // Dropped pixels come back from the PNG when read.
-        Assert.Equal(36, undrawn.GetPixels().Length);
-    }
+    public void TheFirstWindowShowsTheCanvasAtThreeQuarters() => Assert.Equal(0.75f, PicturesAhead.FirstWindowScale);
 
     [Fact]
-    public void APictureAlreadyOnTheGpuIsNotUnpackedAgain()
+    public void APictureTheRendererHasAlreadyIsNotMade()
     {
         var uploaded = Packed(8, 8, "uploaded");
-        uploaded.ReleasePixels();
         uploaded.RendererData = new object();
-        new PicturesAhead(new[] { uploaded }).Unpack();
-        Assert.False(uploaded.HasPixels);
+        var uploads = new UploadsAhead();
+        new PicturesAhead(new[] { uploaded }, uploads, 1f).Make();
+        Assert.Equal(0, uploads.Count);
+    }
+
+    // Once the start's frames are on screen, what was made and not taken goes, and nothing more is made.
+    [Fact]
+    public void TheStartShownDropsWhatWasNotTakenAndStopsTheMaking()
+    {
+        var first = Packed(8, 8, "first");
+        var second = Packed(6, 6, "second");
+        var uploads = new UploadsAhead();
+        var ahead = new PicturesAhead(new[] { first, second }, uploads, 1f);
+
+        ahead.Make(0, 2);
+        Assert.Equal(1, uploads.Count);
+        ahead.StartShown();
+        Assert.Equal(0, uploads.Count);
+        ahead.Make(1, 2);
+        Assert.Equal(0, uploads.Count);
+        Assert.False(uploads.TryTake(first, 8, 8, out _));
     }
 }
