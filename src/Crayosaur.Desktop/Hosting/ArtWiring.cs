@@ -55,7 +55,7 @@ public sealed class ArtWiring
     {
         var cache = CacheFolder(dataFolder);
         var progress = new StartupProgress();
-        return new ArtWiring(Task.Run(() =>
+        var wiring = new ArtWiring(Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
             using var _ = StartTrace.Step("art");
@@ -73,7 +73,37 @@ public sealed class ArtWiring
                 return (ArtAssets?)null;
             }
         }), progress);
+        _ = wiring._loading.ContinueWith(static (t, state) => ((ArtWiring)state!).MakeCopiesAhead(t.Result), wiring,
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        return wiring;
     }
+
+    private volatile PicturesAhead? _ahead;
+
+    /// <summary>The GPU copies of the title's first pictures, made by the reading workers once they are free.</summary>
+    public Rendering.UploadsAhead UploadsAhead { get; } = new();
+
+    // The GPU copies of the title's first pictures, made by the reading workers once they are free.
+    private void MakeCopiesAhead(ArtAssets? assets)
+    {
+        if (assets == null) return;
+        using var _ = StartTrace.Step("pictures ahead");
+        var ahead = PicturesAhead.For(assets, UploadsAhead);
+        _ahead = ahead;
+        int parts = ReadingWorkers;
+        try
+        {
+            Parallel.For(0, parts, new ParallelOptions { MaxDegreeOfParallelism = parts }, part => ahead.Make(part, parts));
+        }
+        catch (Exception e)
+        {
+            // Only a head start: the first render makes whatever is left itself.
+            Log.Warning($"The GPU copies of the title's pictures could not be made ahead ({e.GetType().Name}: {e.Message}).");
+        }
+    }
+
+    /// <summary>The first frames are on screen: the copies made ahead for them and not used are dropped.</summary>
+    public void StartShown() => _ahead?.StartShown();
 
     /// <summary>1 once the library is loaded (or has failed and the one-by-one fallback takes over), else the share made so far.</summary>
     public float Readiness => _loading.IsCompleted ? 1f : Math.Min(_progress.Fraction, 0.999f);

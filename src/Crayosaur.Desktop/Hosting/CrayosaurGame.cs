@@ -157,7 +157,7 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         using (StartTrace.Step("renderers"))
         {
             _text = new TextRenderer(GraphicsDevice, fonts);
-            _renderer = new UiRenderer(GraphicsDevice, _text);
+            _renderer = new UiRenderer(GraphicsDevice, _text) { UploadsAhead = _scene.UploadsAhead };
         }
         if (!_started) _loading = new LoadingScreen(GraphicsDevice);
     }
@@ -309,6 +309,11 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         if (_frames == 1 || _dump != null) AfterPresent();
         // Ready means the game's own first frame, not the progress bar's.
         if (_frames == 1) IsFixedTimeStep = true;
+        if (_frames == StartFrames && _started)
+        {
+            try { _scene.StartShown(); }
+            catch (Exception e) { Log.Error($"after the first frames: {e}"); }
+        }
         if (_presented || !_started) return;
         _presented = true;
         var ms = (DateTime.Now - _processStart).TotalMilliseconds;
@@ -346,6 +351,9 @@ public sealed class CrayosaurGame : Microsoft.Xna.Framework.Game
         var held = Stopwatch.StartNew();
         while (!File.Exists(release) && held.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(10);
     }
+
+    /// <summary>The frames that count as the start: the title's dinosaur takes its rig in the second.</summary>
+    private const int StartFrames = 3;
 
     public const string HoldFirstFrameVariable = "CRAYOSAUR_HOLD_FIRST_FRAME";
 

@@ -30,6 +30,10 @@ public sealed class GameScene : IHostedScene
 
     public float Readiness => _art.Readiness;
 
+    public Rendering.UploadsAhead? UploadsAhead => _art.UploadsAhead;
+
+    public void StartShown() => _art.StartShown();
+
     public void Back() => GameBoot.Back();
 
     public void Shortcut(eShortcut s) => GameBoot.Shortcut(s);

@@ -21,6 +21,14 @@ public interface IHostedScene
     {
     }
 
+    /// <summary>GPU copies the scene has made ahead for its first frame, or null.</summary>
+    Rendering.UploadsAhead? UploadsAhead => null;
+
+    /// <summary>The scene's first few frames are on screen: what was made ahead for them may go.</summary>
+    void StartShown()
+    {
+    }
+
     /// <summary>The app is closing: save what would otherwise be lost.</summary>
     void Quit()
     {

@@ -117,8 +117,18 @@ internal sealed class TextureUploader : IDisposable
 
     private (int Width, int Height) CopySize(EngineTexture texture) => CopySize(texture, WindowScale);
 
+    /// <summary>Copies made ahead on a worker (the first frame's pictures), used when they fit.</summary>
+    public UploadsAhead? Ahead { get; set; }
+
     private void Upload(EngineTexture texture, GpuCopy copy)
     {
+        if (Ahead is { } ahead && ahead.TryTake(texture, copy.Texture.Width, copy.Texture.Height, out var made))
+        {
+            copy.Texture.SetData(made);
+            copy.Version = texture.Version;
+            texture.ReleasePixels();
+            return;
+        }
         int bytes = PixelUpload.BandBufferBytes(texture.Width);
         if (_band.Length < bytes) _band = new byte[bytes];
         if (copy.Texture.Width < texture.Width || copy.Texture.Height < texture.Height)

@@ -46,7 +46,14 @@ public sealed class UiRenderer : IDisposable
         };
     }
 
-    /// <summary>GPU copies alive (for leak checks).</summary>
+    /// <summary>Copies of pictures made ahead on a worker, which the first uploads use where they fit.</summary>
+    public UploadsAhead? UploadsAhead
+    {
+        get => _textures.Ahead;
+        set => _textures.Ahead = value;
+    }
+
+        /// <summary>GPU copies alive (for leak checks).</summary>
     public int TextureCount => _textures.LiveCount;
 
     /// <summary>Bytes held by the GPU copies of the textures drawn lately.</summary>

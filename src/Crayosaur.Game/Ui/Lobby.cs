@@ -15,6 +15,20 @@ public sealed class Lobby : Screen<Lobby>
     public Image? m_imgToggleSound;
     public GameObject? m_goAD;
 
+    /// <summary>
+    /// The UI pictures the title lobby's first frame draws (see <see cref="LobbyTemplate"/>), so the
+    /// host can unpack them while its window is still being made rather than in the first render.
+    /// The dinosaur on the race button is <see cref="FirstFrameUnit"/>'s picture.
+    /// </summary>
+    public static IReadOnlyList<string> FirstFramePictures { get; } = new[]
+    {
+        "bg_lobby", "lobby_sun", "lobby_cloud", "logo", "btn_green", "icon_ad", "btn_orange", "icon_crayons",
+        "icon_options", "icon_sound", "icon_store",
+    };
+
+    /// <summary>The dinosaur grade whose picture the title lobby's first frame shows.</summary>
+    public const int FirstFrameUnit = 0;
+
     private static Coroutine? s_closing;
 
     /// <summary>The title is the lowest screen: every other one is entered over it, so it takes no fade of its own.</summary>

@@ -4,7 +4,8 @@ using Crayosaur.Engine.UI;
 using Crayosaur.Game.App;
 namespace Crayosaur.Game.Ui;
 
-/// <summary>"00_Prefab/UI/pf_Lobby": sky, logo, two big activity buttons, and the options corner.</summary>
+/// <summary>"00_Prefab/UI/pf_Lobby": sky, logo, two big activity buttons, and the options corner.
+/// A picture added to or taken from its first frame goes into <see cref="Lobby.FirstFramePictures"/> too.</summary>
 internal static class LobbyTemplate
 {
     public static readonly Template Template = new("00_Prefab/UI/pf_Lobby", Build);
@@ -26,7 +27,7 @@ internal static class LobbyTemplate
 
         var mr = UiKit.Button("BtnMergeRace", t, 0, 60, 560, 230, "btn_green", eCmd.MR_EnterStage, nVal0: 0, fallback: Color.FromHex("#6BD66B"));
         var icon = UiKit.Img("Dino", mr.Transform, -175, 0, 190, 190, null);
-        icon.Sprite = GameArt.Unit(0);
+        icon.Sprite = GameArt.Unit(Lobby.FirstFrameUnit);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         if (icon.Sprite == null) icon.Color = Color.Clear;

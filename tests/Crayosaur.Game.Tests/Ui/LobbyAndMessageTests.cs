@@ -74,4 +74,28 @@ public sealed class LobbyAndMessageTests
         Assert.InRange(group.Alpha, 0.2f, 0.8f);
         Assert.False(group.BlocksRaycasts);
     }
+
+    // The host unpacks the pictures named beside the lobby before its first render: a picture the
+    // first frame draws and the list misses is unpacked on the main thread again, and one listed but
+    // not drawn is unpacked for nothing.
+    [Fact]
+    public void TheFirstFramePicturesAreExactlyWhatTheLobbysFirstFrameDraws()
+    {
+        var h = new GameHarness(boot: false);
+        GameArt.UiSource = name => new Sprite(new Texture2D(4, 4, "ui:" + name), name);
+        GameArt.UnitSource = grade => new Sprite(new Texture2D(4, 4, "unit:" + grade), "unit");
+        GameBoot.Start(h.World);
+        h.Host.Step();
+        Assert.Equal(eUI.Lobby, UIMgr.m_CurUI);
+
+        var drawn = h.Host.DrawList.Items
+            .Where(i => i.Kind == DrawKind.Triangles && i.Texture != null)
+            .Select(i => i.Texture!.Name)
+            .ToHashSet(StringComparer.Ordinal);
+        var ui = drawn.Where(n => n.StartsWith("ui:", StringComparison.Ordinal)).Select(n => n[3..]).Order(StringComparer.Ordinal);
+        Assert.Equal(Lobby.FirstFramePictures.Order(StringComparer.Ordinal), ui);
+        Assert.Equal(Lobby.FirstFramePictures.Count, Lobby.FirstFramePictures.Distinct(StringComparer.Ordinal).Count());
+        // Without a rig (as here) the race button shows its dinosaur's flat picture; with one, that rig.
+        Assert.Equal(new[] { "unit:" + Lobby.FirstFrameUnit }, drawn.Where(n => n.StartsWith("unit:", StringComparison.Ordinal)));
+    }
 }
