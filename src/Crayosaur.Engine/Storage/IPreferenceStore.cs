@@ -32,6 +32,24 @@ public interface IPreferenceStore : IDisposable
     float GetFloat(string key, float defaultValue = 0f);
     string GetString(string key, string defaultValue = "");
 
+    /// <summary>
+    /// The value as <see cref="GetString"/> reads it, as UTF-8 bytes in <paramref name="rented"/>[0..<paramref name="length"/>),
+    /// an array from <see cref="System.Buffers.ArrayPool{T}.Shared"/> that the caller returns there. For a reader
+    /// of a large text (a picture's Base64) that needs its bytes, not a string: a store that holds the
+    /// text in its row copies it from there without making the string. False, with an empty array,
+    /// for a missing key or a value that is not text and does not read as one.
+    /// </summary>
+    bool TryGetUtf8(string key, out byte[] rented, out int length)
+    {
+        if (!HasKey(key))
+        {
+            rented = [];
+            length = 0;
+            return false;
+        }
+        return PrefConvert.RentUtf8(GetString(key), out rented, out length);
+    }
+
     /// <summary>The value as an int when it is one or converts to one without loss.</summary>
     bool TryGetInt(string key, out int value);
 

@@ -37,6 +37,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public string GetString(string key, string defaultValue = "") => PrefConvert.GetString(_values, key, defaultValue);
 
+    public bool TryGetUtf8(string key, out byte[] rented, out int length) => PrefConvert.TryUtf8(_values, key, out rented, out length);
+
     public bool TryGetInt(string key, out int value) => PrefConvert.TryInt(_values, key, out value);
 
     public bool TryGetFloat(string key, out float value) => PrefConvert.TryFloat(_values, key, out value);

@@ -101,6 +101,23 @@ internal static class PrefConvert
         return entries.TryGetValue(key, out var entry) && TryNumber(entry, out value);
     }
 
+    /// <summary>Copies <paramref name="text"/> as UTF-8 into an array rented from the shared pool.</summary>
+    public static bool RentUtf8(string text, out byte[] rented, out int length)
+    {
+        rented = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(1, System.Text.Encoding.UTF8.GetByteCount(text)));
+        length = System.Text.Encoding.UTF8.GetBytes(text, rented);
+        return true;
+    }
+
+    /// <summary><see cref="IPreferenceStore.TryGetUtf8"/> of an entry held in memory.</summary>
+    public static bool TryUtf8(IReadOnlyDictionary<string, PrefEntry> entries, string key, out byte[] rented, out int length)
+    {
+        if (entries.TryGetValue(key, out var entry) && TryString(entry, out var text)) return RentUtf8(text, out rented, out length);
+        rented = [];
+        length = 0;
+        return false;
+    }
+
     public static string GetString(IReadOnlyDictionary<string, PrefEntry> entries, string key, string defaultValue) =>
         entries.TryGetValue(key, out var entry) && TryString(entry, out var text) ? text : defaultValue;
 

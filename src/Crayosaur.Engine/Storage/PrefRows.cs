@@ -86,6 +86,50 @@ internal static class PrefRows
         return reader.Read() && TryRead(reader, 0, out _, out entry);
     }
 
+    // The rowid lets the value be read through incremental blob I/O, straight into the caller's buffer.
+    private const string SelectOneUtf8 =
+        "SELECT rowid, key, type, typeof(value), value, octet_length(value) FROM prefs WHERE key = $key";
+
+    /// <summary>
+    /// Reads the row of <paramref name="key"/> when it holds text, as its UTF-8 bytes into an array rented
+    /// from the shared pool. Otherwise false, and <paramref name="other"/> is the row's value when it holds
+    /// another that the app reads (null when there is no such row).
+    /// </summary>
+    public static bool TryReadOneUtf8(SqliteConnection connection, string key, out byte[] rented, out int length, out PrefEntry? other)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = SelectOneUtf8;
+        command.Parameters.AddWithValue("$key", key);
+        using var reader = command.ExecuteReader();
+        rented = [];
+        length = 0;
+        other = null;
+        if (!reader.Read()) return false;
+        if (reader.IsDBNull(2) || reader.IsDBNull(5) || reader.GetString(3) != "text")
+        {
+            if (TryRead(reader, 1, out _, out var entry)) other = entry;
+            return false;
+        }
+        long bytes = reader.GetInt64(5);
+        if (bytes > LargestValueBytes) return false;
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((int)Math.Max(1, bytes));
+        try
+        {
+            using var stream = reader.GetStream(4);
+            int read = 0;
+            while (read < bytes && stream.Read(buffer, read, (int)bytes - read) is var n and > 0) read += n;
+            if (read != bytes) throw new SqliteException($"the text of '{key}' ended after {read} of {bytes} bytes", 0);
+        }
+        catch
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            throw;
+        }
+        rented = buffer;
+        length = (int)bytes;
+        return true;
+    }
+
     /// <summary>Reads into memory the texts <see cref="ReadAll"/> left in their rows (a store that cannot keep the file open).</summary>
     public static void HoldAll(SqliteConnection connection, Dictionary<string, PrefEntry> entries)
     {

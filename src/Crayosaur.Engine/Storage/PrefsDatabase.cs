@@ -187,29 +187,66 @@ internal sealed class PrefsDatabase : IDisposable
             if (_closed) return false;
             try
             {
-                if (_reader is null)
-                {
-                    var reader = new SqliteConnection(PrefsOpener.ConnectionString(Path, SqliteOpenMode.ReadWrite));
-                    reader.Open();
-                    using (var readOnly = reader.CreateCommand())
-                    {
-                        readOnly.CommandText = "PRAGMA query_only=ON";
-                        readOnly.ExecuteNonQuery();
-                    }
-                    _reader = reader;
-                }
-                if (PrefRows.TryReadOne(_reader, key, out entry) && !entry.OnDisk) return true;
-                Log.Once($"prefs-gone:{Path}:{key}", LogLevel.Warning,
-                    $"The setting '{key}' is no longer in {Path} as it was when the game started; it reads as unset.");
-                return false;
+                if (PrefRows.TryReadOne(Reader(), key, out entry) && !entry.OnDisk) return true;
+                return Gone(key);
             }
             catch (SqliteException e)
             {
-                Log.Once($"prefs-read:{Path}", LogLevel.Warning,
-                    $"A large setting ('{key}') could not be read from {Path} ({e.Message}); it reads as unset for now.");
-                return false;
+                return Unreadable(key, e);
             }
         }
+    }
+
+    /// <summary>
+    /// Like <see cref="TryReadOnDisk"/>, but the text comes as UTF-8 bytes copied from the row straight
+    /// into an array rented from the shared pool (the caller returns it): no string of it is made.
+    /// </summary>
+    public bool TryReadOnDiskUtf8(string key, out byte[] rented, out int length)
+    {
+        rented = [];
+        length = 0;
+        lock (_readGate)
+        {
+            if (_closed) return false;
+            try
+            {
+                var reader = Reader();
+                if (PrefRows.TryReadOneUtf8(reader, key, out rented, out length, out var other)) return true;
+                if (other is { } entry && PrefConvert.TryString(entry, out var text)) return PrefConvert.RentUtf8(text, out rented, out length);
+                return other is null && Gone(key);
+            }
+            catch (SqliteException e)
+            {
+                return Unreadable(key, e);
+            }
+        }
+    }
+
+    private SqliteConnection Reader()
+    {
+        if (_reader is { } open) return open;
+        var reader = new SqliteConnection(PrefsOpener.ConnectionString(Path, SqliteOpenMode.ReadWrite));
+        reader.Open();
+        using (var readOnly = reader.CreateCommand())
+        {
+            readOnly.CommandText = "PRAGMA query_only=ON";
+            readOnly.ExecuteNonQuery();
+        }
+        return _reader = reader;
+    }
+
+    private bool Gone(string key)
+    {
+        Log.Once($"prefs-gone:{Path}:{key}", LogLevel.Warning,
+            $"The setting '{key}' is no longer in {Path} as it was when the game started; it reads as unset.");
+        return false;
+    }
+
+    private bool Unreadable(string key, SqliteException e)
+    {
+        Log.Once($"prefs-read:{Path}", LogLevel.Warning,
+            $"A large setting ('{key}') could not be read from {Path} ({e.Message}); it reads as unset for now.");
+        return false;
     }
 
     public void Dispose()

@@ -125,6 +125,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         TryEntry(key, out var entry) && PrefConvert.TryString(entry, out var text) ? text : defaultValue;
 
+    public bool TryGetUtf8(string key, out byte[] rented, out int length)
+    {
+        rented = [];
+        length = 0;
+        if (!_entries.TryGetValue(key, out var entry)) return false;
+        if (!entry.OnDisk) return PrefConvert.TryUtf8(_entries, key, out rented, out length);
+        return _database is { } database && database.TryReadOnDiskUtf8(key, out rented, out length);
+    }
+
     public bool TryGetInt(string key, out int value)
     {
         value = 0;

@@ -214,8 +214,18 @@ public partial class CCLobby : Screen<CCLobby>
         CCThumbnailLoader.RunPrepared(() =>
         {
             if (!item.Exists() || item.m_nThumbToken != nToken) return null;
-            string strP = strPicture ?? store.GetString(strPictureKey), strS = strStickers ?? store.GetString(strStickerKey);
-            return () => MakeThumb(i, strP, strS, nSprites);
+            string strS = strStickers ?? store.GetString(strStickerKey);
+            // The picture's text comes as bytes in a pooled array, decoded in place by the worker:
+            // a string of it would be twice its size, made once per page at a run's first opening.
+            byte[] aPicture;
+            int nPicture;
+            if (strPicture != null)
+            {
+                aPicture = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(1, System.Text.Encoding.UTF8.GetByteCount(strPicture)));
+                nPicture = System.Text.Encoding.UTF8.GetBytes(strPicture, aPicture);
+            }
+            else store.TryGetUtf8(strPictureKey, out aPicture, out nPicture);
+            return () => MakeThumb(i, aPicture, nPicture, strS, nSprites);
         }, result =>
         {
             lobby.m_nPendingPictures--;
@@ -239,10 +249,20 @@ public partial class CCLobby : Screen<CCLobby>
     }
 
     /// <summary>The worker's half: decode and shrink the picture, read the sticker list, all off the main thread.</summary>
-    private static Thumb MakeThumb(int i, string strPicture, string strStickers, int nSprites)
+    /// <remarks><paramref name="aPicture"/> (the picture's text as UTF-8) goes back to the shared pool here.</remarks>
+    private static Thumb MakeThumb(int i, byte[] aPicture, int nPicture, string strStickers, int nSprites)
     {
-        var pixels = CCThumbnail.FromStoredPicture(strPicture, out string strWhy,
-            CCThumbnailLoader.Scratch(CCThumbnail.Shrunk(CCStage.DEFAULT_TEXTURE_WIDTH), CCThumbnail.Shrunk(CCStage.DEFAULT_TEXTURE_HEIGHT)));
+        Texture2D? pixels;
+        string strWhy;
+        try
+        {
+            pixels = CCThumbnail.FromStoredPicture(aPicture.AsSpan(0, nPicture), out strWhy,
+                CCThumbnailLoader.Scratch(CCThumbnail.Shrunk(CCStage.DEFAULT_TEXTURE_WIDTH), CCThumbnail.Shrunk(CCStage.DEFAULT_TEXTURE_HEIGHT)));
+        }
+        finally
+        {
+            if (aPicture.Length > 0) System.Buffers.ArrayPool<byte>.Shared.Return(aPicture);
+        }
         var pic = pixels == null ? null : CCThumbnailLoader.Compressed(pixels, $"cc_thumb_{i:00}");
         if (pic == null)
             Log.Once("CCLobby.thumb:" + i, LogLevel.Warning, $"saved picture of page {i} cannot be shown ({strWhy}); its tile shows the bare page");

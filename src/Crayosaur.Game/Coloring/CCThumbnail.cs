@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Runtime.InteropServices;
 using Crayosaur.Engine.Graphics;
 
@@ -51,6 +52,31 @@ public static class CCThumbnail
         {
             ArrayPool<byte>.Shared.Return(png);
         }
+    }
+
+    /// <summary>
+    /// The same for a stored picture's text given as its UTF-8 bytes (as the store hands them out):
+    /// the Base64 is decoded in place, over the text, so no string and no second buffer is made.
+    /// <paramref name="base64Utf8"/> holds the PNG's bytes afterwards.
+    /// </summary>
+    public static Texture2D? FromStoredPicture(Span<byte> base64Utf8, out string strWhy, Texture2D? into = null)
+    {
+        if (base64Utf8.IsEmpty)
+        {
+            strWhy = "empty";
+            return null;
+        }
+        if (base64Utf8.Length > CCStage.MAX_PICTURE_TEXT)
+        {
+            strWhy = $"{base64Utf8.Length} characters, more than any canvas needs";
+            return null;
+        }
+        if (Base64.DecodeFromUtf8InPlace(base64Utf8, out int nBytes) != OperationStatus.Done)
+        {
+            strWhy = "not Base64";
+            return null;
+        }
+        return FromPng(base64Utf8[..nBytes], 0, 0, out strWhy, into);
     }
 
     /// <summary>Decodes PNG bytes into a texture a quarter of the picture's size each way.</summary>

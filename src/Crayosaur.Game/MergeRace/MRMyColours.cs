@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Globalization;
 using Crayosaur.Art.Colours;
 using Crayosaur.Art.Dinosaurs;
@@ -42,21 +44,26 @@ public static class MRMyColours
     private sealed record Worn(StoredText Stored, long nStamp, PartColours? Colours, DinosaurAsset Mine, Sprite Picture);
 
     /// <summary>
-    /// A stored text known by its length and a 64-bit hash of its characters, enough to tell a
-    /// page coloured again from one left as it was without keeping a copy of the text.
+    /// A stored text known by its length and a 64-bit hash of its bytes (UTF-8, as the store hands
+    /// them out), enough to tell a page coloured again from one left as it was without keeping a
+    /// copy of the text. Known only within a run.
     /// </summary>
     internal readonly record struct StoredText(int Length, ulong Hash)
     {
-        public static StoredText Of(string s)
+        public static StoredText Of(ReadOnlySpan<byte> text)
         {
             ulong h = 14695981039346656037UL;
-            foreach (char c in s) h = (h ^ c) * 1099511628211UL;
-            return new StoredText(s.Length, h);
+            foreach (byte b in text) h = (h ^ b) * 1099511628211UL;
+            return new StoredText(text.Length, h);
         }
     }
 
-    /// <summary>A grade's stored page to turn into colours and a look, off the main thread.</summary>
-    private sealed record Order(int nGrade, int nPage, int nEdition, string strKey, string strStored, StoredText Stored, long nStamp, DinosaurAsset Original, bool bInUse);
+    /// <summary>
+    /// A grade's stored page to turn into colours and a look, off the main thread. The page's text
+    /// is <c>aStored[..nStored]</c>, UTF-8 in an array of the shared pool that the worker hands back
+    /// once it has read the picture (half the size a string of it would be).
+    /// </summary>
+    private sealed record Order(int nGrade, int nPage, int nEdition, string strKey, byte[] aStored, int nStored, StoredText Stored, long nStamp, DinosaurAsset Original, bool bInUse);
 
     public static string SwitchKey(int nGrade) => SWITCH_KEY + nGrade.ToString(CultureInfo.InvariantCulture);
 
@@ -158,22 +165,27 @@ public static class MRMyColours
         long nStamp = PlayerPrefs.Store.StampOf(strKey);
         s_Worn.TryGetValue(nGrade, out var known);
         if (known != null && nStamp > 0 && known.nStamp == nStamp) return null;
-        string strStored = PlayerPrefs.GetString(strKey);
-        var stored = StoredText.Of(strStored);
+        if (!PlayerPrefs.Store.TryGetUtf8(strKey, out byte[] aStored, out int nStored)) (aStored, nStored) = ([], 0);
+        var stored = StoredText.Of(aStored.AsSpan(0, nStored));
         if (known != null)
         {
             if (known.Stored == stored)
             {
                 s_Worn[nGrade] = known with { nStamp = nStamp };
+                GiveBack(aStored);
                 return null;
             }
             // Coloured again: its own look until the new one is made, never the old colours.
             s_Worn.Remove(nGrade);
         }
-        if (s_Asked.TryGetValue(nGrade, out var asked) && asked == stored) return null;
+        if (s_Asked.TryGetValue(nGrade, out var asked) && asked == stored)
+        {
+            GiveBack(aStored);
+            return null;
+        }
         s_Asked[nGrade] = stored;
         // The edition of the lines it was painted on is read here: the store belongs to the main thread.
-        return new Order(nGrade, nPage, CCPageEdition.Of(PlayerPrefs.Store, nPage), strKey, strStored, stored, nStamp, original, MRUnitArt.InUse(nGrade));
+        return new Order(nGrade, nPage, CCPageEdition.Of(PlayerPrefs.Store, nPage), strKey, aStored, nStored, stored, nStamp, original, MRUnitArt.InUse(nGrade));
     }
 
     /// <summary>Hands the orders to one background worker, in grade order; each look comes back to the main thread as soon as it is made.</summary>
@@ -293,10 +305,49 @@ public static class MRMyColours
             if (racer.m_nGrade == nGrade) racer.RefreshLook();
     }
 
+    private static void GiveBack(byte[] aText)
+    {
+        if (aText.Length > 0) ArrayPool<byte>.Shared.Return(aText);
+    }
+
+    /// <summary>
+    /// A stored picture's text (Base64 of a PNG, as UTF-8) into <paramref name="texDraw"/>, the same
+    /// checks as the colouring page's reading of it; the Base64 is decoded in place, over the text.
+    /// </summary>
+    internal static bool TryReadPicture(Span<byte> base64Utf8, Texture2D texDraw, out string strWhy)
+    {
+        if (base64Utf8.IsEmpty)
+        {
+            strWhy = "empty or not text";
+            return false;
+        }
+        if (base64Utf8.Length > CCCanvasStore.MAX_PICTURE_TEXT)
+        {
+            strWhy = $"{base64Utf8.Length} characters, more than any canvas needs";
+            return false;
+        }
+        if (Base64.DecodeFromUtf8InPlace(base64Utf8, out int nBytes) != OperationStatus.Done)
+        {
+            strWhy = "not Base64";
+            return false;
+        }
+        return PngCodec.TryDecodeInto(base64Utf8[..nBytes], texDraw, out strWhy);
+    }
+
     private static PartColours? ColoursFrom(Order order, Texture2D picture, Func<int, int, PagePartMap?>? partsOf)
     {
         var (nGrade, nPage, strKey) = (order.nGrade, order.nPage, order.strKey);
-        if (!CCCanvasStore.TryReadPicture(order.strStored, picture, out string strWhy))
+        bool bRead;
+        string strWhy;
+        try
+        {
+            bRead = TryReadPicture(order.aStored.AsSpan(0, order.nStored), picture, out strWhy);
+        }
+        finally
+        {
+            GiveBack(order.aStored);
+        }
+        if (!bRead)
         {
             Log.Once("MRMyColours.picture:" + nGrade, LogLevel.Warning,
                 $"{strKey} cannot be read ({strWhy}); dinosaur grade {nGrade} keeps its own colours");

@@ -144,4 +144,89 @@ public sealed class LargeValueTests : IDisposable
         Assert.False(readOnly.IsLeftOnDisk("COLORING_4"));
         Assert.Equal(picture, readOnly.GetString("COLORING_4"));
     }
+
+    /// <summary>The store's UTF-8 copy of a value as text, its pooled array handed back; null when it gave none.</summary>
+    private static string? Utf8(IPreferenceStore store, string key)
+    {
+        if (!store.TryGetUtf8(key, out var rented, out var length))
+        {
+            Assert.Empty(rented);
+            return null;
+        }
+        try
+        {
+            return System.Text.Encoding.UTF8.GetString(rented, 0, length);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    private static string Korean(int chars) =>
+        string.Create(chars, 0, static (span, _) =>
+        {
+            for (var i = 0; i < span.Length; i++) span[i] = (char)('가' + i % 400);
+        });
+
+    // What is stored in a first run, what a second run changes before it reads, and what it reads:
+    // the bytes are always the text GetString gives, or nothing where it gives its default.
+    public static TheoryData<string, Action<IPreferenceStore>, Action<IPreferenceStore, string>, string?> Utf8Cases => new()
+    {
+        { "a short text held in memory", s => s.SetString("k", "short"), (_, _) => { }, "short" },
+        { "a picture left in its row", s => s.SetString("k", Picture(300 * 1024)), (_, _) => { }, Picture(300 * 1024) },
+        { "Korean text left in its row", s => s.SetString("k", Korean(40 * 1024)), (_, _) => { }, Korean(40 * 1024) },
+        { "an empty text", s => s.SetString("k", ""), (_, _) => { }, "" },
+        { "a number reads as its text", s => s.SetInt("k", 8), (_, _) => { }, "8" },
+        { "a missing key", s => s.SetInt("other", 1), (_, _) => { }, null },
+        { "a newer value set in the run wins over the row", s => s.SetString("k", Picture(100 * 1024, 'a')),
+            (s, _) => s.SetString("k", Picture(90 * 1024, 'A')), Picture(90 * 1024, 'A') },
+        { "a deleted key", s => s.SetString("k", Picture(100 * 1024)), (s, _) => s.DeleteKey("k"), null },
+        { "a row that vanished under the store", s => s.SetString("k", Picture(100 * 1024)),
+            (_, db) => { using var other = Plain(db); Execute(other, "DELETE FROM prefs WHERE key = 'k'"); }, null },
+        { "a row another program made a number", s => s.SetString("k", Picture(100 * 1024)),
+            (_, db) => { using var other = Plain(db); Execute(other, "UPDATE prefs SET type = 'int', value = 5 WHERE key = 'k'"); }, "5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Utf8Cases))]
+    public void TheBytesOfAValueAreItsTextInUtf8(string what, Action<IPreferenceStore> first, Action<IPreferenceStore, string> then, string? expected)
+    {
+        using (var store = SqlitePreferenceStore.Open(_folder.Path)) first(store);
+        using (var reopened = SqlitePreferenceStore.Open(_folder.Path))
+        {
+            then(reopened, _folder.Db);
+            Assert.True(expected == Utf8(reopened, "k"), what);
+            if (expected != null) Assert.True(expected == reopened.GetString("k"), what);
+        }
+
+        // The store of headless tests answers alike (the cases that change the file are the file's own).
+        if (what.Contains("under the store", StringComparison.Ordinal) || what.Contains("another program", StringComparison.Ordinal)) return;
+        var memory = new MemoryPreferenceStore();
+        first(memory);
+        then(memory, "");
+        Assert.True(expected == Utf8(memory, "k"), what + " (in memory)");
+    }
+
+    [Fact]
+    public void ATextLeftInItsRowIsCopiedIntoThePooledArrayWithoutAStringOrACopyOfIt()
+    {
+        var picture = Picture(400 * 1024);
+        using (var store = SqlitePreferenceStore.Open(_folder.Path)) store.SetString("COLORING_8", picture);
+        using var reopened = SqlitePreferenceStore.Open(_folder.Path);
+        Assert.Equal(picture, Utf8(reopened, "COLORING_8")); // the connection opened, the pool holds an array of this size
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(reopened.TryGetUtf8("COLORING_8", out var rented, out var length));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        try
+        {
+            Assert.True(System.Text.Encoding.ASCII.GetBytes(picture).AsSpan().SequenceEqual(rented.AsSpan(0, length)));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
+        Assert.True(allocated < picture.Length / 8, $"{allocated} bytes allocated to read {picture.Length}");
+    }
 }

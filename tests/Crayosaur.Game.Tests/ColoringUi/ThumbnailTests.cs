@@ -20,11 +20,18 @@ public sealed class ThumbnailTests
         return t;
     }
 
-    [Fact]
-    public void AStoredPictureComesBackAtAQuarterOfItsSizeEachWayWithRowsTheRightWayUp()
+    /// <summary>A stored picture's text decoded as a string, or as the store's UTF-8 bytes of it (decoded in place).</summary>
+    private static Texture2D? Decode(string text, bool asBytes, out string why) =>
+        asBytes ? CCThumbnail.FromStoredPicture(System.Text.Encoding.UTF8.GetBytes(text).AsSpan(), out why)
+                : CCThumbnail.FromStoredPicture(text, out why);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStoredPictureComesBackAtAQuarterOfItsSizeEachWayWithRowsTheRightWayUp(bool asBytes)
     {
         var pic = Blocks(24, 16);
-        var thumb = CCThumbnail.FromStoredPicture(Convert.ToBase64String(PngCodec.Encode(pic)), out string why)!;
+        var thumb = Decode(Convert.ToBase64String(PngCodec.Encode(pic)), asBytes, out string why)!;
 
         Assert.Equal("", why);
         Assert.Equal((6, 4), (thumb.Width, thumb.Height));
@@ -136,21 +143,27 @@ public sealed class ThumbnailTests
         Assert.Equal(new Color32(255, 0, 0, 128), small.GetPixel32(0, 0));
     }
 
-    public static TheoryData<string, Func<string>, string> BadPictures => new()
+    public static TheoryData<string, Func<string>, string, bool> BadPictures()
     {
-        { "empty", () => "", "empty" },
-        { "not Base64", () => "** nope **", "not Base64" },
-        { "not a PNG", () => Convert.ToBase64String("GIF89a and more bytes than a header"u8.ToArray()), "not a PNG" },
-        { "a header that claims a giant picture", GiantHeader, "far larger" },
-        { "a damaged body", DamagedBody, "PNG" },
-        { "far too much text", () => new string('A', CCStage.MAX_PICTURE_TEXT + 4), "more than any canvas" },
-    };
+        var d = new TheoryData<string, Func<string>, string, bool>();
+        foreach (bool asBytes in new[] { false, true })
+        {
+            d.Add("empty", () => "", "empty", asBytes);
+            d.Add("not Base64", () => "** nope **", "not Base64", asBytes);
+            d.Add("Base64 cut short", () => Convert.ToBase64String(PngCodec.Encode(Blocks(8, 8)))[..^3], "not Base64", asBytes);
+            d.Add("not a PNG", () => Convert.ToBase64String("GIF89a and more bytes than a header"u8.ToArray()), "not a PNG", asBytes);
+            d.Add("a header that claims a giant picture", GiantHeader, "far larger", asBytes);
+            d.Add("a damaged body", DamagedBody, "PNG", asBytes);
+            d.Add("far too much text", () => new string('A', CCStage.MAX_PICTURE_TEXT + 4), "more than any canvas", asBytes);
+        }
+        return d;
+    }
 
     [Theory]
     [MemberData(nameof(BadPictures))]
-    public void AnUnusableStoredPictureGivesNoThumbnailAndSaysWhy(string what, Func<string> text, string reason)
+    public void AnUnusableStoredPictureGivesNoThumbnailAndSaysWhy(string what, Func<string> text, string reason, bool asBytes)
     {
-        var thumb = CCThumbnail.FromStoredPicture(text(), out string why);
+        var thumb = Decode(text(), asBytes, out string why);
         Assert.Null(thumb);
         Assert.True(why.Contains(reason, StringComparison.Ordinal), $"{what}: {why}");
     }
