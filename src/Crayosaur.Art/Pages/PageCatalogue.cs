@@ -14,8 +14,9 @@ internal static class PageCatalogue
     private static PageEntry[] Build()
     {
         var pages = new PageEntry[ColoringPageArt.PageCount];
+        // A two-legged dinosaur's second drawing has the friendly face (a playable one's is its racer's, below).
         void Biped(int page, string name, BipedLook look) =>
-            pages[page] = new PageEntry(name, () => Pages.Biped.Draw(look), Land(page), FaceLeft: page % 2 == 1);
+            pages[page] = new PageEntry(name, () => Pages.Biped.Draw(look), Land(page), FaceLeft: page % 2 == 1) { Redrawn = () => Pages.Biped.Draw(look with { Friendly = true }) };
 
         void Add(int page, string name, Func<Drawing> draw) => pages[page] = new PageEntry(name, draw, Land(page), FaceLeft: page % 2 == 1);
 
