@@ -14,36 +14,43 @@ internal static class PageCatalogue
     private static PageEntry[] Build()
     {
         var pages = new PageEntry[ColoringPageArt.PageCount];
+        // A two-legged dinosaur's second drawing has the friendly face (a playable one's is its racer's, below).
         void Biped(int page, string name, BipedLook look) =>
-            pages[page] = new PageEntry(name, () => Pages.Biped.Draw(look), Land(page), FaceLeft: page % 2 == 1);
+            pages[page] = new PageEntry(name, () => Pages.Biped.Draw(look), Land(page), FaceLeft: page % 2 == 1) { Redrawn = () => Pages.Biped.Draw(look with { Friendly = true }) };
 
-        void Add(int page, string name, Func<Drawing> draw) => pages[page] = new PageEntry(name, draw, Land(page), FaceLeft: page % 2 == 1);
+        // A land animal whose second drawing has the friendly face (a playable one's is its racer's, below).
+        void Redrawn(int page, string name, Func<Drawing> draw, Func<Drawing> friendly) =>
+            pages[page] = new PageEntry(name, draw, Land(page), FaceLeft: page % 2 == 1) { Redrawn = friendly };
+        void Horned(int page, string name, CeratopsianLook look) => Redrawn(page, name, () => Ceratopsian.Draw(look), () => Ceratopsian.Draw(look with { Friendly = true }));
+        void Plated(int page, string name, StegosaurLook look) => Redrawn(page, name, () => Stegosaur.Draw(look), () => Stegosaur.Draw(look with { Friendly = true }));
+        void Armoured(int page, string name, AnkylosaurLook look) => Redrawn(page, name, () => Ankylosaur.Draw(look), () => Ankylosaur.Draw(look with { Friendly = true }));
+        void Long(int page, string name, SauropodLook look) => Redrawn(page, name, () => Sauropod.Draw(look), () => Sauropod.Draw(look with { Friendly = true }));
 
-        Add(1, "Brachiosaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Arched, NeckAngle = 68f, NeckLength = 330f, HighShoulders = true, TailLength = 240f }));
-        Add(19, "Omeisaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Boxy, NeckAngle = 45f, NeckLength = 380f, TailLength = 300f }));
-        Add(43, "Saltasaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Long, NeckAngle = 40f, NeckLength = 260f, TailLength = 280f, Studs = true, NeckBands = false }));
-        Add(52, "Diplodocus", () => Sauropod.Draw(new() { Head = SauropodHead.Long, NeckAngle = 22f, NeckLength = 360f, TailLength = 420f }));
-        Add(58, "Seismosaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Long, NeckAngle = 30f, NeckLength = 400f, TailLength = 440f, NeckBands = false }));
-        Add(61, "Camarasaurus", () => Sauropod.Draw(new() { Head = SauropodHead.Boxy, NeckAngle = 55f, NeckLength = 250f, TailLength = 260f }));
+        Long(1, "Brachiosaurus", new() { Head = SauropodHead.Arched, NeckAngle = 68f, NeckLength = 330f, HighShoulders = true, TailLength = 240f });
+        Long(19, "Omeisaurus", new() { Head = SauropodHead.Boxy, NeckAngle = 45f, NeckLength = 380f, TailLength = 300f });
+        Long(43, "Saltasaurus", new() { Head = SauropodHead.Long, NeckAngle = 40f, NeckLength = 260f, TailLength = 280f, Studs = true, NeckBands = false });
+        Long(52, "Diplodocus", new() { Head = SauropodHead.Long, NeckAngle = 22f, NeckLength = 360f, TailLength = 420f });
+        Long(58, "Seismosaurus", new() { Head = SauropodHead.Long, NeckAngle = 30f, NeckLength = 400f, TailLength = 440f, NeckBands = false });
+        Long(61, "Camarasaurus", new() { Head = SauropodHead.Boxy, NeckAngle = 55f, NeckLength = 250f, TailLength = 260f });
 
-        Add(2, "Triceratops", () => Ceratopsian.Draw(new() { Frill = Frill.Short, NoseHorn = 45f, BrowHorns = 130f }));
-        Add(15, "Protoceratops", () => Ceratopsian.Draw(new() { Frill = Frill.Small, NoseHorn = 0f, BrowHorns = 0f, Marking = Marking.Stripes }));
-        Add(21, "Styracosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Spiked, NoseHorn = 110f, BrowHorns = 0f }));
-        Add(35, "Chasmosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Windows, NoseHorn = 30f, BrowHorns = 50f, Marking = Marking.Stripes }));
-        Add(51, "Pentaceratops", () => Ceratopsian.Draw(new() { Frill = Frill.Grand, NoseHorn = 40f, BrowHorns = 110f, CheekHorns = true }));
-        Add(63, "Centrosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Hooks, NoseHorn = 100f, BrowHorns = 0f, Marking = Marking.Stripes }));
-        Add(72, "Torosaurus", () => Ceratopsian.Draw(new() { Frill = Frill.Windows, NoseHorn = 35f, BrowHorns = 140f }));
+        Horned(2, "Triceratops", new() { Frill = Frill.Short, NoseHorn = 45f, BrowHorns = 130f });
+        Horned(15, "Protoceratops", new() { Frill = Frill.Small, NoseHorn = 0f, BrowHorns = 0f, Marking = Marking.Stripes });
+        Horned(21, "Styracosaurus", new() { Frill = Frill.Spiked, NoseHorn = 110f, BrowHorns = 0f });
+        Horned(35, "Chasmosaurus", new() { Frill = Frill.Windows, NoseHorn = 30f, BrowHorns = 50f, Marking = Marking.Stripes });
+        Horned(51, "Pentaceratops", new() { Frill = Frill.Grand, NoseHorn = 40f, BrowHorns = 110f, CheekHorns = true });
+        Horned(63, "Centrosaurus", new() { Frill = Frill.Hooks, NoseHorn = 100f, BrowHorns = 0f, Marking = Marking.Stripes });
+        Horned(72, "Torosaurus", new() { Frill = Frill.Windows, NoseHorn = 35f, BrowHorns = 140f });
 
-        Add(3, "Stegosaurus", () => Stegosaur.Draw(new() { Plates = Plates.Round, Spots = true }));
-        Add(46, "Kentrosaurus", () => Stegosaur.Draw(new() { Plates = Plates.PlatesAndSpikes, ShoulderSpike = true }));
-        Add(69, "Tuojiangosaurus", () => Stegosaur.Draw(new() { Plates = Plates.Pointed, ShoulderSpike = true }));
+        Plated(3, "Stegosaurus", new() { Plates = Plates.Round, Spots = true });
+        Plated(46, "Kentrosaurus", new() { Plates = Plates.PlatesAndSpikes, ShoulderSpike = true });
+        Plated(69, "Tuojiangosaurus", new() { Plates = Plates.Pointed, ShoulderSpike = true });
 
-        Add(4, "Ankylosaurus", () => Ankylosaur.Draw(new() { Club = true, Bands = 4, ShoulderSpikes = true, HeadHorns = true }));
-        Add(12, "Sauropelta", () => Ankylosaur.Draw(new() { Club = false, ShoulderSpikes = true, Bands = 3 }));
-        Add(24, "Nodosaurus", () => Ankylosaur.Draw(new() { Club = false, FlankSpikes = false, Bands = 5 }));
-        Add(29, "Saichania", () => Ankylosaur.Draw(new() { Club = true, Bands = 3, ShoulderSpikes = true, HeadHorns = true }));
-        Add(55, "Polacanthus", () => Ankylosaur.Draw(new() { Club = false, BackSpikes = true, HipShield = true, FlankSpikes = false, Bands = 3 }));
-        Add(75, "Euoplocephalus", () => Ankylosaur.Draw(new() { Club = true, ShoulderSpikes = true, Bands = 4 }));
+        Armoured(4, "Ankylosaurus", new() { Club = true, Bands = 4, ShoulderSpikes = true, HeadHorns = true });
+        Armoured(12, "Sauropelta", new() { Club = false, ShoulderSpikes = true, Bands = 3 });
+        Armoured(24, "Nodosaurus", new() { Club = false, FlankSpikes = false, Bands = 5 });
+        Armoured(29, "Saichania", new() { Club = true, Bands = 3, ShoulderSpikes = true, HeadHorns = true });
+        Armoured(55, "Polacanthus", new() { Club = false, BackSpikes = true, HipShield = true, FlankSpikes = false, Bands = 3 });
+        Armoured(75, "Euoplocephalus", new() { Club = true, ShoulderSpikes = true, Bands = 4 });
 
         void Sea(int page, string name, Func<Drawing> draw, float tilt = 0f) => pages[page] = new PageEntry(name, draw, new SeaScene(), FaceLeft: page % 2 == 1, Tilt: tilt);
         Sea(8, "Mixosaurus", () => Swimmers.Ichthyosaur(new() { Snout = 0.9f }), 12f);
@@ -56,7 +63,8 @@ internal static class PageCatalogue
         Sea(16, "Kronosaurus", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 2.3f, Snout = 1.1f }), 8f);
         Sea(41, "Peloneustes", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 1.8f, Snout = 1.7f }), 12f);
 
-        void Sky(int page, string name, FlyerLook look) => pages[page] = new PageEntry(name, () => Flyer.Draw(look), new SkyScene(), FaceLeft: page % 2 == 1);
+        void Sky(int page, string name, FlyerLook look) =>
+            pages[page] = new PageEntry(name, () => Flyer.Draw(look), new SkyScene(), FaceLeft: page % 2 == 1) { Redrawn = () => Flyer.Draw(look with { Friendly = true }) };
         Sky(6, "Pteranodon", new() { Head = FlyerHead.Long, Crest = FlyerCrest.Back });
         Sky(11, "Dsungaripterus", new() { Head = FlyerHead.Upturned, Crest = FlyerCrest.Snout });
         Sky(18, "Rhamphorhynchus", new() { Head = FlyerHead.Short, Crest = FlyerCrest.None, Tail = true, Span = 0.9f });

@@ -16,15 +16,46 @@ public class PageEditionArtTests
 
     public PageEditionArtTests(ColdCacheFixture cache) => _cache = cache;
 
+    // The animals beyond the playable ones, redrawn with the friendly face: two-legged, long-necked, horned, plated, armoured, flying.
+    private static readonly int[] s_friendly =
+    [
+        34, 37, 39, 40, 42, 44, 47, 49, 50, 53, 54, 56, 60, 62, 64, 65, 66, 67, 68, 70, 71, 73, 74, 76, 77, 79,
+        43, 52, 58, 61,
+        51, 63, 72,
+        46, 69,
+        55, 75,
+        38, 45, 59, 78,
+    ];
+
     [Fact]
-    public void ThePlayableDinosaursPagesAreRedrawnAndKeepTheirFirstDrawingTheOthersHaveOne()
+    public void ThePlayableDinosaursAndTheOtherAnimalsPagesAreRedrawnAndKeepTheirFirstDrawingTheOthersHaveOne()
     {
         for (int page = 0; page < ColoringPageArt.PageCount; page++)
         {
-            bool playable = SpeciesPages.GradeOf(page) >= 0;
-            Assert.Equal(playable ? 2 : 1, ColoringPageArt.Editions(page));
+            bool redrawn = SpeciesPages.GradeOf(page) >= 0 || s_friendly.Contains(page);
+            Assert.Equal(redrawn ? 2 : 1, ColoringPageArt.Editions(page));
             Assert.Equal(ColoringPageArt.Editions(page), ArtAssets.LatestEdition(page));
         }
+    }
+
+    // A friendly page's first drawing is its old animal, its latest the rounder face; neither is a racer's page.
+    [Theory]
+    [InlineData(54)]
+    [InlineData(66)]
+    [InlineData(67)]
+    [InlineData(52)]
+    [InlineData(63)]
+    [InlineData(69)]
+    [InlineData(75)]
+    [InlineData(45)]
+    public void AFriendlyPageKeepsItsFirstDrawingAndHasNoPartMap(int page)
+    {
+        var first = ColoringPageArt.Render(page, 1);
+        var latest = ColoringPageArt.Render(page, 2);
+        Assert.NotEqual(first.LineArt.PixelBytes.ToArray(), latest.LineArt.PixelBytes.ToArray());
+        Assert.Equal(latest.LineArt.PixelBytes.ToArray(), ColoringPageArt.Generate(page).PixelBytes.ToArray());
+        Assert.Null(_cache.Cold.PageParts(page, 1));
+        Assert.Null(_cache.Cold.PageParts(page, 2));
     }
 
     // A redrawn page, a page of one drawing, and what a bad edition number gives.

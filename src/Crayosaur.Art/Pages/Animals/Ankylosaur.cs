@@ -25,6 +25,9 @@ internal sealed record AnkylosaurLook
 
     /// <summary>A horn at the back of the head and one at the cheek, pointing back.</summary>
     public bool HeadHorns { get; init; }
+
+    /// <summary>The friendly face of the redrawn pages (see <see cref="FriendlyFace"/>).</summary>
+    public bool Friendly { get; init; }
 }
 
 /// <summary>Armoured tanks: a low wide shell in bands, short legs, a small horned head.</summary>
@@ -46,7 +49,9 @@ internal static class Ankylosaur
         d.Shape(Limbs.Pillar(150, -140, 68, 14)).As(BodyPart.Limbs);
         if (k.ShoulderSpikes) d.Shape(Spike(140, -230, 110, 46, -62)).As(BodyPart.Plates);
 
-        var head = Closed(P(180, -190), P(240, -212), P(300, -204), P(340, -176), S(360, -150), P(344, -124), P(280, -110), P(214, -118), P(184, -140));
+        var friendly = new FriendlyFace(176, -160, 196);
+        SKPath Head() => k.Friendly ? friendly.Head() : Closed(P(180, -190), P(240, -212), P(300, -204), P(340, -176), S(360, -150), P(344, -124), P(280, -110), P(214, -118), P(184, -140));
+        var head = Head();
         var silhouette = shell.Union(head);
         if (k.FlankSpikes)
             foreach (float x in new[] { -260f, -170f, -80f, 10f, 100f })
@@ -61,7 +66,7 @@ internal static class Ankylosaur
         var skirt = Open(P(260, -140), P(180, -150), P(40, -140), P(-100, -142), P(-240, -150), P(-340, -140), P(-440, -118));
         part.Detail(skirt);
         part.Mark(BodyPart.Belly, Polygon(P(260, -140), P(180, -150), P(40, -140), P(-100, -142), P(-240, -150), P(-340, -140), P(-440, -118), P(-440, 0), P(260, 0)));
-        part.Mark(BodyPart.Head, Closed(P(180, -190), P(240, -212), P(300, -204), P(340, -176), S(360, -150), P(344, -124), P(280, -110), P(214, -118), P(184, -140)));
+        part.Mark(BodyPart.Head, Head());
         // The neck line parts the head from the shell.
         part.Detail(Open(P(176, -230), P(192, -180), P(188, -128)));
         float left = -250f, right = 120f;
@@ -75,9 +80,13 @@ internal static class Ankylosaur
             d.Shape(Spike(236, -196, 84, 46, -150)).As(BodyPart.Horns);
             d.Shape(Spike(226, -126, 78, 42, 160)).As(BodyPart.Horns);
         }
-        d.Line(Open(P(356, -136), P(322, -134), P(306, -140)));
-        d.Solid(Ellipse(338, -172, 5.5f, 4, 20));
-        d.Eye(276, -170);
+        if (k.Friendly) friendly.Face(d);
+        else
+        {
+            d.Line(Open(P(356, -136), P(322, -134), P(306, -140)));
+            d.Solid(Ellipse(338, -172, 5.5f, 4, 20));
+            d.Eye(276, -170);
+        }
 
         if (k.Club)
         {

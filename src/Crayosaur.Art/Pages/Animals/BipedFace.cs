@@ -11,22 +11,34 @@ namespace Crayosaur.Art.Pages;
 /// </summary>
 internal sealed class BipedFace
 {
+    // A friendly head is this much bigger, its skull this much taller, its muzzle this much shorter.
+    private const float FriendlyHead = 1.22f, FriendlyDome = 1.3f, FriendlyMuzzle = 0.78f;
+
     private readonly BipedLook _k;
     private readonly SKMatrix _m;
+    private readonly float _scale, _snout, _depth, _dome;
 
     public BipedFace(BipedLook k, SKMatrix body)
     {
         _k = k;
         float n = k.Neck - 1f;
-        _m = body.PreConcat(SKMatrix.CreateTranslation(25 + 60 * n, -350 - 110 * n)).PreConcat(SKMatrix.CreateScale(k.Head, k.Head));
+        _scale = k.Friendly ? k.Head * FriendlyHead : k.Head;
+        _snout = k.Friendly ? (1f + (k.Snout - 1f) * 0.4f) * FriendlyMuzzle : k.Snout;
+        _depth = k.Friendly ? (k.Depth + 1f) / 2f : k.Depth;
+        // A dome-head's skull is tall already.
+        _dome = !k.Friendly ? 1f : k.HeadKind == HeadKind.Dome ? 1.1f : FriendlyDome;
+        _m = body.PreConcat(SKMatrix.CreateTranslation(25 + 60 * n, -350 - 110 * n)).PreConcat(SKMatrix.CreateScale(_scale, _scale));
     }
+
+    /// <summary>An open roaring mouth; a friendly face smiles instead.</summary>
+    private bool Roar => _k.Roar && !_k.Friendly;
 
     public SKPoint Origin => _m.MapPoint(0, 0);
 
     /// <summary>The lowest point of the jaw, where the throat begins.</summary>
     public SKPoint Chin => Map(90, 44);
 
-    public SKPoint Map(float x, float y) => _m.MapPoint(x > 110 ? 110 + (x - 110) * _k.Snout : x, y > 0 ? y * _k.Depth : y);
+    public SKPoint Map(float x, float y) => _m.MapPoint(x > 110 ? 110 + (x - 110) * _snout : x, y > 0 ? y * _depth : y * _dome);
 
     private Pt F(float x, float y, bool sharp = false)
     {
@@ -60,10 +72,10 @@ internal sealed class BipedFace
     /// <summary>Lines and regions cut into the head (and body) outline: an open mouth, a bill, a beak.</summary>
     public void BodyDetails(Drawing.Part body)
     {
-        if (_k.Roar) body.Detail(Shape(R(262, 0), R(160, 6), R(92, 2), R(120, 30), R(200, 36), R(262, 22)));
+        if (Roar) body.Detail(Shape(R(262, 0), R(160, 6), R(92, 2), R(120, 30), R(200, 36), R(262, 22)));
         var head = Outline();
         // An open mouth already parts the face; a beak line across it would cut the lips into crumbs.
-        if (_k.Roar) return;
+        if (Roar) return;
         switch (_k.HeadKind)
         {
             case HeadKind.Duckbill:
@@ -81,7 +93,7 @@ internal sealed class BipedFace
     public void Details(Drawing d)
     {
         var eye = EyeAt;
-        if (!_k.Roar) Mouth(d);
+        if (!Roar) Mouth(d);
         var nose = _k.HeadKind switch
         {
             HeadKind.Duckbill => Map(240, -26),
@@ -102,11 +114,30 @@ internal sealed class BipedFace
                 break;
         }
         Crest(d);
-        d.Eye(eye.X, eye.Y);
+        if (_k.Friendly)
+        {
+            // Big and tall as the racers' eyes, a little ahead of the skull's middle.
+            var big = Map(EyeX + 4, -46);
+            d.OvalEye(big.X, big.Y, 27 * _scale, 33 * _scale, 1f);
+        }
+        else d.Eye(eye.X, eye.Y);
     }
+
+    private float EyeX => _k.HeadKind switch
+    {
+        HeadKind.Predator => 100,
+        HeadKind.Parrot => 82,
+        HeadKind.Dome => 90,
+        _ => 92,
+    };
 
     private void Mouth(Drawing d)
     {
+        if (_k.Friendly)
+        {
+            Smile(d);
+            return;
+        }
         var pts = _k.HeadKind switch
         {
             HeadKind.Predator => new[] { Map(254, 0), Map(160, 6), Map(96, 0), Map(88, -10) },
@@ -115,6 +146,21 @@ internal sealed class BipedFace
             HeadKind.Parrot => new[] { Map(182, 18), Map(170, 18) },
             HeadKind.Dome => new[] { Map(196, 8), Map(160, 14), Map(130, 10), Map(124, 0) },
             _ => new[] { Map(210, 6), Map(170, 12), Map(140, 8), Map(134, -2) },
+        };
+        d.Line(Open(pts.Select(p => P(p.X, p.Y)).ToArray()));
+    }
+
+    // A short closed smile turned up at both ends, its back end curling into the cheek.
+    private void Smile(Drawing d)
+    {
+        var pts = _k.HeadKind switch
+        {
+            HeadKind.Duckbill => new[] { Map(250, -2), Map(236, 10), Map(206, 14), Map(180, 8), Map(172, -2) },
+            HeadKind.Beak => new[] { Map(228, -6), Map(214, 8), Map(186, 14), Map(160, 8), Map(152, -2) },
+            HeadKind.Parrot => new[] { Map(136, 8), Map(126, 18), Map(108, 20), Map(94, 12), Map(90, 2) },
+            HeadKind.Dome => new[] { Map(170, -4), Map(158, 8), Map(132, 14), Map(110, 8), Map(104, -2) },
+            HeadKind.Small => new[] { Map(184, -4), Map(170, 8), Map(144, 14), Map(120, 8), Map(112, -2) },
+            _ => new[] { Map(236, -6), Map(218, 10), Map(180, 18), Map(146, 12), Map(136, 0) },
         };
         d.Line(Open(pts.Select(p => P(p.X, p.Y)).ToArray()));
     }

@@ -114,4 +114,10 @@ internal sealed record BipedLook
 
     /// <summary>Tail length (1 = tyrannosaur).</summary>
     public float Tail { get; init; } = 1f;
+
+    /// <summary>
+    /// The friendly face of the redrawn pages: a bigger, rounder head with a domed skull and a short
+    /// round muzzle, big oval eyes with a shine and a closed smile instead of a roar.
+    /// </summary>
+    public bool Friendly { get; init; }
 }

@@ -37,6 +37,9 @@ internal sealed record CeratopsianLook
 
     public bool CheekHorns { get; init; }
     public Marking Marking { get; init; } = Marking.Spots;
+
+    /// <summary>The friendly face of the redrawn pages: a big oval eye with a shine and a smile.</summary>
+    public bool Friendly { get; init; }
 }
 
 /// <summary>Horned, frilled plant-eaters on four stout legs.</summary>
@@ -64,7 +67,9 @@ internal static class Ceratopsian
         var head = Closed(P(180, -250), P(250, -262), P(320, -240), P(372, -205), S(410, -158), P(388, -140), P(360, -118), P(290, -98), P(215, -98), P(165, -124), P(160, -200));
         var face = d.Shape(head).As(BodyPart.Head);
         face.Detail(Open(P(340, -262), P(346, -190), P(334, -90)));
-        d.Line(Open(P(386, -138), P(368, -141), P(360, -136)));
+        // A friendly face smiles from the beak back under the eye; the old one has a short mouth line.
+        if (k.Friendly) d.Line(Open(P(328, -152), P(316, -132), P(294, -122), P(270, -128), P(262, -138)));
+        else d.Line(Open(P(386, -138), P(368, -141), P(360, -136)));
         d.Solid(Ellipse(372, -192, 6, 4.5f, 30));
         if (k.CheekHorns) d.Shape(Closed(S(226, -166), P(228, -134), S(206, -98), P(252, -120), S(272, -160))).As(BodyPart.Horns);
 
@@ -82,7 +87,8 @@ internal static class Ceratopsian
             d.Shape(Closed(S(172, -226), P(178, -262 - h * 0.5f), S(204, -270 - h), P(202, -262 - h * 0.45f), S(210, -230))).As(BodyPart.Horns);
             d.Shape(Closed(S(232, -228), P(256, -252 - h * 0.45f), S(308, -254 - h * 0.85f), P(290, -250 - h * 0.35f), S(282, -224))).As(BodyPart.Horns);
         }
-        d.Eye(256, -194);
+        if (k.Friendly) d.OvalEye(262, -188, 30, 35, 1f);
+        else d.Eye(256, -194);
 
         d.Shape(Limbs.Pillar(-160, -200, 94, 8)).As(BodyPart.Limbs);
         d.Shape(Limbs.Pillar(128, -190, 88, -8)).As(BodyPart.Limbs);

@@ -43,6 +43,9 @@ internal sealed record FlyerLook
 
     /// <summary>Feathered wings and tail instead of skin membranes.</summary>
     public bool Feathers { get; init; }
+
+    /// <summary>The friendly face of the redrawn pages: a bigger head with a round domed skull, a big shining oval eye, the mouth turned up.</summary>
+    public bool Friendly { get; init; }
 }
 
 /// <summary>
@@ -104,11 +107,16 @@ internal static class Flyer
 
     private static void Head(Drawing d, FlyerLook k, SKPoint o)
     {
-        Pt H(float x, float y, bool sharp = false) => new(o.X + x, o.Y + y, sharp);
+        // A friendly head is bigger and its skull, behind the beak's root, rises in a round dome.
+        float g = k.Friendly ? 1.2f : 1f;
+        Pt H(float x, float y, bool sharp = false) => new(o.X + x * g, o.Y + (k.Friendly && x < 70 && y < 0 ? y * 1.55f : y) * g, sharp);
+        // A crest stands on the dome, lifted as much as the skull rose.
+        float lift = k.Friendly ? 26f : 0f;
+        Pt C(float x, float y, bool sharp = false) => new(o.X + x * g, o.Y + (y - lift) * g, sharp);
         var crest = k.Crest switch
         {
-            FlyerCrest.Back => Closed(H(-10, -30, true), H(-90, -70), H(-170, -96, true), H(-100, -40), H(-24, -6, true)),
-            FlyerCrest.Small => Closed(H(-10, -34, true), H(0, -84), H(30, -100, true), H(46, -70), H(50, -38, true)),
+            FlyerCrest.Back => Closed(C(-10, -30, true), C(-90, -70), C(-170, -96, true), C(-100, -40), C(-24, -6, true)),
+            FlyerCrest.Small => Closed(C(-10, -34, true), C(0, -84), C(30, -100, true), C(46, -70), C(50, -38, true)),
             _ => null,
         };
         if (crest != null) d.Shape(crest).As(BodyPart.Crest);
@@ -140,11 +148,18 @@ internal static class Flyer
         }
         // The beak is a region of its own behind a line at its root, as the racer's beak is horn-coloured.
         d.Shape(head).As(BodyPart.Head)
-            .Detail(Open(H(66, -80), H(60, -4), H(66, 60)))
+            .Detail(Open(H(66, k.Friendly ? -90 : -80), H(60, -4), H(66, 60)))
             .Mark(BodyPart.Horns, Polygon(H(62, -300), H(500, -300), H(500, 300), H(62, 300)));
         if (k.Crest == FlyerCrest.Snout)
             d.Shape(Closed(H(60, -36, true), H(110, -76), H(170, -46, true))).As(BodyPart.Crest);
         d.Line(mouth);
-        d.Eye(o.X + 22, o.Y - 12);
+        if (k.Friendly)
+        {
+            // A long-necked, wide-winged flyer is drawn smaller on its page, so its eye is made bigger to stay fillable.
+            float big = k.Neck > 1.5f || k.Span > 1.05f ? 1.3f : 1f;
+            var eye = H(10, -22);
+            d.OvalEye(eye.X, eye.Y, 22 * g * big, 27 * g * big, 1f);
+        }
+        else d.Eye(o.X + 22, o.Y - 12);
     }
 }

@@ -34,6 +34,9 @@ internal sealed record SauropodLook
 
     /// <summary>Bands around the neck.</summary>
     public bool NeckBands { get; init; } = true;
+
+    /// <summary>The friendly face of the redrawn pages: a big round head, a big shining oval eye and a smile.</summary>
+    public bool Friendly { get; init; }
 }
 
 /// <summary>Long-necked giants on four pillar legs.</summary>
@@ -64,7 +67,7 @@ internal static class Sauropod
         var neck = Closed(
             P(At(0, -70, 0).X, At(0, -70, 0).Y), P(At(0.35f, -48, 12).X, At(0.35f, -48, 12).Y), P(At(0.75f, -34, 8).X, At(0.75f, -34, 8).Y), P(At(1.02f, -30, 0).X, At(1.02f, -30, 0).Y),
             P(At(1.02f, 32, 0).X, At(1.02f, 32, 0).Y), P(At(0.75f, 38, 8).X, At(0.75f, 38, 8).Y), P(At(0.35f, 56, 12).X, At(0.35f, 56, 12).Y), P(At(-0.05f, 96, 0).X, At(-0.05f, 96, 0).Y));
-        var head = Head(k.Head, headAt, out var eye, out var mouth, out var nose);
+        var head = Head(k, headAt, out var eye, out var mouth, out var nose);
 
         var silhouette = body.Union(tail).Union(neck).Union(head);
         if (k.Studs)
@@ -76,7 +79,7 @@ internal static class Sauropod
             }
         }
         var part = d.Shape(silhouette);
-        part.Mark(BodyPart.Head, Head(k.Head, headAt, out _, out var mouthMark, out _));
+        part.Mark(BodyPart.Head, Head(k, headAt, out _, out var mouthMark, out _));
         mouthMark.Dispose();
         // The neck line parts the head from the neck; the belly line runs under the body from leg to leg.
         var jaw = At(0.97f, 0, 0);
@@ -94,7 +97,8 @@ internal static class Sauropod
         }
         d.Line(mouth);
         d.Solid(Ellipse(nose.X, nose.Y, 6, 4.5f, 15));
-        d.Eye(eye.X, eye.Y);
+        if (k.Friendly) d.OvalEye(eye.X, eye.Y, 46, 54, 1f);
+        else d.Eye(eye.X, eye.Y);
 
         d.Shape(Limbs.Pillar(-140, -200, 100, 8)).As(BodyPart.Limbs);
         d.Shape(Limbs.Pillar(105, -220 - lift, 92, -8)).As(BodyPart.Limbs);
@@ -117,8 +121,10 @@ internal static class Sauropod
         return d;
     }
 
-    private static SKPath Head(SauropodHead kind, SKPoint at, out SKPoint eye, out SKPath mouth, out SKPoint nose)
+    private static SKPath Head(SauropodLook k, SKPoint at, out SKPoint eye, out SKPath mouth, out SKPoint nose)
     {
+        if (k.Friendly) return FriendlyHead(k.Head, at, out eye, out mouth, out nose);
+        var kind = k.Head;
         float x = at.X - 10, y = at.Y;
         Pt Q(float dx, float dy) => P(x + dx, y + dy);
         SKPath outline;
@@ -143,6 +149,37 @@ internal static class Sauropod
                 mouth = Open(Q(116, 10), Q(80, 18), Q(56, 10));
                 break;
         }
+        return outline;
+    }
+
+    // A round skull twice as tall as the old head, a short round muzzle and an upturned smile; the
+    // kinds keep their own profile (the arched nose bump, the long low snout).
+    private static SKPath FriendlyHead(SauropodHead kind, SKPoint at, out SKPoint eye, out SKPath mouth, out SKPoint nose)
+    {
+        float x = at.X - 10, y = at.Y;
+        // Big on the long neck, as the racers' heads are: the eye must stay wide enough to fill round its pupil.
+        const float g = 1.5f;
+        Pt Q(float dx, float dy) => P(x + dx * g, y + dy * g);
+        SKPath outline;
+        switch (kind)
+        {
+            case SauropodHead.Arched:
+                outline = Closed(Q(-56, 14), Q(-58, -52), Q(-20, -100), Q(34, -110), Q(72, -78), Q(112, -48), Q(138, -10), Q(126, 26), Q(60, 40), Q(0, 44), Q(-40, 38));
+                nose = new SKPoint(x + 44 * g, y - 92 * g);
+                mouth = Open(Q(118, 4), Q(104, 18), Q(78, 22), Q(58, 14), Q(52, 4));
+                break;
+            case SauropodHead.Long:
+                outline = Closed(Q(-56, 14), Q(-56, -50), Q(-12, -90), Q(46, -86), Q(110, -50), Q(156, -20), Q(162, 8), Q(140, 30), Q(60, 38), Q(-10, 42), Q(-44, 36));
+                nose = new SKPoint(x + 136 * g, y - 26 * g);
+                mouth = Open(Q(140, 4), Q(126, 18), Q(98, 22), Q(76, 14), Q(70, 4));
+                break;
+            default:
+                outline = Closed(Q(-56, 14), Q(-58, -52), Q(-14, -100), Q(50, -100), Q(100, -66), Q(130, -24), Q(132, 12), Q(106, 36), Q(40, 44), Q(-20, 46), Q(-46, 38));
+                nose = new SKPoint(x + 112 * g, y - 40 * g);
+                mouth = Open(Q(116, 6), Q(102, 20), Q(76, 24), Q(56, 16), Q(50, 6));
+                break;
+        }
+        eye = new SKPoint(x + 22 * g, y - 44 * g);
         return outline;
     }
 }

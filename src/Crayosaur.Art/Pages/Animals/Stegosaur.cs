@@ -23,6 +23,9 @@ internal sealed record StegosaurLook
 
     /// <summary>A few round spots along the flank.</summary>
     public bool Spots { get; init; }
+
+    /// <summary>The friendly face of the redrawn pages (see <see cref="FriendlyFace"/>).</summary>
+    public bool Friendly { get; init; }
 }
 
 /// <summary>Plated dinosaurs with a high arched back, a small head and a spiked tail.</summary>
@@ -51,17 +54,23 @@ internal static class Stegosaur
         d.Shape(Limbs.Pillar(-95, -230, 84, -18)).As(BodyPart.Limbs);
         d.Shape(Limbs.Pillar(150, -180, 70, 14)).As(BodyPart.Limbs);
 
-        var head = Closed(P(190, -215), P(245, -238), P(305, -230), P(350, -200), S(370, -168), P(350, -142), P(285, -128), P(222, -138), P(190, -160));
+        var friendly = new FriendlyFace(184, -182, 200);
+        SKPath Head() => k.Friendly ? friendly.Head() : Closed(P(190, -215), P(245, -238), P(305, -230), P(350, -200), S(370, -168), P(350, -142), P(285, -128), P(222, -138), P(190, -160));
+        var head = Head();
         var part = d.Shape(body.Union(head));
         // The belly band ends in front of the hind legs, so the legs do not chop it into crumbs.
         part.Detail(Open(P(260, -150), P(180, -160), P(60, -150), P(-30, -150), P(-52, -80)));
         part.Mark(BodyPart.Belly, Polygon(P(260, -150), P(180, -160), P(60, -150), P(-30, -150), P(-52, -80), P(-52, 0), P(260, 0)));
-        part.Mark(BodyPart.Head, Closed(P(190, -215), P(245, -238), P(305, -230), P(350, -200), S(370, -168), P(350, -142), P(285, -128), P(222, -138), P(190, -160)));
+        part.Mark(BodyPart.Head, Head());
         // The neck line parts the head from the body.
         part.Detail(Open(P(182, -262), P(200, -200), P(196, -150)));
-        d.Line(Open(P(366, -160), P(330, -156), P(312, -162)));
-        d.Solid(Ellipse(348, -196, 5.5f, 4, 20));
-        d.Eye(285, -192);
+        if (k.Friendly) friendly.Face(d);
+        else
+        {
+            d.Line(Open(P(366, -160), P(330, -156), P(312, -162)));
+            d.Solid(Ellipse(348, -196, 5.5f, 4, 20));
+            d.Eye(285, -192);
+        }
         if (k.Spots)
             foreach (var (x, y, rx) in new[] { (-165f, -272f, 34f), (-55f, -305f, 30f), (50f, -270f, 28f) })
                 d.Shape(Ellipse(x, y, rx, rx * 0.7f, -10)).As(BodyPart.Markings);
