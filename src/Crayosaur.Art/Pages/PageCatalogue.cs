@@ -52,16 +52,22 @@ internal static class PageCatalogue
         Armoured(55, "Polacanthus", new() { Club = false, BackSpikes = true, HipShield = true, FlankSpikes = false, Bands = 3 });
         Armoured(75, "Euoplocephalus", new() { Club = true, ShoulderSpikes = true, Bands = 4 });
 
-        void Sea(int page, string name, Func<Drawing> draw, float tilt = 0f) => pages[page] = new PageEntry(name, draw, new SeaScene(), FaceLeft: page % 2 == 1, Tilt: tilt);
-        Sea(8, "Mixosaurus", () => Swimmers.Ichthyosaur(new() { Snout = 0.9f }), 12f);
-        Sea(17, "Shonisaurus", () => Swimmers.Ichthyosaur(new() { Snout = 1.35f, Depth = 1.2f, Flippers = 1.3f, DorsalFin = false }), 10f);
-        Sea(28, "Ophthalmosaurus", () => Swimmers.Ichthyosaur(new() { Snout = 0.85f, EyeSize = 28f }), 12f);
-        Sea(57, "Cymbospondylus", () => Swimmers.Ichthyosaur(new() { Snout = 1.15f, Depth = 1f, DorsalFin = false, Fluke = false }), 18f);
-        Sea(9, "Plesiosaurus", () => Swimmers.Plesiosaur(new() { Neck = 0.9f }));
-        Sea(26, "Elasmosaurus", () => Swimmers.Plesiosaur(new() { Neck = 1.5f }));
-        Sea(48, "Muraenosaurus", () => Swimmers.Plesiosaur(new() { Neck = 1.2f, Snout = 1.2f }));
-        Sea(16, "Kronosaurus", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 2.3f, Snout = 1.1f }), 8f);
-        Sea(41, "Peloneustes", () => Swimmers.Plesiosaur(new() { Neck = 0f, Head = 1.8f, Snout = 1.7f }), 12f);
+        // A sea reptile's second drawing has the friendly face: a shorter snout, a rounder head and a smile.
+        void Sea(int page, string name, Func<Drawing> draw, Func<Drawing> friendly, float tilt = 0f) =>
+            pages[page] = new PageEntry(name, draw, new SeaScene(), FaceLeft: page % 2 == 1, Tilt: tilt) { Redrawn = friendly };
+        void Fish(int page, string name, IchthyosaurLook look, float tilt) =>
+            Sea(page, name, () => Swimmers.Ichthyosaur(look), () => Swimmers.Ichthyosaur(look with { Friendly = true }), tilt);
+        void Paddler(int page, string name, PlesiosaurLook look, float tilt = 0f) =>
+            Sea(page, name, () => Swimmers.Plesiosaur(look), () => Swimmers.Plesiosaur(look with { Friendly = true }), tilt);
+        Fish(8, "Mixosaurus", new() { Snout = 0.9f }, 12f);
+        Fish(17, "Shonisaurus", new() { Snout = 1.35f, Depth = 1.2f, Flippers = 1.3f, DorsalFin = false }, 10f);
+        Fish(28, "Ophthalmosaurus", new() { Snout = 0.85f, EyeSize = 28f }, 12f);
+        Fish(57, "Cymbospondylus", new() { Snout = 1.15f, Depth = 1f, DorsalFin = false, Fluke = false }, 18f);
+        Paddler(9, "Plesiosaurus", new() { Neck = 0.9f });
+        Paddler(26, "Elasmosaurus", new() { Neck = 1.5f });
+        Paddler(48, "Muraenosaurus", new() { Neck = 1.2f, Snout = 1.2f });
+        Paddler(16, "Kronosaurus", new() { Neck = 0f, Head = 2.3f, Snout = 1.1f }, 8f);
+        Paddler(41, "Peloneustes", new() { Neck = 0f, Head = 1.8f, Snout = 1.7f }, 12f);
 
         void Sky(int page, string name, FlyerLook look) =>
             pages[page] = new PageEntry(name, () => Flyer.Draw(look), new SkyScene(), FaceLeft: page % 2 == 1) { Redrawn = () => Flyer.Draw(look with { Friendly = true }) };

@@ -2,6 +2,7 @@ using System.Globalization;
 using Crayosaur.Art.Library;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Game.Ui;
 
 namespace Crayosaur.Game.Coloring;
 
@@ -25,8 +26,18 @@ public static class CCPageEdition
 
     public static string ResetEditionKey(int nPage) => RESET_EDITION_KEY + nPage.ToString(CultureInfo.InvariantCulture);
 
+    // The art library's latest edition of a page; a test may give pages other editions (every page
+    // of the book has been redrawn, so a page of one drawing exists only there).
+    private static Func<int, int> s_LatestOf = ArtAssets.LatestEdition;
+
     /// <summary>The edition a new picture of the page is painted on.</summary>
-    public static int Latest(int nPage) => (uint)nPage < ArtAssets.PageCount ? ArtAssets.LatestEdition(nPage) : FIRST;
+    public static int Latest(int nPage) => (uint)nPage < ArtAssets.PageCount ? s_LatestOf(nPage) : FIRST;
+
+    /// <summary>Reads each page's latest edition from <paramref name="latestOf"/> instead of the art library.</summary>
+    internal static void UseLatestEditions(Func<int, int> latestOf) => s_LatestOf = latestOf;
+
+    [StaticReset]
+    internal static void ResetStatics() => s_LatestOf = ArtAssets.LatestEdition;
 
     /// <summary>
     /// The edition page <paramref name="nPage"/>'s lines are shown in: its stamp; edition 1 for a
@@ -46,7 +57,7 @@ public static class CCPageEdition
         int nLatest = Latest(nPage);
         var type = store.TypeOf(strKey);
         if (type is null) return bPicture ? FIRST : nLatest;
-        if (store.TryGetInt(strKey, out int n) && n >= FIRST && ArtAssets.HasEdition(nPage, n)) return n;
+        if (store.TryGetInt(strKey, out int n) && n >= FIRST && n <= nLatest && ArtAssets.HasEdition(nPage, n)) return n;
         bool bNumber = store.TryGetNumber(strKey, out double d) && !double.IsNaN(d);
         int nUsed = bNumber && d > nLatest ? nLatest : bPicture ? FIRST : nLatest;
         string strHeld = type == PrefType.String ? $"the text \"{Clip(store.GetString(strKey))}\"" : bNumber ? d.ToString(CultureInfo.InvariantCulture) : type.ToString()!;
