@@ -16,7 +16,7 @@ public class PageEditionArtTests
 
     public PageEditionArtTests(ColdCacheFixture cache) => _cache = cache;
 
-    // The animals beyond the playable ones, redrawn with the friendly face: two-legged, long-necked, horned, plated, armoured, flying.
+    // The animals beyond the playable ones, redrawn with the friendly face: two-legged, long-necked, horned, plated, armoured, flying, swimming.
     private static readonly int[] s_friendly =
     [
         34, 37, 39, 40, 42, 44, 47, 49, 50, 53, 54, 56, 60, 62, 64, 65, 66, 67, 68, 70, 71, 73, 74, 76, 77, 79,
@@ -25,10 +25,11 @@ public class PageEditionArtTests
         46, 69,
         55, 75,
         38, 45, 59, 78,
+        8, 9, 16, 17, 26, 28, 41, 48, 57,
     ];
 
     [Fact]
-    public void ThePlayableDinosaursAndTheOtherAnimalsPagesAreRedrawnAndKeepTheirFirstDrawingTheOthersHaveOne()
+    public void ThePlayableDinosaursAndTheOtherAnimalsPagesAreRedrawnAndKeepTheirFirstDrawing()
     {
         for (int page = 0; page < ColoringPageArt.PageCount; page++)
         {
@@ -48,6 +49,9 @@ public class PageEditionArtTests
     [InlineData(69)]
     [InlineData(75)]
     [InlineData(45)]
+    [InlineData(8)]
+    [InlineData(26)]
+    [InlineData(16)]
     public void AFriendlyPageKeepsItsFirstDrawingAndHasNoPartMap(int page)
     {
         var first = ColoringPageArt.Render(page, 1);
@@ -58,7 +62,7 @@ public class PageEditionArtTests
         Assert.Null(_cache.Cold.PageParts(page, 2));
     }
 
-    // A redrawn page, a page of one drawing, and what a bad edition number gives.
+    // A racer's redrawn page, a swimmer's, and what a bad edition number gives.
     public static TheoryData<int, int, int> Editions => new()
     {
         // page, edition asked for, edition drawn
@@ -68,7 +72,8 @@ public class PageEditionArtTests
         { 0, 3, 2 },
         { 0, -4, 2 },
         { 8, 1, 1 },
-        { 8, 2, 1 },
+        { 8, 2, 2 },
+        { 8, 3, 2 },
     };
 
     [Theory]
