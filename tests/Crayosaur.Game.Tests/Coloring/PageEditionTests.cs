@@ -1,6 +1,8 @@
+using Crayosaur.Art.Library;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
 using Crayosaur.Engine.Storage;
+using Crayosaur.Game.App;
 using Crayosaur.Game.Coloring;
 using static Crayosaur.Game.Tests.Coloring.FillFixtures;
 
@@ -13,14 +15,35 @@ namespace Crayosaur.Game.Tests.Coloring;
 [Collection(ColoringCollection.Name)]
 public sealed class PageEditionTests
 {
-    // Page 3 (Stegosaurus, a playable dinosaur) has been redrawn; page 8 (a swimmer) has one drawing.
+    // Page 3 (Stegosaurus, a playable dinosaur) has been redrawn. Every page of the book has, so a
+    // page of one drawing is made here: page 8 (a swimmer) is given its first drawing only.
     private const int Redrawn = 3, Single = 8;
 
-    [Fact]
-    public void TheRedrawnPagesOfThePlayableDinosaursHaveTwoEditionsTheOthersOne()
+    /// <summary>Fresh colouring state in which page <see cref="Single"/> has one drawing.</summary>
+    private static ColoringState WithAPageOfOneDrawing()
     {
-        Assert.Equal(2, CCPageEdition.Latest(Redrawn));
-        Assert.Equal(1, CCPageEdition.Latest(Single));
+        var state = new ColoringState();
+        CCPageEdition.UseLatestEditions(p => p == Single ? CCPageEdition.FIRST : ArtAssets.LatestEdition(p));
+        return state;
+    }
+
+    [Fact]
+    public void EveryPageHasBeenRedrawnAndAPageOfOneDrawingIsReadAsSuchUntilTheStaticsAreReset()
+    {
+        using (new ColoringState())
+        {
+            for (int page = 0; page < ArtAssets.PageCount; page++)
+                Assert.True(CCPageEdition.Latest(page) == 2, $"page {page}: latest edition {CCPageEdition.Latest(page)}");
+            Assert.Equal(CCPageEdition.FIRST, CCPageEdition.Latest(-1));
+            Assert.Equal(CCPageEdition.FIRST, CCPageEdition.Latest(ArtAssets.PageCount));
+        }
+        using (WithAPageOfOneDrawing())
+        {
+            Assert.Equal(2, CCPageEdition.Latest(Redrawn));
+            Assert.Equal(1, CCPageEdition.Latest(Single));
+            GameState.Reset();
+            Assert.Equal(2, CCPageEdition.Latest(Single));
+        }
     }
 
     public static TheoryData<int, bool, object?, int, bool> StoredEditions => new()
@@ -43,13 +66,15 @@ public sealed class PageEditionTests
         { Redrawn, false, -7, 2, true },
         { Single, true, 2, 1, true },
         { Single, false, null, 1, false },
+        { Single, false, 2, 1, true },
+        { Single, true, null, 1, false },
     };
 
     [Theory]
     [MemberData(nameof(StoredEditions))]
     public void AStampIsReadAsItsEditionAndABadOneFallsBackSafelyWithOneLogLine(int page, bool picture, object? stamp, int expected, bool logged)
     {
-        using var state = new ColoringState();
+        using var state = WithAPageOfOneDrawing();
         if (picture) state.Store.SetString(CCCanvasStore.PictureKey(page), "picture");
         string key = CCPageEdition.EditionKey(page);
         switch (stamp)
@@ -101,7 +126,7 @@ public sealed class PageEditionTests
     [Fact]
     public void APageOfOneEditionNeedsNoStamp()
     {
-        using var state = new ColoringState();
+        using var state = WithAPageOfOneDrawing();
         CCStage.WriteCanvas(state.Store, Single, Solid(6, 4, White), []);
         Assert.False(state.Store.HasKey(CCPageEdition.EditionKey(Single)));
         Assert.Equal(1, CCPageEdition.Of(state.Store, Single));
