@@ -4,7 +4,9 @@
 # saves it). Each button is found in the app's UI description (CRAYOSAUR_UI_DUMP) by its command, and
 # each step waits until the description shows the screen it leads to, drawn, before holding it; every
 # figure is printed with the screen the description showed when it was read. A screen that does not
-# come within CRAYOSAUR_UI_DEADLINE seconds (default 90) stops the run with an error. On each screen
+# come within CRAYOSAUR_UI_DEADLINE seconds (default 90) stops the run with an error. (The app writes
+# that description on its main thread up to ten times a second, so the frame statistics below include
+# its cost.) On each screen
 # it waits, then reads the app's frame statistics (CRAYOSAUR_FRAME_STATS:
 # frames per second, update and draw time, managed bytes allocated per frame) and the resident
 # memory (/proc/<pid>/status VmRSS, and the peak VmHWM).
