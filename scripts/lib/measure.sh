@@ -106,7 +106,6 @@ press() {
     tap $xy
 }
 
-key_back() { local wid; wid=$(app_window); xdotool windowfocus "$wid" key Escape; }
 
 # reach SCREEN FRAME: waits until SCREEN alone is up in a frame later than FRAME (the one before the
 # input that leads there) and two more frames are presented; stops the run when it does not come.
