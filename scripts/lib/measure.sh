@@ -76,3 +76,72 @@ click() { # window pixels, 540 x 960
     wid=$(xdotool search --onlyvisible --name Crayosaur | head -1)
     xdotool mousemove --window "$wid" "$1" "$2" click 1
 }
+
+# Steps taken through the app's own UI description (launch_app with CRAYOSAUR_UI_DUMP="$UI"): a
+# button is found by its command, and each step waits until the app shows the screen it leads to,
+# however slowly a loaded machine runs it. UI_DEADLINE (CRAYOSAUR_UI_DEADLINE, default 90 s) is how
+# long a screen may take before the run stops with an error.
+UI_DEADLINE="${CRAYOSAUR_UI_DEADLINE:-90}"
+ui() { python3 scripts/lib/ui.py "$@"; }
+
+app_window() { xdotool search --pid "$APP_PID" | tail -1; }
+
+# A frame presented after this call began (the description is rewritten at most ten times a second).
+ui_next_frame() {
+    local seen; seen=$(ui frame "$UI")
+    ui wait_frame "$UI" "$seen" "$APP_PID" "$UI_DEADLINE" >/dev/null
+}
+
+# tap X Y: the pointer moves there, the app draws a frame having seen it, then the button goes down and up.
+tap() {
+    local wid; wid=$(app_window)
+    xdotool mousemove --window "$wid" "$1" "$2"
+    ui_next_frame
+    xdotool click 1
+}
+
+# press CMD [PATH_PART]: taps the button with that command on the screen now.
+press() {
+    local xy; xy=$(ui find "$UI" "$@") || exit 1
+    tap $xy
+}
+
+
+# reach SCREEN FRAME: waits until SCREEN alone is up in a frame later than FRAME (the one before the
+# input that leads there) and two more frames are presented; stops the run when it does not come.
+# The welcome-back card that Merge Race opens over itself (gold earned while away) is tapped away
+# first, as a child would; any other card or pop-up over the screen stops the run.
+reach() {
+    local over f xy
+    if ! SCREEN_AT=$(ui wait "$UI" "$1" "$2" "$APP_PID" "$UI_DEADLINE"); then
+        echo "stopped: the $1 screen never came (after frame $2); the end of the app's log:" >&2
+        tail -n 20 "$ERR" >&2
+        exit 1
+    fi
+    over=$(ui covers "$UI")
+    if [[ "$over" == pf_MRWelcomeBack ]]; then
+        xy=$(ui card "$UI" pf_MRWelcomeBack "$APP_PID" "$UI_DEADLINE") || exit 1
+        f=$(ui frame "$UI"); tap $xy
+        over=""
+    fi
+    if [[ -n "$over" ]] || ! SCREEN_AT=$(ui wait "$UI" "$1" "${f:-$2}" "$APP_PID" "$UI_DEADLINE" bare); then
+        echo "stopped: the $1 screen never came clear of ${over:-what was over it} (after frame ${f:-$2}); the end of the app's log:" >&2
+        tail -n 20 "$ERR" >&2
+        exit 1
+    fi
+}
+
+# on_screen WANT: the screen the description shows now; stops the run when it is not WANT (the
+# figure just read would be of another screen).
+on_screen() {
+    local now; now=$(ui screen "$UI")
+    if [[ "${now#* }" != "$1" ]]; then
+        echo "stopped: expected the $1 screen but the app shows ${now#* } (frame ${now%% *})" >&2
+        tail -n 20 "$ERR" >&2
+        exit 1
+    fi
+    echo "${now#* }"
+}
+
+# The buttons on screen have stopped moving (a sheet let go has stopped gliding).
+ui_settled() { ui settled "$UI" "$APP_PID" "$UI_DEADLINE" || exit 1; }
