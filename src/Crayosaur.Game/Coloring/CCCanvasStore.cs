@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Globalization;
 using Crayosaur.Engine.Diagnostics;
 using Crayosaur.Engine.Graphics;
@@ -141,6 +143,21 @@ public static class CCCanvasStore
             Stamp(store, nPage, nEdition);
         }
         return png;
+    }
+
+    /// <summary>
+    /// A stored picture's text read as UTF-8 bytes (Base64 of a PNG), decoded in place, over the
+    /// text: the PNG's length in <paramref name="base64Utf8"/>, or -1 with why it cannot be read.
+    /// The same checks as <see cref="TryReadPicture(string, Texture2D, out string)"/>.
+    /// </summary>
+    internal static int UnpackInPlace(Span<byte> base64Utf8, out string strWhy)
+    {
+        strWhy = "";
+        if (base64Utf8.IsEmpty) strWhy = "empty or not text";
+        else if (base64Utf8.Length > MAX_PICTURE_TEXT) strWhy = $"{base64Utf8.Length} characters, more than any canvas needs";
+        else if (Base64.DecodeFromUtf8InPlace(base64Utf8, out int nBytes) != OperationStatus.Done) strWhy = "not Base64";
+        else return nBytes;
+        return -1;
     }
 
     /// <summary>

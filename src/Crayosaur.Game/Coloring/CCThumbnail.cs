@@ -61,21 +61,8 @@ public static class CCThumbnail
     /// </summary>
     public static Texture2D? FromStoredPicture(Span<byte> base64Utf8, out string strWhy, Texture2D? into = null)
     {
-        if (base64Utf8.IsEmpty)
-        {
-            strWhy = "empty";
-            return null;
-        }
-        if (base64Utf8.Length > CCStage.MAX_PICTURE_TEXT)
-        {
-            strWhy = $"{base64Utf8.Length} characters, more than any canvas needs";
-            return null;
-        }
-        if (Base64.DecodeFromUtf8InPlace(base64Utf8, out int nBytes) != OperationStatus.Done)
-        {
-            strWhy = "not Base64";
-            return null;
-        }
+        int nBytes = CCCanvasStore.UnpackInPlace(base64Utf8, out strWhy);
+        if (nBytes < 0) return null;
         return FromPng(base64Utf8[..nBytes], 0, 0, out strWhy, into);
     }
 

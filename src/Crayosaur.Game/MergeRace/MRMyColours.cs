@@ -316,21 +316,8 @@ public static class MRMyColours
     /// </summary>
     internal static bool TryReadPicture(Span<byte> base64Utf8, Texture2D texDraw, out string strWhy)
     {
-        if (base64Utf8.IsEmpty)
-        {
-            strWhy = "empty or not text";
-            return false;
-        }
-        if (base64Utf8.Length > CCCanvasStore.MAX_PICTURE_TEXT)
-        {
-            strWhy = $"{base64Utf8.Length} characters, more than any canvas needs";
-            return false;
-        }
-        if (Base64.DecodeFromUtf8InPlace(base64Utf8, out int nBytes) != OperationStatus.Done)
-        {
-            strWhy = "not Base64";
-            return false;
-        }
+        int nBytes = CCCanvasStore.UnpackInPlace(base64Utf8, out strWhy);
+        if (nBytes < 0) return false;
         return PngCodec.TryDecodeInto(base64Utf8[..nBytes], texDraw, out strWhy);
     }
 
